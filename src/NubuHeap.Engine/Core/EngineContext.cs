@@ -1,0 +1,46 @@
+namespace NubuHeap.Engine.Core;
+
+/// <summary>
+/// Everything the engine keeps between frames. One context belongs to one host;
+/// making a new host makes a new context, which is how every test starts from a
+/// clean engine. Engine statics (Time, SceneManager, Resources, Log, Input) read it.
+/// </summary>
+internal sealed class EngineContext : IDisposable
+{
+    private static EngineContext current = new();
+
+    public static EngineContext Current => current;
+
+    internal static void Install(EngineContext context) => current = context;
+
+    public readonly TimeState Time = new();
+    public readonly World World;
+    public readonly Scheduler Scheduler = new();
+    public readonly Assets.ResourceStore Resources = new();
+    public readonly LogState Log = new();
+    public readonly Input.InputState Input = new();
+    public readonly SceneRegistry Scenes;
+    public readonly List<IFrameSystem> Systems = new();
+    public readonly Dictionary<Type, object> Services = new();
+
+    public Func<DateTime>? ClockSource;
+    public int? FixedSeed;
+    private Random? seedSequence;
+    private Random? sharedRandom;
+
+    public EngineContext()
+    {
+        World = new World(this);
+        Scenes = new SceneRegistry(this);
+    }
+
+    public Random SharedRandom => sharedRandom ??= RandomSource.Create(FixedSeed);
+
+    public int NextGeneratorSeed()
+    {
+        seedSequence ??= RandomSource.Create(FixedSeed);
+        return seedSequence.Next();
+    }
+
+    public void Dispose() => Log.Dispose();
+}

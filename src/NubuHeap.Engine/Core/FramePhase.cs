@@ -1,0 +1,11 @@
+namespace NubuHeap.Engine.Core;
+
+/// <summary>Where an engine system runs in the frame (see <see cref="Behaviour"/> for the whole order).</summary>
+public enum FramePhase
+{
+    /// <summary>In each fixed step, after every FixedUpdate: the physics step and its callbacks.</summary>
+    FixedStep,
+
+    /// <summary>After routines and delayed calls: tweens, then animators.</summary>
+    Animate,
+}

@@ -1,0 +1,7 @@
+namespace NubuHeap.Engine.Core;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}

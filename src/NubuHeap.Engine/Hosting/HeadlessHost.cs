@@ -1,0 +1,152 @@
+using System.Numerics;
+using NubuHeap.Engine.Core;
+using NubuHeap.Engine.Input;
+
+namespace NubuHeap.Engine.Hosting;
+
+/// <summary>
+/// The loop without a window: a clock that advances a fixed frame time per frame, an injected
+/// pointer and keys, no drawing, and (unless a folder is given) a temporary data folder that is
+/// removed on dispose. Tests read as a script: build, press, advance, assert.
+/// </summary>
+public class HeadlessHost : GameHost
+{
+    private readonly bool ownsDataDir;
+    private readonly HashSet<KeyCode> keys = new();
+    private Vector2 pointer;
+    private bool held;
+    private float wheel;
+
+    public HeadlessHost(HostOptions? options = null, float frameTime = 1f / 60f)
+        : this(options ?? new HostOptions { LogToConsole = false }, frameTime, (options ?? new HostOptions()).DataDir)
+    {
+    }
+
+    private HeadlessHost(HostOptions options, float frameTime, string? dataDir)
+        : base(options, dataDir ?? Path.Combine(Path.GetTempPath(), "nubuheap-test-" + Guid.NewGuid().ToString("N")))
+    {
+        ownsDataDir = dataDir is null;
+        FrameTime = frameTime;
+    }
+
+    /// <summary>Seconds each frame lasts.</summary>
+    public float FrameTime { get; set; }
+
+    protected override PointerSample SamplePointer()
+    {
+        var sample = new PointerSample(pointer, held, wheel);
+        wheel = 0f;
+        return sample;
+    }
+
+    protected override IReadOnlyCollection<KeyCode> SampleKeys() => keys;
+
+    /// <summary>Runs the given number of frames.</summary>
+    public void Advance(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            RunFrame(FrameTime);
+        }
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> have passed.</summary>
+    public void AdvanceSeconds(float seconds) => Advance(Math.Max(1, (int)Math.Ceiling((seconds / FrameTime) - 1e-4)));
+
+    /// <summary>Runs frames until the condition holds; false if it still fails after <paramref name="maxSeconds"/>.</summary>
+    public bool AdvanceUntil(Func<bool> condition, float maxSeconds = 10f)
+    {
+        var frames = (int)Math.Ceiling(maxSeconds / FrameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            RunFrame(FrameTime);
+        }
+        return condition();
+    }
+
+    /// <summary>Moves the pointer (pixels, y from the bottom) without pressing.</summary>
+    public void MovePointer(Vector2 screenPoint) => pointer = screenPoint;
+
+    /// <summary>Puts the pointer down at a screen point and runs one frame.</summary>
+    public void Press(Vector2 screenPoint)
+    {
+        pointer = screenPoint;
+        held = true;
+        Advance();
+    }
+
+    /// <summary>Lifts the pointer where it is and runs one frame.</summary>
+    public void Release()
+    {
+        held = false;
+        Advance();
+    }
+
+    /// <summary>Presses and releases at a screen point.</summary>
+    public void Click(Vector2 screenPoint)
+    {
+        Press(screenPoint);
+        Release();
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves in even steps to <paramref name="to"/> over the frames, releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 10)
+    {
+        Press(from);
+        for (var i = 1; i <= frames; i++)
+        {
+            pointer = Vector2.Lerp(from, to, i / (float)frames);
+            Advance();
+        }
+        Release();
+    }
+
+    /// <summary>Clicks the middle of a named object's screen rectangle (UI) or its projected position (3D).</summary>
+    public void ClickObject(string nameOrPath) => Click(ScreenPointOf(nameOrPath));
+
+    /// <summary>The screen point a player would press to hit the named object.</summary>
+    public static Vector2 ScreenPointOf(string nameOrPath)
+    {
+        var go = GameObject.Find(nameOrPath) ?? throw new InvalidOperationException($"no active object named \"{nameOrPath}\"");
+        return ScreenLocator.Locate(go) ?? throw new InvalidOperationException($"\"{nameOrPath}\" has no place on the screen");
+    }
+
+    /// <summary>Scrolls the wheel by some notches in the next frame.</summary>
+    public void Scroll(float notches)
+    {
+        wheel = notches;
+        Advance();
+    }
+
+    /// <summary>Holds a key down for one frame.</summary>
+    public void PressKey(KeyCode key)
+    {
+        keys.Add(key);
+        Advance();
+        keys.Remove(key);
+        Advance();
+    }
+
+    /// <summary>Changes the screen size, as a window resize would.</summary>
+    public void Resize(int width, int height) => Screen.SetSize(width, height);
+
+    protected override void Dispose(bool disposing)
+    {
+        base.Dispose(disposing);
+        if (ownsDataDir)
+        {
+            try
+            {
+                Directory.Delete(DataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temporary folder does no harm.
+            }
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace NubuHeap.Engine.Input;
+
+internal sealed class InputState
+{
+    public Vector2 Position;
+    public bool Held;
+    public bool WasHeld;
+    public float Wheel;
+    public int ScreenWidth = 540;
+    public int ScreenHeight = 960;
+    public readonly HashSet<KeyCode> KeysHeld = new();
+    public readonly HashSet<KeyCode> KeysDown = new();
+    public readonly HashSet<KeyCode> KeysUp = new();
+
+    public void Sample(PointerSample pointer, IReadOnlyCollection<KeyCode> keysHeld)
+    {
+        WasHeld = Held;
+        Held = pointer.Held;
+        Position = pointer.Position;
+        Wheel = pointer.Wheel;
+        KeysDown.Clear();
+        KeysUp.Clear();
+        foreach (var key in keysHeld)
+        {
+            if (!KeysHeld.Contains(key))
+            {
+                KeysDown.Add(key);
+            }
+        }
+        foreach (var key in KeysHeld)
+        {
+            if (!keysHeld.Contains(key))
+            {
+                KeysUp.Add(key);
+            }
+        }
+        KeysHeld.Clear();
+        KeysHeld.UnionWith(keysHeld);
+    }
+}

@@ -1,0 +1,18 @@
+namespace NubuHeap.Engine.Input;
+
+/// <summary>The keys the game reacts to.</summary>
+public enum KeyCode
+{
+    None,
+    Escape,
+    Return,
+    Space,
+    Backspace,
+    F11,
+    LeftAlt,
+    RightAlt,
+    LeftArrow,
+    RightArrow,
+    UpArrow,
+    DownArrow,
+}
