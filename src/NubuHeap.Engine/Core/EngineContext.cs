@@ -34,6 +34,17 @@ internal sealed class EngineContext : IDisposable
         Scenes = new SceneRegistry(this);
     }
 
+    /// <summary>Per-host state of an engine facility, made on first use.</summary>
+    public T State<T>() where T : class, new()
+    {
+        if (!Services.TryGetValue(typeof(T), out var state))
+        {
+            state = new T();
+            Services[typeof(T)] = state;
+        }
+        return (T)state;
+    }
+
     public Random SharedRandom => sharedRandom ??= RandomSource.Create(FixedSeed);
 
     public int NextGeneratorSeed()

@@ -1,6 +1,8 @@
 using System.Numerics;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Input;
+using NubuHeap.Engine.Rendering;
+using NubuHeap.Engine.UI;
 
 namespace NubuHeap.Engine.Hosting;
 
@@ -112,7 +114,13 @@ public class HeadlessHost : GameHost
     public static Vector2 ScreenPointOf(string nameOrPath)
     {
         var go = GameObject.Find(nameOrPath) ?? throw new InvalidOperationException($"no active object named \"{nameOrPath}\"");
-        return ScreenLocator.Locate(go) ?? throw new InvalidOperationException($"\"{nameOrPath}\" has no place on the screen");
+        if (go.transform is RectTransform rect)
+        {
+            return rect.ScreenRect.center;
+        }
+        var camera = Camera.main ?? throw new InvalidOperationException($"\"{nameOrPath}\" is not UI and there is no main camera");
+        var screen = camera.WorldToScreenPoint(go.transform.position);
+        return new Vector2(screen.X, screen.Y);
     }
 
     /// <summary>Scrolls the wheel by some notches in the next frame.</summary>

@@ -1,0 +1,48 @@
+using System.Numerics;
+using NubuHeap.Engine.Core;
+
+namespace NubuHeap.Engine.Rendering;
+
+/// <summary>
+/// Triangles with positions, normals, texture coordinates and optional vertex colours.
+/// Triangles wind clockwise seen from outside (the engine's left-handed convention: +z forward).
+/// </summary>
+public sealed class Mesh : IAsset
+{
+    private int version;
+
+    public string name { get; set; } = "";
+
+    public Vector3[] vertices { get; set; } = [];
+
+    public Vector3[] normals { get; set; } = [];
+
+    public Vector2[] uv { get; set; } = [];
+
+    /// <summary>Per-vertex colours multiplied with the material colour; empty means white.</summary>
+    public Color[] colors { get; set; } = [];
+
+    public int[] triangles { get; set; } = [];
+
+    /// <summary>Grows each time the geometry changes, so the renderer knows to upload again.</summary>
+    public int Version => version;
+
+    public void MarkChanged() => version++;
+
+    /// <summary>The smallest box around every vertex, in the mesh's own space.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds()
+    {
+        if (vertices.Length == 0)
+        {
+            return (Vector3.Zero, Vector3.Zero);
+        }
+        var min = vertices[0];
+        var max = vertices[0];
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        return (min, max);
+    }
+}

@@ -1,0 +1,6 @@
+namespace NubuHeap;
+
+internal static class Program
+{
+    private static int Main() => 0;
+}
