@@ -22,15 +22,15 @@ internal static class BehaviourCallTable
     private static BehaviourCalls Inspect(Type type)
     {
         var calls = BehaviourCalls.None;
-        if (Overrides(type, nameof(Behaviour.FixedUpdate)))
+        if (Overrides(type, "FixedUpdate"))
         {
             calls |= BehaviourCalls.FixedUpdate;
         }
-        if (Overrides(type, nameof(Behaviour.Update)))
+        if (Overrides(type, "Update"))
         {
             calls |= BehaviourCalls.Update;
         }
-        if (Overrides(type, nameof(Behaviour.LateUpdate)))
+        if (Overrides(type, "LateUpdate"))
         {
             calls |= BehaviourCalls.LateUpdate;
         }

@@ -383,14 +383,14 @@ internal sealed class World
         {
             switch (call)
             {
-                case LifecycleCall.Awake: behaviour.Awake(); break;
-                case LifecycleCall.OnEnable: behaviour.OnEnable(); break;
-                case LifecycleCall.Start: behaviour.Start(); break;
-                case LifecycleCall.FixedUpdate: behaviour.FixedUpdate(); break;
-                case LifecycleCall.Update: behaviour.Update(); break;
-                case LifecycleCall.LateUpdate: behaviour.LateUpdate(); break;
-                case LifecycleCall.OnDisable: behaviour.OnDisable(); break;
-                case LifecycleCall.OnDestroy: behaviour.OnDestroy(); break;
+                case LifecycleCall.Awake: behaviour.CallAwake(); break;
+                case LifecycleCall.OnEnable: behaviour.CallOnEnable(); break;
+                case LifecycleCall.Start: behaviour.CallStart(); break;
+                case LifecycleCall.FixedUpdate: behaviour.CallFixedUpdate(); break;
+                case LifecycleCall.Update: behaviour.CallUpdate(); break;
+                case LifecycleCall.LateUpdate: behaviour.CallLateUpdate(); break;
+                case LifecycleCall.OnDisable: behaviour.CallOnDisable(); break;
+                case LifecycleCall.OnDestroy: behaviour.CallOnDestroy(); break;
             }
         }
         catch (Exception e)

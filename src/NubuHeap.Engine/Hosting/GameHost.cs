@@ -103,7 +103,8 @@ public abstract class GameHost : IDisposable
         }
         if (steps == MaxFixedStepsPerFrame)
         {
-            fixedAccumulator = Math.Min(fixedAccumulator, Core.Time.FixedStep);
+            // Drop the backlog: physics falls behind the clock rather than spiralling.
+            fixedAccumulator = 0;
         }
 
         world.RunStarts();

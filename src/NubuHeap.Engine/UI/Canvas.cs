@@ -31,7 +31,7 @@ public sealed class Canvas : Behaviour
     /// <summary>From a screen pixel (y from the bottom) to canvas units (origin bottom-left).</summary>
     public static Vector2 ScreenToCanvas(Vector2 screenPoint) => (screenPoint - ScreenOffset) / ScaleFactor;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // A canvas always covers the whole reference surface.
         if (gameObject.transform is not RectTransform)
