@@ -1,0 +1,94 @@
+using NubuHeap.Engine.Assets;
+using NubuHeap.Engine.Core;
+using NubuHeap.Engine.Hosting;
+
+namespace NubuHeap.Engine.Tests.Assets;
+
+public sealed class ResourcesTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "nubuheap-res-" + Guid.NewGuid().ToString("N"));
+
+    public sealed class Stage
+    {
+        public string id = "";
+        public int order;
+    }
+
+    public ResourcesTests()
+    {
+        Write("GameData/StageData/Curry", """{ "id": "curry", "order": 3 }""");
+        Write("GameData/StageData/Bento", """{ "id": "bento", "order": 1, }""");
+        Write("GameData/StageData/sub/Akami", """{ "id": "akami" }""");
+        Write("GameData/StageData/Broken", """{ "id": "broken", """);
+    }
+
+    private void Write(string path, string json)
+    {
+        var file = Path.Combine(root, path + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, json);
+    }
+
+    private HeadlessHost Host() => new(new HostOptions { ResourcesRoot = root, LogToConsole = false });
+
+    [Fact]
+    public void DataAssetsLoadByPathAndMissingOnesAreNull()
+    {
+        using var host = Host();
+        var curry = Resources.Load<Stage>("GameData/StageData/Curry");
+        Assert.Equal("curry", curry!.id);
+        Assert.Same(curry, Resources.Load<Stage>("/GameData/StageData/Curry"));
+        Assert.Null(Resources.Load<Stage>("GameData/StageData/Nope"));
+        Assert.Null(Resources.Load<GameObject>("GameData/StageData/Curry"));
+    }
+
+    [Fact]
+    public void AFileThatDoesNotParseIsLoggedOnceWithItsPathAndTreatedAsMissing()
+    {
+        using var host = Host();
+        Assert.Null(Resources.Load<Stage>("GameData/StageData/Broken"));
+        Assert.Null(Resources.Load<Stage>("GameData/StageData/Broken"));
+        var errors = Log.Entries.Where(e => e.Level == LogLevel.Error).ToList();
+        Assert.Single(errors);
+        Assert.Contains(Path.Combine(root, "GameData/StageData/Broken.json"), errors[0].Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void LoadAllTakesSubfoldersInOrdinalOrderOfAssetNameAndSkipsBadFiles()
+    {
+        using var host = Host();
+        Resources.RegisterAsset("GameData/StageData/Zensai", () => new Stage { id = "zensai" });
+        Resources.RegisterAsset("Elsewhere/Aaa", () => new Stage { id = "elsewhere" });
+        var ids = Resources.LoadAll<Stage>("GameData/StageData").Select(s => s.id);
+        Assert.Equal(["akami", "bento", "curry", "zensai"], ids);
+    }
+
+    [Fact]
+    public void TemplatesAreBuiltOnceOnFirstLoadOutsideEveryScene()
+    {
+        using var host = Host();
+        var builds = 0;
+        Resources.RegisterTemplate("Templates/Chick", () =>
+        {
+            builds++;
+            return new GameObject("Chick");
+        });
+        Assert.Equal(0, builds);
+        var template = Resources.Load<GameObject>("Templates/Chick")!;
+        Assert.Same(template, Resources.Load<GameObject>("Templates/Chick"));
+        Assert.Equal(1, builds);
+        Assert.True(template.IsTemplate);
+        Assert.Null(GameObject.Find("Chick"));
+    }
+
+    [Fact]
+    public void UnloadingUnusedAssetsKeepsTheOnesStillInUse()
+    {
+        using var host = Host();
+        var held = Resources.Load<Stage>("GameData/StageData/Curry");
+        Resources.UnloadUnusedAssets();
+        Assert.Same(held, Resources.Load<Stage>("GameData/StageData/Curry"));
+    }
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+}
