@@ -59,6 +59,7 @@ internal sealed class SceneRegistry(EngineContext context)
                 Log.Exception(e, $"building scene \"{name}\"");
             }
         }
+        Log.Info($"Scene \"{name}\" loaded");
         SceneLoaded?.Invoke(scene);
     }
 }
