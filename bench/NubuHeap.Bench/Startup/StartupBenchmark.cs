@@ -50,8 +50,8 @@ internal sealed class StartupBenchmark(string? gameOverride) : IBenchmark
     private static string Outcome(StartupRun run)
     {
         var how = run.TimedOut
-            ? Report.Invariant($"(still running after {Report.Number(run.RunTime.TotalSeconds)} s, ended)")
-            : Report.Invariant($"(it exited with code {run.ExitCode} after {Report.Number(run.RunTime.TotalSeconds)} s)");
+            ? Report.Invariant($"(still running after {Report.Number(run.RunTime.TotalSeconds, 2)} s, ended)")
+            : Report.Invariant($"(it exited with code {run.ExitCode} after {Report.Number(run.RunTime.TotalSeconds, 2)} s)");
         return run.LastErrorLine is { } error ? how + ": " + error : how;
     }
 }
