@@ -1,6 +1,77 @@
+using System.Diagnostics;
+using System.Reflection;
+using NubuHeap.Bench.Instantiate;
+using NubuHeap.Bench.Startup;
+using NubuHeap.Bench.Update;
+
 namespace NubuHeap.Bench;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private const string Usage = "usage: dotnet run --project bench/NubuHeap.Bench -c Release [-- [NAME...] [--game PATH] [--list]]";
+
+    private static int Main(string[] args)
+    {
+        var names = new List<string>();
+        string? game = null;
+        var list = false;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--game" when i + 1 < args.Length:
+                    game = args[++i];
+                    break;
+                case "--list":
+                    list = true;
+                    break;
+                case "-h" or "--help":
+                    Report.Line(Usage);
+                    return 0;
+                case var option when option.StartsWith('-'):
+                    Report.Error($"unknown or incomplete option {option}");
+                    Report.Error(Usage);
+                    return 2;
+                default:
+                    names.Add(args[i]);
+                    break;
+            }
+        }
+
+        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new StartupBenchmark(game)];
+        if (list)
+        {
+            foreach (var benchmark in all)
+            {
+                Report.Line(benchmark.Summary);
+            }
+            return 0;
+        }
+        var unknown = names.Where(n => !all.Any(b => Matches(b, n))).ToArray();
+        if (unknown.Length > 0)
+        {
+            Report.Error($"no benchmark named {string.Join(", ", unknown)}; the benchmarks are {string.Join(", ", all.Select(b => b.Key))}");
+            return 2;
+        }
+
+        if (IsUnoptimized(typeof(Program).Assembly) || IsUnoptimized(typeof(GameObject).Assembly))
+        {
+            Report.Line("warning: built without optimizations; the figures mean something only with -c Release");
+        }
+        foreach (var benchmark in all.Where(b => names.Count == 0 || names.Any(n => Matches(b, n))))
+        {
+            // Each benchmark starts from a settled heap so the previous one's garbage is not charged to it.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            Report.Line(benchmark.Run());
+        }
+        return 0;
+    }
+
+    // "instantiate", "instantiate-30x10" and "update" all name what a reader would expect.
+    private static bool Matches(IBenchmark benchmark, string name) =>
+        benchmark.Key.StartsWith(name, StringComparison.OrdinalIgnoreCase) || name.StartsWith(benchmark.Key, StringComparison.OrdinalIgnoreCase);
+
+    private static bool IsUnoptimized(Assembly assembly) => assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled ?? false;
 }
