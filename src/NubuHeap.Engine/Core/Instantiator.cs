@@ -31,8 +31,8 @@ internal static class Instantiator
     {
         ArgumentNullException.ThrowIfNull(original);
         var sourceRoot = original as GameObject ?? ((Component)(object)original).gameObject;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component Source, Component Copy)>();
+        var map = new Dictionary<object, object>(64, ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component Source, Component Copy)>(64);
         var copyRoot = CopyStructure(sourceRoot, map, pairs);
         foreach (var (source, copy) in pairs)
         {
@@ -105,6 +105,10 @@ internal static class Instantiator
 
     private static void CopyFields(object source, object copy, Dictionary<object, object> map)
     {
+        if (source is Transform sourceTransform)
+        {
+            ((Transform)copy).CopyPlacementFrom(sourceTransform);
+        }
         foreach (var plan in PlanOf(source.GetType()))
         {
             var value = plan.Field.GetValue(source);

@@ -14,9 +14,10 @@ public class Transform : Component
     [NotCopied] private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     [NotCopied] private bool worldDirty = true;
 
-    private Vector3 localPositionField;
-    private Quaternion localRotationField = Quaternion.Identity;
-    private Vector3 localScaleField = Vector3.One;
+    // Copied by CopyPlacementFrom, without boxing, rather than field by field.
+    [NotCopied] private Vector3 localPositionField;
+    [NotCopied] private Quaternion localRotationField = Quaternion.Identity;
+    [NotCopied] private Vector3 localScaleField = Vector3.One;
 
     public Transform? parent
     {
@@ -282,6 +283,14 @@ public class Transform : Component
     {
         parentField?.childList.Remove(this);
         parentField = null;
+        MarkDirty();
+    }
+
+    internal void CopyPlacementFrom(Transform source)
+    {
+        localPositionField = source.localPositionField;
+        localRotationField = source.localRotationField;
+        localScaleField = source.localScaleField;
         MarkDirty();
     }
 
