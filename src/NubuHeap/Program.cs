@@ -1,6 +1,38 @@
+using NubuHeap.Content;
+using NubuHeap.Shell;
+
 namespace NubuHeap;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args, GameContent.SceneNames);
+        if (options.ShowHelp)
+        {
+            // The option list is the program's output, not a log line.
+            Console.Out.Write(CommandLine.Help(GameContent.SceneNames));
+            return 0;
+        }
+        try
+        {
+            return RunDesktop(GameBoot.Prepare(options));
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "the game");
+            return 1;
+        }
+    }
+
+    /// <summary>
+    /// Opens the game's window and runs it until it closes; the only place that names the window
+    /// host. The host is made first (it installs the engine state), then the game starts inside it.
+    /// </summary>
+    private static int RunDesktop(BootPlan plan)
+    {
+        _ = plan;
+        Log.Error("This build has no desktop window host, so the game has no window to run in.");
+        return 1;
+    }
 }
