@@ -21,7 +21,8 @@ public static class ChickPicture
     {
         var s = size / 256f;
         var painter = new PixelPainter(size, size);
-        var all = new Rect(0, 0, size, size);
+        // Bounds of a shape in the 256-pixel layout, so each shape only visits its own pixels.
+        Rect Box(float x, float y, float halfWidth, float halfHeight) => PixelPainter.Around(new Vector2(x * s, y * s), new Vector2(halfWidth * s, halfHeight * s));
         var outline = 5f * s;
         Vector2 P(float x, float y) => new(x * s, y * s);
         Vector2 R(float x, float y) => new(x * s, y * s);
@@ -33,8 +34,8 @@ public static class ChickPicture
                 Sdf.Ellipse(p, P(x, 228f), R(20f, 10f)),
                 MathF.Min(Sdf.Ellipse(p, P(x - 14f, 232f), R(8f, 6f)), Sdf.Ellipse(p, P(x + 14f, 232f), R(8f, 6f))),
                 4f * s);
-            painter.Shape(all, p => Foot(p) - (outline * 0.7f), OrangeDark, s);
-            painter.Shape(all, Foot, Orange, s);
+            painter.Shape(Box(x, 230f, 34f, 18f), p => Foot(p) - (outline * 0.7f), OrangeDark, s);
+            painter.Shape(Box(x, 230f, 34f, 18f), Foot, Orange, s);
         }
 
         // Body and tuft as one blob, so the outline runs round both.
@@ -46,41 +47,41 @@ public static class ChickPicture
             var tuft = MathF.Min(Sdf.Ellipse(p, P(120f, 54f), R(10f, 16f), -20f), Sdf.Ellipse(p, P(138f, 52f), R(8f, 13f), 25f));
             return Sdf.SmoothUnion(body, tuft, 10f * s);
         }
-        painter.Shape(all, p => Body(p) - outline, Outline, 1.5f * s);
-        painter.Shape(all, Body, p => Shade(p, centre, radii), s);
+        painter.Shape(Box(128f, 142f, 112f, 112f), p => Body(p) - outline, Outline, 1.5f * s);
+        painter.Shape(Box(128f, 142f, 112f, 112f), Body, p => Shade(p, centre, radii), s);
 
         // Wings tucked at the sides, a shade deeper than the body.
         foreach (var (x, turn) in new[] { (42f, 24f), (214f, -24f) })
         {
             float WingShape(Vector2 p) => Sdf.Ellipse(p, P(x, 172f), R(15f, 28f), turn);
-            painter.Shape(all, p => WingShape(p) - (2.5f * s), Outline.WithAlpha(0.7f), s);
-            painter.Shape(all, WingShape, Wing, s);
+            painter.Shape(Box(x, 172f, 36f, 40f), p => WingShape(p) - (2.5f * s), Outline.WithAlpha(0.7f), s);
+            painter.Shape(Box(x, 172f, 36f, 40f), WingShape, Wing, s);
         }
 
         // A soft gloss on the top left of the head.
-        painter.Shape(all, p => Sdf.Ellipse(p, P(98f, 86f), R(30f, 20f), -30f), p =>
+        painter.Shape(Box(98f, 86f, 44f, 44f), p => Sdf.Ellipse(p, P(98f, 86f), R(30f, 20f), -30f), p =>
         {
             var fade = 1f - Mathf.Clamp01(Vector2.Distance(p, P(98f, 86f)) / (30f * s));
             return Color.white.WithAlpha(0.45f * fade);
         }, 8f * s);
 
-        painter.Shape(all, p => Sdf.Ellipse(p, P(84f, 154f), R(14f, 9f)), Cheek, 3f * s);
-        painter.Shape(all, p => Sdf.Ellipse(p, P(172f, 154f), R(14f, 9f)), Cheek, 3f * s);
+        painter.Shape(Box(84f, 154f, 22f, 18f), p => Sdf.Ellipse(p, P(84f, 154f), R(14f, 9f)), Cheek, 3f * s);
+        painter.Shape(Box(172f, 154f, 22f, 18f), p => Sdf.Ellipse(p, P(172f, 154f), R(14f, 9f)), Cheek, 3f * s);
 
         foreach (var x in new[] { 96f, 160f })
         {
-            painter.Shape(all, p => Sdf.Ellipse(p, P(x, 124f), R(9.5f, 13f)), Eye, s);
-            painter.Shape(all, p => Sdf.Circle(p, P(x - 3f, 118f), 4f * s), Color.white, s);
-            painter.Shape(all, p => Sdf.Circle(p, P(x + 3.5f, 130f), 1.8f * s), Color.white.WithAlpha(0.8f), s);
+            painter.Shape(Box(x, 124f, 14f, 18f), p => Sdf.Ellipse(p, P(x, 124f), R(9.5f, 13f)), Eye, s);
+            painter.Shape(Box(x - 3f, 118f, 8f, 8f), p => Sdf.Circle(p, P(x - 3f, 118f), 4f * s), Color.white, s);
+            painter.Shape(Box(x + 3.5f, 130f, 5f, 5f), p => Sdf.Circle(p, P(x + 3.5f, 130f), 1.8f * s), Color.white.WithAlpha(0.8f), s);
         }
 
         // The beak: an upper and a lower half, rounded, with a darker rim.
         float Beak(Vector2 p) => MathF.Min(
             Sdf.Triangle(p, P(113f, 140f), P(143f, 140f), P(128f, 127f)),
             Sdf.Triangle(p, P(115f, 142f), P(141f, 142f), P(128f, 160f))) - (3f * s);
-        painter.Shape(all, p => Beak(p) - (2.5f * s), OrangeDark, s);
-        painter.Shape(all, Beak, p => Color.Lerp(Color.FromHex(0xFFB347), Orange, (p.Y - (127f * s)) / (33f * s)), s);
-        painter.Shape(all, p => Sdf.Segment(p, P(116f, 141f), P(140f, 141f)) - (0.9f * s), OrangeDark.WithAlpha(0.8f), s);
+        painter.Shape(Box(128f, 143f, 24f, 26f), p => Beak(p) - (2.5f * s), OrangeDark, s);
+        painter.Shape(Box(128f, 143f, 24f, 26f), Beak, p => Color.Lerp(Color.FromHex(0xFFB347), Orange, (p.Y - (127f * s)) / (33f * s)), s);
+        painter.Shape(Box(128f, 141f, 16f, 4f), p => Sdf.Segment(p, P(116f, 141f), P(140f, 141f)) - (0.9f * s), OrangeDark.WithAlpha(0.8f), s);
 
         return painter.ToTexture("Chick");
     }

@@ -78,6 +78,10 @@ public sealed class PixelPainter
         rgba[i + 3] = a + (rgba[i + 3] * keep);
     }
 
+    /// <summary>The box of pixels within <paramref name="halfSize"/> of <paramref name="centre"/>, for <see cref="Shape(Rect, Func{Vector2, float}, Color, float)"/>.</summary>
+    public static Rect Around(Vector2 centre, Vector2 halfSize) =>
+        new(centre.X - halfSize.X, centre.Y - halfSize.Y, 2f * halfSize.X, 2f * halfSize.Y);
+
     /// <summary>The picture as a texture (straight alpha, as textures hold it).</summary>
     public Texture ToTexture(string name)
     {

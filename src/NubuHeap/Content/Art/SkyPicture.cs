@@ -32,7 +32,6 @@ public static class SkyPicture
             var t = Mathf.SmoothStep(0f, 1f, p.Y / (Height * 0.72f));
             return Color.Lerp(SkyTop, SkyLow, t);
         });
-        var all = new Rect(0, 0, Width, Height);
 
         foreach (var (x, y, size) in Clouds)
         {
@@ -44,14 +43,15 @@ public static class SkyPicture
                 return Sdf.SmoothUnion(d, Sdf.Circle(p, new Vector2(x + (34f * size), y + (2f * size)), 18f * size), 6f * size);
             }
             // A faint blue underside first gives the clouds some body.
-            painter.Shape(all, p => Cloud(p - new Vector2(0f, 5f * size)), Color.FromHex(0xB5DDF5, 0.8f), 2f);
-            painter.Shape(all, Cloud, Color.white.WithAlpha(0.96f), 1.5f);
+            var bounds = PixelPainter.Around(new Vector2(x + (6f * size), y + (6f * size)), new Vector2(90f, 60f) * size);
+            painter.Shape(bounds, p => Cloud(p - new Vector2(0f, 5f * size)), Color.FromHex(0xB5DDF5, 0.8f), 2f);
+            painter.Shape(bounds, Cloud, Color.white.WithAlpha(0.96f), 1.5f);
         }
 
         var backHill = new Vector2(300f, 700f);
-        painter.Shape(all, p => Sdf.Ellipse(p, backHill, new Vector2(250f, 280f)), p => Grass(p, 0x9EDC7A, 0x86CC63, backHill.Y - 280f), 1.5f);
+        painter.Shape(new Rect(0, backHill.Y - 285f, Width, Height), p => Sdf.Ellipse(p, backHill, new Vector2(250f, 280f)), p => Grass(p, 0x9EDC7A, 0x86CC63, backHill.Y - 280f), 1.5f);
         var frontHill = new Vector2(150f, 765f);
-        painter.Shape(all, p => Sdf.Ellipse(p, frontHill, new Vector2(330f, 320f)), p => Grass(p, 0x8BD45F, 0x66B848, frontHill.Y - 320f), 1.5f);
+        painter.Shape(new Rect(0, frontHill.Y - 325f, Width, Height), p => Sdf.Ellipse(p, frontHill, new Vector2(330f, 320f)), p => Grass(p, 0x8BD45F, 0x66B848, frontHill.Y - 320f), 1.5f);
         return painter.ToTexture("TitleSky");
     }
 

@@ -8,7 +8,6 @@ public static class SpinnerPicture
     public static Texture Draw(int size = 96)
     {
         var painter = new PixelPainter(size, size);
-        var all = new Rect(0, 0, size, size);
         var centre = new Vector2(size / 2f);
         var ring = size * 0.36f;
         var dot = size * 0.085f;
@@ -19,7 +18,7 @@ public static class SpinnerPicture
             var at = centre + new Vector2(MathF.Sin(angle) * ring, -MathF.Cos(angle) * ring);
             var alpha = 1f - (0.85f * i / Dots);
             var radius = dot * (1f - (0.3f * i / Dots));
-            painter.Shape(all, p => Sdf.Circle(p, at, radius), Color.white.WithAlpha(alpha), 1.2f);
+            painter.Shape(PixelPainter.Around(at, new Vector2(radius + 2f)), p => Sdf.Circle(p, at, radius), Color.white.WithAlpha(alpha), 1.2f);
         }
         return painter.ToTexture("Spinner");
     }
