@@ -20,7 +20,7 @@ public static class SkyPicture
     [
         (78f, 118f, 1.0f),
         (286f, 206f, 0.8f),
-        (150f, 318f, 0.62f),
+        (56f, 292f, 0.62f),
         (330f, 76f, 0.55f),
     ];
 

@@ -22,8 +22,8 @@ public sealed class TitleScene : ISceneBuilder
         var root = Canvas.Create("Canvas_Title").transform;
         UiParts.Backdrop("Background", root, ArtAssets.Load(ArtAssets.TitleSky), Color.white);
 
-        var logoShadow = UiParts.Label("TitleLogoShadow", root, GameName, 112f, new Color(0.1f, 0.3f, 0.5f, 0.25f), new Vector2(680f, 200f), new Vector2(0f, 352f));
-        var logo = UiParts.Label("TitleLogo", root, GameName, 112f, Color.white, new Vector2(680f, 200f), new Vector2(0f, 360f));
+        var logoShadow = UiParts.Label("TitleLogoShadow", root, GameName, 96f, new Color(0.1f, 0.3f, 0.5f, 0.25f), new Vector2(680f, 180f), new Vector2(0f, 292f));
+        var logo = UiParts.Label("TitleLogo", root, GameName, 96f, Color.white, new Vector2(680f, 180f), new Vector2(0f, 300f));
         foreach (var label in new[] { logoShadow, logo })
         {
             label.bold = true;
@@ -36,7 +36,7 @@ public sealed class TitleScene : ISceneBuilder
         // The hill's crest in the backdrop is where the chick stands.
         var ground = ((0.5f - SkyPicture.HillTop) * Canvas.ReferenceHeight) + 10f;
         var shadow = UiParts.Image("Shadow", root, ArtAssets.Load(ArtAssets.SoftShadow), Color.white, new Vector2(230f, 54f), new Vector2(0f, ground));
-        var chick = UiParts.Image("Chick", root, ArtAssets.Load(ArtAssets.Chick), Color.white, new Vector2(320f, 320f), new Vector2(0f, ground), new Vector2(0.5f, 0.07f));
+        var chick = UiParts.Image("Chick", root, ArtAssets.Load(ArtAssets.Chick), Color.white, new Vector2(340f, 340f), new Vector2(0f, ground), new Vector2(0.5f, 0.07f));
         var hop = chick.gameObject.AddComponent<ChickBounce>();
         hop.shadow = shadow.rectTransform;
         hop.height = 34f;
