@@ -26,8 +26,10 @@ internal static class Program
     }
 
     /// <summary>
-    /// Opens the game's window and runs it until it closes; the only place that names the window
-    /// host. The host is made first (it installs the engine state), then the game starts inside it.
+    /// Opens the window (the desktop host, titled <see cref="BootPlan.WindowTitle"/>, taking the
+    /// screenshot and the exit time from the command line), starts the game inside it with
+    /// <see cref="GameBoot.Start"/> and runs it until it closes. The host must exist before
+    /// <see cref="GameBoot.Start"/>, since making it installs the engine state.
     /// </summary>
     private static int RunDesktop(BootPlan plan)
     {

@@ -35,7 +35,8 @@ public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehav
         }
     }
 
-    protected override void Awake()
+    // Sealed: a service's own start-up goes in doAwake, so no service can skip the rule.
+    protected sealed override void Awake()
     {
         // Reading Instance records this object when no instance exists yet, since it is active in a loaded scene.
         if (this != Instance)
