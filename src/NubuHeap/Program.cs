@@ -1,6 +1,40 @@
+using NubuHeap.Content;
+using NubuHeap.Shell;
+
 namespace NubuHeap;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args, GameContent.SceneNames);
+        if (options.ShowHelp)
+        {
+            // The option list is the program's output, not a log line.
+            Console.Out.Write(CommandLine.Help(GameContent.SceneNames));
+            return 0;
+        }
+        try
+        {
+            return RunDesktop(GameBoot.Prepare(options));
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "the game");
+            return 1;
+        }
+    }
+
+    /// <summary>
+    /// Opens the window (the desktop host, titled <see cref="BootPlan.WindowTitle"/>, taking the
+    /// screenshot and the exit time from the command line), starts the game inside it with
+    /// <see cref="GameBoot.Start"/> and runs it until it closes. The host must exist before
+    /// <see cref="GameBoot.Start"/>, since making it installs the engine state.
+    /// </summary>
+    private static int RunDesktop(BootPlan plan)
+    {
+        _ = plan;
+        Log.Error("This build has no desktop window host, so the game has no window to run in.");
+        return 1;
+    }
 }

@@ -1,0 +1,31 @@
+namespace NubuHeap.Content.Art;
+
+/// <summary>Resource paths of the procedural pictures; each is drawn once per host, on first load.</summary>
+public static class ArtAssets
+{
+    public const string Chick = "Art/Chick";
+    public const string TitleSky = "Art/TitleSky";
+    public const string LoadingBackdrop = "Art/LoadingBackdrop";
+    public const string SoftShadow = "Art/SoftShadow";
+    public const string Spinner = "Art/Spinner";
+
+    public static void Register()
+    {
+        Resources.RegisterAsset(Chick, () => new Sprite(ChickPicture.Draw(), "Chick"));
+        Resources.RegisterAsset(TitleSky, () => new Sprite(SkyPicture.Draw(), "TitleSky"));
+        Resources.RegisterAsset(LoadingBackdrop, () => new Sprite(Art.LoadingBackdrop.Draw(), "LoadingBackdrop"));
+        Resources.RegisterAsset(SoftShadow, () => new Sprite(Art.SoftShadow.Draw(), "SoftShadow"));
+        Resources.RegisterAsset(Spinner, () => new Sprite(SpinnerPicture.Draw(), "Spinner"));
+    }
+
+    /// <summary>A registered picture; a missing one is logged and left out, so the screen still builds.</summary>
+    public static Sprite? Load(string path)
+    {
+        var sprite = Resources.Load<Sprite>(path);
+        if (sprite is null)
+        {
+            Log.Error($"Missing picture \"{path}\"");
+        }
+        return sprite;
+    }
+}

@@ -1,0 +1,102 @@
+namespace NubuHeap.Content.Art;
+
+/// <summary>
+/// Paints pictures for textures in code: layers shaped by signed distances (negative inside),
+/// anti-aliased over about one pixel and blended over what is there. Coordinates are pixels with
+/// y down, as texture rows run. Pixels are kept premultiplied until the texture is made.
+/// </summary>
+public sealed class PixelPainter
+{
+    private readonly float[] rgba;
+
+    public PixelPainter(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        rgba = new float[width * height * 4];
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Sets every pixel from a colour function of the pixel's centre.</summary>
+    public void Fill(Func<Vector2, Color> paint)
+    {
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var c = paint(new Vector2(x + 0.5f, y + 0.5f));
+                var i = ((y * Width) + x) * 4;
+                rgba[i] = c.r * c.a;
+                rgba[i + 1] = c.g * c.a;
+                rgba[i + 2] = c.b * c.a;
+                rgba[i + 3] = c.a;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Blends a shape over the picture. <paramref name="distance"/> is the signed distance to the
+    /// shape's edge in pixels; <paramref name="paint"/> colours it; only pixels in
+    /// <paramref name="bounds"/> (x, y, width, height) are visited.
+    /// </summary>
+    public void Shape(Rect bounds, Func<Vector2, float> distance, Func<Vector2, Color> paint, float softness = 1f)
+    {
+        var x0 = Math.Max(0, (int)MathF.Floor(bounds.xMin));
+        var y0 = Math.Max(0, (int)MathF.Floor(bounds.yMin));
+        var x1 = Math.Min(Width, (int)MathF.Ceiling(bounds.xMax));
+        var y1 = Math.Min(Height, (int)MathF.Ceiling(bounds.yMax));
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var coverage = Mathf.Clamp01(0.5f - (distance(p) / MathF.Max(softness, 1e-3f)));
+                if (coverage <= 0f)
+                {
+                    continue;
+                }
+                Blend(x, y, paint(p), coverage);
+            }
+        }
+    }
+
+    /// <summary>Same as <see cref="Shape(Rect, Func{Vector2, float}, Func{Vector2, Color}, float)"/> in one colour.</summary>
+    public void Shape(Rect bounds, Func<Vector2, float> distance, Color color, float softness = 1f) =>
+        Shape(bounds, distance, _ => color, softness);
+
+    private void Blend(int x, int y, Color c, float coverage)
+    {
+        var a = c.a * coverage;
+        var i = ((y * Width) + x) * 4;
+        var keep = 1f - a;
+        rgba[i] = (c.r * a) + (rgba[i] * keep);
+        rgba[i + 1] = (c.g * a) + (rgba[i + 1] * keep);
+        rgba[i + 2] = (c.b * a) + (rgba[i + 2] * keep);
+        rgba[i + 3] = a + (rgba[i + 3] * keep);
+    }
+
+    /// <summary>The box of pixels within <paramref name="halfSize"/> of <paramref name="centre"/>, for <see cref="Shape(Rect, Func{Vector2, float}, Color, float)"/>.</summary>
+    public static Rect Around(Vector2 centre, Vector2 halfSize) =>
+        new(centre.X - halfSize.X, centre.Y - halfSize.Y, 2f * halfSize.X, 2f * halfSize.Y);
+
+    /// <summary>The picture as a texture (straight alpha, as textures hold it).</summary>
+    public Texture ToTexture(string name)
+    {
+        var bytes = new byte[Width * Height * 4];
+        for (var i = 0; i < bytes.Length; i += 4)
+        {
+            var a = rgba[i + 3];
+            var unpremultiply = a > 1e-6f ? 1f / a : 0f;
+            bytes[i] = ToByte(rgba[i] * unpremultiply);
+            bytes[i + 1] = ToByte(rgba[i + 1] * unpremultiply);
+            bytes[i + 2] = ToByte(rgba[i + 2] * unpremultiply);
+            bytes[i + 3] = ToByte(a);
+        }
+        return new Texture(Width, Height, bytes, name);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

@@ -1,0 +1,27 @@
+using NubuHeap.Content.Art;
+using NubuHeap.Content.Scenes;
+using NubuHeap.Content.Templates;
+
+namespace NubuHeap.Content;
+
+/// <summary>
+/// Registers every scene, template and procedural picture of the game with the current host.
+/// The boot code calls it once the host is made; tests call it in each of their hosts.
+/// </summary>
+public static class GameContent
+{
+    /// <summary>The builder of every scene, the first scene first.</summary>
+    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene()];
+
+    public static IReadOnlyList<string> SceneNames { get; } = [.. Scenes.Select(s => s.Name)];
+
+    public static void Register()
+    {
+        ArtAssets.Register();
+        Resources.RegisterTemplate(SingletonTemplate.Path, SingletonTemplate.Build);
+        foreach (var scene in Scenes)
+        {
+            SceneManager.Register(scene);
+        }
+    }
+}

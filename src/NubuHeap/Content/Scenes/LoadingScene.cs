@@ -1,0 +1,26 @@
+using NubuHeap.Content.Templates;
+using NubuHeap.Shell;
+
+namespace NubuHeap.Content.Scenes;
+
+/// <summary>The first scene: a plain camera and the <see cref="SingletonLoader"/> that makes the services.</summary>
+public sealed class LoadingScene : ISceneBuilder
+{
+    public string Name => SCENENAME.LOADING;
+
+    public void Build()
+    {
+        var camera = new GameObject(Camera.MainCameraName).AddComponent<Camera>();
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = Color.FromHex(0xFFF1D0);
+        CreateLoader();
+    }
+
+    /// <summary>The loader with its service templates set; services not written yet stay unset and are skipped.</summary>
+    public static SingletonLoader CreateLoader()
+    {
+        var loader = new GameObject("SingletonLoader").AddComponent<SingletonLoader>();
+        loader.singleton = Resources.Load<GameObject>(SingletonTemplate.Path);
+        return loader;
+    }
+}

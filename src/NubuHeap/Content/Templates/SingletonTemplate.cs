@@ -1,0 +1,18 @@
+using NubuHeap.Shell;
+
+namespace NubuHeap.Content.Templates;
+
+/// <summary>The "Singleton" service object: the <see cref="Singleton"/> with its two loading overlays as children.</summary>
+public static class SingletonTemplate
+{
+    public const string Path = "Services/Singleton";
+
+    public static GameObject Build()
+    {
+        var root = new GameObject("Singleton");
+        root.AddComponent<Singleton>();
+        LoadingOverlays.BuildFull(root.transform);
+        LoadingOverlays.BuildLight(root.transform);
+        return root;
+    }
+}

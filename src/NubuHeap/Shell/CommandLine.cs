@@ -1,0 +1,180 @@
+using System.Globalization;
+using System.Text;
+using NubuHeap.Engine.Hosting;
+
+namespace NubuHeap.Shell;
+
+/// <summary>
+/// Reads the command line. Options take their value as the next argument or after "=". A wrong
+/// value never stops the game: it gets a one-line message and a sane default instead.
+/// </summary>
+public static class CommandLine
+{
+    /// <summary>When a screenshot is asked for without a time: long enough for the title to show.</summary>
+    public const float DefaultScreenshotSeconds = 6f;
+
+    private static readonly string[] Languages = ["en", "ja", "cn", "tw"];
+
+    public static GameOptions Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> sceneNames)
+    {
+        var messages = new List<string>();
+        var options = GameOptions.Default;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (arg is "-h" or "-?" or "/?")
+            {
+                arg = "--help";
+            }
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                messages.Add($"\"{arg}\": not an option; ignored (see --help)");
+                continue;
+            }
+            var equals = arg.IndexOf('=', StringComparison.Ordinal);
+            var name = equals > 0 ? arg[..equals] : arg;
+            var inline = equals > 0 ? arg[(equals + 1)..] : null;
+
+            // The value after "=", else the next argument unless it is another option.
+            string? Value()
+            {
+                if (inline is not null)
+                {
+                    return inline.Trim().Length == 0 ? null : inline.Trim();
+                }
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    i++;
+                    return args[i].Trim().Length == 0 ? null : args[i].Trim();
+                }
+                return null;
+            }
+
+            switch (name)
+            {
+                case "--help":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--lang":
+                    options = options with { Lang = ParseLanguage(Value(), messages) };
+                    break;
+                case "--data-dir":
+                    var folder = Value();
+                    if (folder is null)
+                    {
+                        messages.Add("--data-dir: no folder given; using the default data folder");
+                    }
+                    options = options with { DataDir = folder };
+                    break;
+                case "--scene":
+                    options = options with { Scene = ParseScene(Value(), sceneNames, messages) };
+                    break;
+                case "--stage":
+                    var stage = Value();
+                    if (stage is null)
+                    {
+                        messages.Add("--stage: no stage id given; no stage selected");
+                    }
+                    options = options with { StageId = stage };
+                    break;
+                case "--screenshot":
+                    var file = Value();
+                    if (file is null)
+                    {
+                        messages.Add("--screenshot: no file given; no screenshot taken");
+                    }
+                    options = options with { ScreenshotPath = file };
+                    break;
+                case "--exit-after":
+                    options = options with { ExitAfterSeconds = ParseSeconds(Value(), messages) };
+                    break;
+                default:
+                    messages.Add($"{name}: unknown option; ignored (see --help)");
+                    if (inline is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        // Its value would otherwise be reported as a second stray argument.
+                        i++;
+                    }
+                    break;
+            }
+        }
+        if (options.ScreenshotPath is not null && options.ExitAfterSeconds is null)
+        {
+            var seconds = DefaultScreenshotSeconds.ToString(CultureInfo.InvariantCulture);
+            messages.Add($"--screenshot: no --exit-after given; taking it after {seconds} seconds");
+            options = options with { ExitAfterSeconds = DefaultScreenshotSeconds };
+        }
+        return options with { Messages = [.. messages] };
+    }
+
+    private static string? ParseLanguage(string? value, List<string> messages)
+    {
+        if (value is null)
+        {
+            messages.Add("--lang: no language given (en, ja, cn or tw); using the system language");
+            return null;
+        }
+        var code = value.ToLowerInvariant();
+        if (Array.IndexOf(Languages, code) < 0)
+        {
+            messages.Add($"--lang: unknown language \"{value}\" (en, ja, cn or tw); using the system language");
+            return null;
+        }
+        return code;
+    }
+
+    private static string? ParseScene(string? value, IReadOnlyCollection<string> sceneNames, List<string> messages)
+    {
+        if (value is null)
+        {
+            messages.Add($"--scene: no scene given ({string.Join(", ", sceneNames)}); starting at the title");
+            return null;
+        }
+        var match = sceneNames.FirstOrDefault(n => n == value) ?? sceneNames.FirstOrDefault(n => string.Equals(n, value, StringComparison.OrdinalIgnoreCase));
+        if (match is null)
+        {
+            messages.Add($"--scene: unknown scene \"{value}\" ({string.Join(", ", sceneNames)}); starting at the title");
+            return null;
+        }
+        // Asking for the first scene is the ordinary start.
+        return match == SCENENAME.LOADING ? null : match;
+    }
+
+    private static float? ParseSeconds(string? value, List<string> messages)
+    {
+        if (value is null)
+        {
+            messages.Add("--exit-after: no number of seconds given; running until closed");
+            return null;
+        }
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !float.IsFinite(seconds))
+        {
+            messages.Add($"--exit-after: \"{value}\" is not a number of seconds; running until closed");
+            return null;
+        }
+        if (seconds <= 0f)
+        {
+            messages.Add($"--exit-after: {value} is not a positive number of seconds; running until closed");
+            return null;
+        }
+        return seconds;
+    }
+
+    /// <summary>The option list that --help prints.</summary>
+    public static string Help(IReadOnlyCollection<string> sceneNames)
+    {
+        var text = new StringBuilder();
+        text.AppendLine("NubuHeap DX: launch the chicks and pile them as high as you can.");
+        text.AppendLine();
+        text.AppendLine("Usage: NubuHeap [options]");
+        text.AppendLine();
+        text.AppendLine("  --lang en|ja|cn|tw     language of the game (default: the system language)");
+        text.AppendLine(CultureInfo.InvariantCulture, $"  --data-dir DIR         folder for saves and the log (default: {DataFolder.Default()})");
+        text.AppendLine(CultureInfo.InvariantCulture, $"  --scene NAME           go to this scene after start-up instead of the title ({string.Join(", ", sceneNames)})");
+        text.AppendLine("  --stage ID             select this stage, as if chosen on the stage list");
+        text.AppendLine("  --screenshot FILE      write the last frame to FILE as a PNG, then exit");
+        text.AppendLine("  --exit-after SECONDS   quit after this many seconds");
+        text.AppendLine("  --help                 print this list and exit");
+        return text.ToString();
+    }
+}

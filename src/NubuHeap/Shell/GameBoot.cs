@@ -1,0 +1,88 @@
+using NubuHeap.Content;
+using NubuHeap.Engine.Hosting;
+
+namespace NubuHeap.Shell;
+
+/// <summary>
+/// Start-up that does not depend on the window: settles the data folder and the host's settings
+/// before the host is made, then, inside the host, registers the content, applies the command
+/// line and opens the "Loading" scene. The desktop entry point and the tests go through here.
+/// </summary>
+public static class GameBoot
+{
+    /// <summary>The JSON data assets ship in "Resources" next to the executable.</summary>
+    public static string ResourcesFolder => Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    /// <summary>Picks a data folder that can be written (the asked one, else the default, else a temporary one).</summary>
+    public static BootPlan Prepare(GameOptions options)
+    {
+        var messages = new List<string>(options.Messages);
+        string? dataDir = null;
+        if (options.DataDir is { } asked)
+        {
+            if (TryUseFolder(asked, out var full, out var why))
+            {
+                dataDir = full;
+            }
+            else
+            {
+                messages.Add($"--data-dir: can't use \"{asked}\" ({why}); using the default data folder");
+            }
+        }
+        if (dataDir is null)
+        {
+            var standard = DataFolder.Default();
+            if (TryUseFolder(standard, out var full, out var why))
+            {
+                dataDir = full;
+            }
+            else
+            {
+                dataDir = Path.Combine(Path.GetTempPath(), DataFolder.AppFolderName);
+                messages.Add($"The data folder \"{standard}\" can't be used ({why}); keeping this run's saves in \"{dataDir}\"");
+            }
+        }
+        var host = new HostOptions { DataDir = dataDir, ResourcesRoot = ResourcesFolder };
+        return new BootPlan(options with { DataDir = dataDir, Messages = [.. messages] }, host);
+    }
+
+    /// <summary>Runs in a freshly made host, before its first frame.</summary>
+    public static void Start(GameOptions options)
+    {
+        foreach (var message in options.Messages)
+        {
+            Log.Error(message);
+        }
+        var version = typeof(GameBoot).Assembly.GetName().Version;
+        Log.Info($"{BootPlan.WindowTitle} {version?.ToString(3)} starting");
+        GameContent.Register();
+        LaunchOverrides.lang = options.Lang;
+        LaunchOverrides.firstScene = options.Scene;
+        if (options.StageId is { } stage)
+        {
+            Singleton.selectedStageId = stage;
+        }
+        SceneManager.LoadScene(SCENENAME.LOADING);
+    }
+
+    private static bool TryUseFolder(string folder, out string fullPath, out string why)
+    {
+        fullPath = folder;
+        why = "";
+        try
+        {
+            fullPath = Path.GetFullPath(folder);
+            Directory.CreateDirectory(fullPath);
+            // Creating the folder is not enough: a read-only one would lose every save.
+            var probe = Path.Combine(fullPath, ".write-test-" + Environment.ProcessId);
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            why = e.Message;
+            return false;
+        }
+    }
+}

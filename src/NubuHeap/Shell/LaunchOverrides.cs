@@ -1,0 +1,18 @@
+namespace NubuHeap.Shell;
+
+/// <summary>What the command line changes about start-up (development and tests); none by default.</summary>
+public static class LaunchOverrides
+{
+    /// <summary>Language code used instead of the system language.</summary>
+    public static string? lang;
+
+    /// <summary>Scene loaded right after the start-up services are made, instead of the title after the wait.</summary>
+    public static string? firstScene;
+
+    [ResetOnNewHost]
+    private static void Reset()
+    {
+        lang = null;
+        firstScene = null;
+    }
+}

@@ -1,0 +1,50 @@
+using NubuHeap.Content;
+using NubuHeap.Content.Templates;
+using NubuHeap.Engine.Assets;
+using NubuHeap.Engine.Core;
+using NubuHeap.Engine.Hosting;
+using NubuHeap.Shell;
+
+namespace NubuHeap.Tests.Shell;
+
+/// <summary>Hosts and scenes for the start-up tests.</summary>
+internal static class ShellKit
+{
+    public static HeadlessHost NewHost(DateTime? now = null) => new(new HostOptions
+    {
+        LogToConsole = false,
+        LogToFile = false,
+        Clock = now is { } fixedNow ? () => fixedNow : null,
+    });
+
+    /// <summary>Starts the game as the executable does and runs the first frame: the Loading scene is up.</summary>
+    public static void Boot(HeadlessHost host, GameOptions? options = null)
+    {
+        GameBoot.Start(options ?? GameOptions.Default);
+        host.Advance();
+    }
+
+    /// <summary>Boots and waits for the title (5 s of loading scene, then the scene change).</summary>
+    public static void BootToTitle(HeadlessHost host, GameOptions? options = null)
+    {
+        Boot(host, options);
+        Assert.True(host.AdvanceUntil(() => ActiveScene == SCENENAME.TITLE && !Singleton.LoadingUi!.activeSelf, 6f));
+    }
+
+    /// <summary>
+    /// Registers the content and a development scene holding a copy of the "Singleton" service,
+    /// and opens it: the service runs its start-up outside the Loading scene.
+    /// </summary>
+    public static Singleton StartWithSingletonOnly(HeadlessHost host)
+    {
+        GameContent.Register();
+        SceneManager.Register(new TestScene("Dev", () => EngineObject.Instantiate(Resources.Load<GameObject>(SingletonTemplate.Path)!)));
+        SceneManager.LoadScene("Dev");
+        host.Advance();
+        return Assert.IsType<Singleton>(Singleton.Instance);
+    }
+
+    public static string ActiveScene => SceneManager.GetActiveScene().name;
+
+    public static int Count(string message) => Log.Entries.Count(e => e.Message == message);
+}
