@@ -88,7 +88,28 @@ internal sealed class World
             return;
         }
         ComputeActive(root, parent?.gameObject.activeInHierarchyField ?? true);
+        if (deferDepth > 0)
+        {
+            // A copy made while a scene is being built wakes with the rest of that scene.
+            QueueTree(root);
+            return;
+        }
         ActivateTree(root);
+    }
+
+    private void QueueTree(GameObject go)
+    {
+        foreach (var component in go.components)
+        {
+            if (component is Behaviour)
+            {
+                deferred.Add(component);
+            }
+        }
+        foreach (var child in go.transform.childList)
+        {
+            QueueTree(child.gameObject);
+        }
     }
 
     private static void SetScene(GameObject go, Scene? scene)

@@ -50,6 +50,26 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void ACopyMadeWhileASceneIsBuiltWakesWithTheRestOfTheScene()
+    {
+        using var host = new HeadlessHost();
+        Assets.Resources.RegisterTemplate("Seeker", () =>
+        {
+            var go = new GameObject("seeker");
+            go.AddComponent<Seeker>();
+            return go;
+        });
+        SceneManager.Register(new Builder("Scene", () =>
+        {
+            EngineObject.Instantiate(Assets.Resources.Load<GameObject>("Seeker")!);
+            new GameObject("partner");
+        }));
+        SceneManager.LoadScene("Scene");
+        host.Advance();
+        Assert.NotNull(GameObject.Find("seeker(Clone)")!.GetComponent<Seeker>()!.partner);
+    }
+
+    [Fact]
     public void AnUnknownSceneIsLoggedAndTheCurrentSceneStays()
     {
         using var host = new HeadlessHost();
