@@ -1,3 +1,4 @@
+using NubuHeap.Engine.Assets;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Hosting;
 
@@ -53,7 +54,7 @@ public sealed class SceneTests
     public void ACopyMadeWhileASceneIsBuiltWakesWithTheRestOfTheScene()
     {
         using var host = new HeadlessHost();
-        Assets.Resources.RegisterTemplate("Seeker", () =>
+        Resources.RegisterTemplate("Seeker", () =>
         {
             var go = new GameObject("seeker");
             go.AddComponent<Seeker>();
@@ -61,7 +62,7 @@ public sealed class SceneTests
         });
         SceneManager.Register(new Builder("Scene", () =>
         {
-            EngineObject.Instantiate(Assets.Resources.Load<GameObject>("Seeker")!);
+            EngineObject.Instantiate(Resources.Load<GameObject>("Seeker")!);
             new GameObject("partner");
         }));
         SceneManager.LoadScene("Scene");
