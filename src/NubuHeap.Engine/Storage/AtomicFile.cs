@@ -5,6 +5,12 @@ internal static class AtomicFile
 {
     public const string TempSuffix = ".tmp";
 
+    // Unbuffered: the bytes go straight to the file, then one flush to the disk. The player's files
+    // are theirs alone, so on Unix they are readable by their owner only.
+    private static readonly FileStreamOptions WriteOptions = OperatingSystem.IsWindows()
+        ? new() { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 0 }
+        : new() { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 0, UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite };
+
     /// <summary>
     /// Replaces the file at <paramref name="path"/> with <paramref name="bytes"/>: afterwards the path
     /// holds either its old contents or all of the new ones, never a mix. The new contents go to a
@@ -16,7 +22,7 @@ internal static class AtomicFile
         var temp = path + TempSuffix;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var stream = new FileStream(temp, WriteOptions))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);

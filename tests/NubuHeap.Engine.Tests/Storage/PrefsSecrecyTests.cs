@@ -61,6 +61,26 @@ public sealed class PrefsSecrecyTests : IDisposable
     }
 
     [Fact]
+    public void OnUnixOnlyThePlayerCanReadTheFiles()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return; // the user's profile folder already keeps other accounts out
+        }
+        using (var host = StoreOnDisk.Host(folder.Path))
+        {
+            Prefs.SetInt("coin", 1);
+            Prefs.Save();
+            Prefs.SetInt("coin", 2);
+            PlainPrefs.SetString("LatestNewsRSSDateTime", "2024/06/01 09:30:00");
+        }
+        foreach (var name in new[] { PreferenceStore.FileName, PreferenceStore.FileName + StoreFile.BackupSuffix, PreferenceStore.KeyFileName, PlainTextStore.FileName })
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(folder.File(name)));
+        }
+    }
+
+    [Fact]
     public void EachInstallationMakesItsOwnKey()
     {
         var a = folder.Sub("a");

@@ -87,6 +87,61 @@ public sealed class StoreCorruptionTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The file itself is gone but its previous copy is there (deleted by hand, lost by the disk):
+    /// the copy is used and written back as the file, with one error line.
+    /// </summary>
+    [Theory]
+    [InlineData("prefs")]
+    [InlineData("plain")]
+    public void AMissingFileBesideItsCopyIsRestoredFromIt(string store)
+    {
+        var subject = StoreUnderTest.Of(store);
+        using (var host = StoreOnDisk.Host(folder.Path))
+        {
+            subject.Set(Older);
+            subject.Save();
+            subject.Set(Latest);
+        }
+        File.Delete(folder.File(subject.FileName));
+        using (var host = StoreOnDisk.Host(folder.Path))
+        {
+            Assert.Equal(Older, subject.Read());
+            Assert.Contains("is missing; restored the previous copy", Assert.Single(StoreOnDisk.Errors()), StringComparison.Ordinal);
+            host.Advance();
+        }
+        Assert.Equal(Older, subject.Decode(folder.Path, subject.FileName));
+        Assert.Empty(StoreOnDisk.SetAside(folder.Path));
+    }
+
+    [Theory]
+    [InlineData("prefs")]
+    [InlineData("plain")]
+    public void WhenTheFileAndItsCopyAreBothDamagedBothAreKeptAsideAndTheDefaultsUsed(string store)
+    {
+        var subject = StoreUnderTest.Of(store);
+        using (var host = StoreOnDisk.Host(folder.Path))
+        {
+            subject.Set(Older);
+            subject.Save();
+            subject.Set(Latest);
+        }
+        var main = File.ReadAllBytes(folder.File(subject.FileName));
+        var copy = File.ReadAllBytes(folder.File(subject.BackupName));
+        File.WriteAllBytes(folder.File(subject.FileName), main[..(main.Length / 2)]);
+        File.WriteAllBytes(folder.File(subject.BackupName), new byte[copy.Length]);
+        using (var host = StoreOnDisk.Host(folder.Path))
+        {
+            Assert.Empty(subject.Read());
+            var error = Assert.Single(StoreOnDisk.Errors());
+            Assert.Contains("and its previous copy is all zero bytes; starting with defaults", error, StringComparison.Ordinal);
+            subject.Set(new Dictionary<string, string> { ["extra"] = "fresh" });
+        }
+        Assert.Equal(2, StoreOnDisk.SetAside(folder.Path).Length);
+        Assert.Equal("fresh", subject.Decode(folder.Path, subject.FileName)!["extra"]);
+        Assert.False(File.Exists(folder.File(subject.BackupName)));
+    }
+
     /// <summary>The file goes bad under a running game: the next save keeps the good copy and writes a sound file.</summary>
     private static void CheckDamageWhileRunning(StoreUnderTest subject, string source, string home, string name, byte[] damaged, byte[] copy)
     {
