@@ -23,7 +23,8 @@ namespace NubuHeap.Engine.Core;
 /// <item>tweens and animators advance;</item>
 /// <item><c>LateUpdate</c>;</item>
 /// <item>rendering (desktop host only): 3D cameras by depth, then UI canvases by sort order;</item>
-/// <item>objects destroyed during the frame are removed, then a requested scene change takes place.</item>
+/// <item>objects destroyed during the frame are removed, then a requested scene change takes place;</item>
+/// <item>end-of-frame systems run: the stores write what changed during the frame.</item>
 /// </list>
 /// Routines and delayed calls belong to their behaviour: deactivating or destroying its object stops
 /// its routines; destroying it cancels its delayed calls.

@@ -8,4 +8,7 @@ public enum FramePhase
 
     /// <summary>After routines and delayed calls: tweens, then animators.</summary>
     Animate,
+
+    /// <summary>Last in the frame, after destroyed objects are removed and a requested scene change took place: stores write the frame's changes.</summary>
+    EndOfFrame,
 }

@@ -115,6 +115,7 @@ public abstract class GameHost : IDisposable
         Render();
         world.FlushDestroyed();
         context.Scenes.CompletePending();
+        FrameSystems.Run(FramePhase.EndOfFrame);
     }
 
     /// <summary>Raises <see cref="Quitting"/> once; hosts call it before they close.</summary>

@@ -1,0 +1,160 @@
+using System.Globalization;
+using NubuHeap.Engine.Core;
+
+namespace NubuHeap.Engine.Storage;
+
+/// <summary>
+/// One store's file on disk with its previous good copy beside it (".bak"). Writing keeps the
+/// file being replaced as the copy, but only if that file is sound, so a damaged file never
+/// pushes out a good copy. Loading falls back to the copy; a file that can't be used is moved
+/// aside (".corrupt-&lt;time&gt;") rather than deleted, and each load reports at most one error line.
+/// </summary>
+internal sealed class StoreFile
+{
+    public const string BackupSuffix = ".bak";
+    public const string SetAsideInfix = ".corrupt-";
+
+    /// <summary>Turns a file's bytes into contents; false with the problem in the log's words ("is truncated").</summary>
+    public delegate bool Decoder<T>(byte[] bytes, out T? value, out string problem) where T : class;
+
+    public StoreFile(string folder, string fileName, string description)
+    {
+        Folder = folder;
+        Path = System.IO.Path.Combine(folder, fileName);
+        BackupPath = Path + BackupSuffix;
+        Description = description;
+    }
+
+    public string Folder { get; }
+
+    public string Path { get; }
+
+    public string BackupPath { get; }
+
+    /// <summary>What the file holds, as the log names it ("preferences").</summary>
+    public string Description { get; }
+
+    public bool AnyExists => File.Exists(Path) || File.Exists(BackupPath);
+
+    /// <summary>Deletes the temporary files a crash in the middle of a write leaves behind.</summary>
+    public void RemoveLeftovers()
+    {
+        AtomicFile.TryDelete(Path + AtomicFile.TempSuffix);
+        AtomicFile.TryDelete(BackupPath + AtomicFile.TempSuffix);
+    }
+
+    /// <summary>
+    /// Reads the file, else its previous copy. Null means start with defaults: on the first run
+    /// silently, otherwise after one error line. <paramref name="restored"/> tells the caller the
+    /// copy was used, so it writes the file anew.
+    /// </summary>
+    public T? Load<T>(Decoder<T> decode, out bool restored) where T : class
+    {
+        restored = false;
+        var main = Read(Path, out var mainProblem);
+        if (main is not null)
+        {
+            if (decode(main, out var value, out var problem))
+            {
+                return value!;
+            }
+            mainProblem = problem;
+        }
+        var backup = Read(BackupPath, out var backupProblem);
+        if (main is null && mainProblem is null && backup is null && backupProblem is null)
+        {
+            return null;
+        }
+        mainProblem ??= "is missing";
+        if (backup is not null)
+        {
+            if (decode(backup, out var saved, out var problem))
+            {
+                var aside = File.Exists(Path) ? "; the bad file " + SetAside(Path) : "";
+                Log.Error($"The {Description} file {Path} {mainProblem}; restored the previous copy {System.IO.Path.GetFileName(BackupPath)}{aside}.");
+                restored = true;
+                return saved!;
+            }
+            backupProblem = problem;
+        }
+        backupProblem ??= "is missing";
+        Log.Error($"The {Description} file {Path} {mainProblem} and its previous copy {backupProblem}; starting with defaults{SetAsideBoth()}.");
+        return null;
+    }
+
+    /// <summary>
+    /// Moves both files (and <paramref name="alsoAside"/>, if given) out of the way because they
+    /// can't be read at all, such as when their key is gone; one error line.
+    /// </summary>
+    public void Abandon(string reason, string? alsoAside = null)
+    {
+        Log.Error($"The {Description} file {Path} can't be read: {reason}; starting with defaults{SetAsideBoth(alsoAside)}.");
+    }
+
+    /// <summary>Writes new contents; the current file becomes the previous copy if <paramref name="isSound"/> accepts it.</summary>
+    public void Write(ReadOnlySpan<byte> bytes, Func<byte[], bool> isSound)
+    {
+        byte[]? current;
+        try
+        {
+            current = AtomicFile.ReadOrNull(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            current = null;
+        }
+        if (current is not null && isSound(current))
+        {
+            AtomicFile.Replace(BackupPath, current);
+        }
+        AtomicFile.Replace(Path, bytes);
+    }
+
+    private static byte[]? Read(string path, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            return AtomicFile.ReadOrNull(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"can't be read ({e.Message})";
+            return null;
+        }
+    }
+
+    private string SetAsideBoth(string? alsoAside = null)
+    {
+        var notes = new List<string>(3);
+        foreach (var path in new[] { Path, BackupPath, alsoAside })
+        {
+            if (path is not null && File.Exists(path))
+            {
+                notes.Add($"{System.IO.Path.GetFileName(path)} {SetAside(path)}");
+            }
+        }
+        return notes.Count == 0 ? "" : "; " + string.Join(", ", notes);
+    }
+
+    /// <summary>Renames a bad file out of the way, keeping it for the player or for support.</summary>
+    private string SetAside(string path)
+    {
+        var stamp = Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = path + SetAsideInfix + stamp;
+        for (var n = 2; File.Exists(target); n++)
+        {
+            target = $"{path}{SetAsideInfix}{stamp}-{n}";
+        }
+        try
+        {
+            File.Move(path, target);
+            DirectorySync.Flush(Folder);
+            return "was kept as " + System.IO.Path.GetFileName(target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not be moved aside ({e.Message})";
+        }
+    }
+}
