@@ -1,6 +1,6 @@
 using System.Numerics;
-using RMaterial = Raylib_cs.Material;
 using Rl = Raylib_cs.Raylib;
+using RMaterial = Raylib_cs.Material;
 using Shader = Raylib_cs.Shader;
 using Texture2D = Raylib_cs.Texture2D;
 using Uniform = Raylib_cs.ShaderUniformDataType;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using RMesh = Raylib_cs.Mesh;
 using Rl = Raylib_cs.Raylib;
+using RMesh = Raylib_cs.Mesh;
 
 namespace NubuHeap.Engine.Rendering.Raylib;
 

@@ -9,7 +9,7 @@ namespace NubuHeap.Engine.Rendering.Text;
 /// the face has, their advances and the vertical metrics, all in ems, so text can be laid out
 /// exactly without a window.
 /// </summary>
-internal sealed class FontFace
+internal sealed class FontFace : ITypeface
 {
     private readonly byte[] data;
     private readonly int cmapOffset;
@@ -19,8 +19,9 @@ internal sealed class FontFace
     private readonly float unitsPerEm;
     private readonly Dictionary<int, float> advanceCache = new();
 
-    private FontFace(string path, int faceIndex, byte[] data, int cmapOffset, int cmapFormat, int hmtxOffset, int metricCount, float unitsPerEm, float ascent, float descent, float lineGap)
+    private FontFace(string path, int faceIndex, byte[] data, int cmapOffset, int cmapFormat, int hmtxOffset, int metricCount, float unitsPerEm, float ascent, float descent, float lineGap, int weight)
     {
+        Weight = weight;
         Path = path;
         FaceIndex = faceIndex;
         this.data = data;
@@ -55,6 +56,11 @@ internal sealed class FontFace
 
     public float LineGap { get; }
 
+    /// <summary>The face's weight class (400 regular, 700 bold).</summary>
+    public int Weight { get; }
+
+    public bool IsBold => Weight >= 600;
+
     /// <summary>Ascent plus descent: the rasteriser's "pixel height" of one em is this many ems.</summary>
     public float Height => Ascent + Descent;
 
@@ -82,8 +88,11 @@ internal sealed class FontFace
             var lineGap = I16(font, hhea.Offset + 8);
             var metrics = U16(font, hhea.Offset + 34);
             var (subtable, format) = PickCharacterMap(font, cmap.Offset);
+            var weight = tables.TryGetValue("OS/2", out var os2) && os2.Length >= 6
+                ? U16(font, os2.Offset + 4)
+                : (U16(font, head.Offset + 44) & 1) != 0 ? 700 : 400;
             return new FontFace(path, faceIndex, font, subtable, format, hmtx.Offset, Math.Max(1, (int)metrics), upem,
-                ascent / (float)upem, -descent / (float)upem, lineGap / (float)upem);
+                ascent / (float)upem, -descent / (float)upem, lineGap / (float)upem, weight);
         }
         catch (Exception e) when (e is IndexOutOfRangeException or ArgumentOutOfRangeException or ArgumentException)
         {
