@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using NubuHeap.Engine.Core;
+using NubuHeap.Engine.Input;
+using NubuHeap.Engine.Rendering.Raylib;
+using NubuHeap.Engine.Rendering.Text;
+using Rl = Raylib_cs.Raylib;
+
+namespace NubuHeap.Engine.Hosting;
+
+/// <summary>
+/// The game in a native window: the loop at the display's frame rate, the mouse as the pointer,
+/// cameras and canvases drawn by the raylib renderer. <see cref="Run"/> returns the process exit
+/// code: 0 after a normal close, 1 if the asked-for screenshot could not be written, 2 if no window
+/// could be opened (no display).
+/// </summary>
+public sealed class DesktopHost : GameHost
+{
+    public const int ExitOk = 0;
+    public const int ExitScreenshotFailed = 1;
+    public const int ExitNoWindow = 2;
+
+    private readonly Stopwatch sinceCreated = Stopwatch.StartNew();
+    private readonly Task<FontSet> fontLookup;
+    private readonly RaylibInput input = new();
+    private RaylibWindow? window;
+    private RaylibRenderer? renderer;
+    private GameView view;
+    private bool captureThisFrame;
+    private bool captureFailed;
+
+    public DesktopHost(HostOptions options, DesktopOptions desktop)
+        : base(options, options.DataDir ?? DataFolder.Default())
+    {
+        Desktop = desktop;
+        // Reading the fonts (a CJK collection is tens of megabytes) overlaps with opening the window.
+        var setting = Environment.GetEnvironmentVariable(FontLocator.EnvironmentVariable);
+        fontLookup = Task.Run(() => FontSet.Discover(setting, FontLocator.RunFontconfig, File.Exists));
+    }
+
+    public DesktopOptions Desktop { get; }
+
+    /// <summary>The game view inside the window (window pixels, from the top-left).</summary>
+    public GameView View => view;
+
+    /// <summary>Opens the window and runs frames until it closes, the game quits or the exit-after time is up.</summary>
+    public int Run()
+    {
+        if (RaylibWindow.DisplayProblem() is { } problem)
+        {
+            Log.Error($"Can't open the game window: {problem}. Start the game from a desktop session.");
+            return ExitNoWindow;
+        }
+        RaylibLog.Install();
+        window = new RaylibWindow(DataDir);
+        if (!window.Open(Desktop.Title))
+        {
+            return ExitNoWindow;
+        }
+        renderer = new RaylibRenderer(fontLookup);
+        var exitCode = ExitOk;
+        try
+        {
+            exitCode = Loop();
+        }
+        finally
+        {
+            NotifyQuitting();
+            window.Save();
+            renderer.Dispose();
+            renderer = null;
+            window.Close();
+        }
+        return exitCode;
+    }
+
+    private int Loop()
+    {
+        var running = Stopwatch.StartNew();
+        var last = running.Elapsed.TotalSeconds;
+        var first = true;
+        while (!Rl.WindowShouldClose() && !QuitRequested)
+        {
+            window!.Update();
+            view = GameView.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            Screen.SetSize(view.Width, view.Height);
+            var now = running.Elapsed.TotalSeconds;
+            var frameTime = first ? 0f : (float)(now - last);
+            last = now;
+            var exitDue = Desktop.ExitAfterSeconds is { } limit && now >= limit;
+            captureThisFrame = exitDue && Desktop.ScreenshotPath is not null;
+            RunFrame(frameTime);
+            if (first)
+            {
+                first = false;
+                Log.Info($"First frame drawn after {sinceCreated.ElapsedMilliseconds} ms");
+                RaylibLog.Quieten();
+            }
+            if (exitDue)
+            {
+                return captureFailed ? ExitScreenshotFailed : ExitOk;
+            }
+        }
+        return ExitOk;
+    }
+
+    protected override PointerSample SamplePointer() => window is null ? default : input.Pointer(view);
+
+    protected override IReadOnlyCollection<KeyCode> SampleKeys() => window is null ? Array.Empty<KeyCode>() : input.HeldKeys();
+
+    protected override void Render()
+    {
+        if (renderer is null)
+        {
+            return;
+        }
+        Rl.BeginDrawing();
+        renderer.Draw(view, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        if (captureThisFrame)
+        {
+            captureThisFrame = false;
+            captureFailed = !FrameCapture.Save(Desktop.ScreenshotPath!);
+        }
+        Rl.EndDrawing();
+    }
+}

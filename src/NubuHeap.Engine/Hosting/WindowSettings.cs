@@ -1,0 +1,105 @@
+using System.Text.Json;
+using NubuHeap.Engine.Core;
+
+namespace NubuHeap.Engine.Hosting;
+
+/// <summary>
+/// The window's place and size and the fullscreen choice, kept between runs in the data folder.
+/// Sizes are of the windowed state, so leaving fullscreen goes back to where the window was.
+/// </summary>
+public sealed record WindowSettings
+{
+    public const string FileName = "window.json";
+
+    /// <summary>Smaller windows than this are not restored (a bad file, or a window dragged to nothing).</summary>
+    public const int MinimumSize = 90;
+
+    public int X { get; init; }
+
+    public int Y { get; init; }
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The settings in a file; null if there is none or it cannot be used (logged).</summary>
+    public static WindowSettings? Load(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+        try
+        {
+            var settings = JsonSerializer.Deserialize(File.ReadAllText(path), WindowSettingsJsonContext.Default.WindowSettings);
+            if (settings is null || settings.Width < MinimumSize || settings.Height < MinimumSize
+                || settings.Width > 32768 || settings.Height > 32768)
+            {
+                Log.Error($"Window settings in {path} are not usable; using the default window.");
+                return null;
+            }
+            return settings;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Error($"Window settings in {path} are unreadable ({e.Message}); using the default window.");
+            return null;
+        }
+    }
+
+    /// <summary>Writes the settings atomically (a temporary file renamed over the old one); false if it failed (logged).</summary>
+    public bool Save(string path)
+    {
+        var temp = path + ".tmp";
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(stream, this, WindowSettingsJsonContext.Default.WindowSettings);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Can't save the window settings to {path}: {e.Message}");
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more to do: the old file is still intact.
+            }
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// True if enough of the window's top edge (where it is grabbed) lies on one of the monitors;
+    /// a window saved on a monitor that is gone is placed afresh instead.
+    /// </summary>
+    public bool IsReachableOn(IReadOnlyList<(int X, int Y, int Width, int Height)> monitors)
+    {
+        const int grab = 48;
+        foreach (var m in monitors)
+        {
+            var left = Math.Max(X, m.X);
+            var right = Math.Min(X + Width, m.X + m.Width);
+            var top = Y;
+            if (right - left >= grab && top >= m.Y && top < m.Y + m.Height - grab / 2)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using NubuHeap.Engine.Hosting;
+using Gl = Raylib_cs.Rlgl;
+using Rl = Raylib_cs.Raylib;
+
+namespace NubuHeap.Engine.Rendering.Raylib;
+
+/// <summary>
+/// Draws what each camera sees, into the game view or its target texture: the clear (sky,
+/// colour or depth only), opaque meshes, soft shadows, then see-through meshes far to near.
+/// </summary>
+internal sealed class SceneDrawer(TextureUploader textures, MeshUploader meshes, RenderTargets targets) : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    /// <summary>Where the light comes from when a scene has none: a soft key light from above, in front and a little to the left.</summary>
+    public static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.3f, -0.85f, 0.45f));
+
+    private readonly LitShader shader = new();
+    private readonly ShadowBlobs shadows = new();
+    private readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = new();
+
+    public bool ShaderValid => shader.Valid;
+
+    public void Draw(Camera camera, SceneInventory scene, GameView view, int windowWidth, int windowHeight)
+    {
+        if (camera.targetTexture is { } target)
+        {
+            var texture = targets.Get(target);
+            Gl.DrawRenderBatchActive();
+            Rl.BeginTextureMode(texture);
+            Clear(camera, 0, 0, target.width, target.height);
+            Draw3D(camera, scene, 0, 0, target.width, target.height);
+            Rl.EndTextureMode();
+            return;
+        }
+        var glY = windowHeight - (view.Y + view.Height);
+        Gl.DrawRenderBatchActive();
+        Gl.EnableScissorTest();
+        Gl.Scissor(view.X, glY, view.Width, view.Height);
+        Clear(camera, view.X, view.Y, view.Width, view.Height);
+        Draw3D(camera, scene, view.X, glY, view.Width, view.Height);
+        Gl.DisableScissorTest();
+        Gl.Viewport(0, 0, windowWidth, windowHeight);
+    }
+
+    private void Clear(Camera camera, int x, int y, int width, int height)
+    {
+        Gl.DrawRenderBatchActive();
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                Rl.ClearBackground(RaylibColors.From(camera.backgroundColor));
+                if (RenderSettings.skybox is { } sky && (sky.GetTexture("_Tex") ?? sky.mainTexture) is { } picture)
+                {
+                    var texture = textures.Get(picture);
+                    Rl.DrawTexturePro(texture, new Raylib_cs.Rectangle(0, 0, texture.Width, texture.Height),
+                        new Raylib_cs.Rectangle(x, y, width, height), Vector2.Zero, 0f, RaylibColors.From(sky.color));
+                    Gl.DrawRenderBatchActive();
+                }
+                break;
+            case CameraClearFlags.SolidColor:
+                Rl.ClearBackground(RaylibColors.From(camera.backgroundColor));
+                break;
+            default:
+                // Depth only: a clear with colour writes masked leaves the picture of earlier cameras.
+                Gl.ColorMask(false, false, false, false);
+                Gl.ClearScreenBuffers();
+                Gl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private void Draw3D(Camera camera, SceneInventory scene, int glX, int glY, int width, int height)
+    {
+        var savedProjection = Gl.GetMatrixProjection();
+        var savedView = Gl.GetMatrixModelview();
+        Gl.Viewport(glX, glY, width, height);
+        Gl.SetMatrixProjection(Matrix4x4.Transpose(CameraMatrices.Projection(camera, width / (float)Math.Max(1, height))));
+        Gl.SetMatrixModelView(Matrix4x4.Transpose(CameraMatrices.View(camera)));
+        Gl.EnableDepthTest();
+        Gl.EnableDepthMask();
+        Gl.EnableBackfaceCulling();
+        Gl.SetCullFace(CullFront);
+
+        var light = scene.Light;
+        var direction = light is null ? DefaultLightDirection : light.transform.forward;
+        var lightColor = light is null ? new Color(0.95f, 0.93f, 0.88f) : light.color * light.intensity;
+        var eye = camera.transform.position;
+        shader.SetScene(direction, lightColor, RenderSettings.ambientLight, eye);
+
+        seeThrough.Clear();
+        foreach (var renderer in scene.Renderers)
+        {
+            var material = renderer.sharedMaterial;
+            if (material is not null && material.color.a < 0.99f)
+            {
+                seeThrough.Add((renderer, Vector3.DistanceSquared(renderer.transform.position, eye)));
+                continue;
+            }
+            DrawRenderer(renderer);
+        }
+        shadows.Draw(scene.Renderers, meshes);
+        if (seeThrough.Count > 0)
+        {
+            seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+            Gl.DisableDepthMask();
+            foreach (var (renderer, _) in seeThrough)
+            {
+                DrawRenderer(renderer);
+            }
+            Gl.EnableDepthMask();
+        }
+
+        Gl.DrawRenderBatchActive();
+        Gl.SetCullFace(CullBack);
+        Gl.DisableDepthTest();
+        Gl.SetMatrixProjection(savedProjection);
+        Gl.SetMatrixModelView(savedView);
+    }
+
+    private void DrawRenderer(MeshRenderer renderer)
+    {
+        if (renderer.mesh is not { } mesh || meshes.Get(mesh) is not { } gpu)
+        {
+            return;
+        }
+        var material = renderer.sharedMaterial;
+        var picture = material?.mainTexture;
+        var surface = shader.For(material?.color ?? Color.white, picture is null ? null : textures.Get(picture),
+            material?.unlit ?? false, material?.emission ?? 0f);
+        var world = renderer.transform.localToWorldMatrix;
+        // A mirroring scale turns the winding over; cull the other side for this object.
+        var mirrored = world.GetDeterminant() < 0f;
+        if (mirrored)
+        {
+            Gl.SetCullFace(CullBack);
+        }
+        var transform = Matrix4x4.Transpose(world);
+        foreach (var part in gpu.Parts)
+        {
+            Rl.DrawMesh(part, surface, transform);
+        }
+        if (mirrored)
+        {
+            Gl.SetCullFace(CullFront);
+        }
+    }
+
+    public void Dispose() => shader.Dispose();
+}

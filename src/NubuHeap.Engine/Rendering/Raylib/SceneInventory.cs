@@ -1,0 +1,99 @@
+using System.Runtime.CompilerServices;
+using NubuHeap.Engine.Core;
+using NubuHeap.Engine.UI;
+
+namespace NubuHeap.Engine.Rendering.Raylib;
+
+/// <summary>
+/// What there is to draw this frame, gathered in one walk over the active objects: cameras by
+/// depth, mesh renderers, the light, and canvases by sort order (ties keep the order in which
+/// the canvases first appeared).
+/// </summary>
+internal sealed class SceneInventory
+{
+    private readonly ConditionalWeakTable<Canvas, StrongBox<long>> firstSeen = new();
+    private long nextSeen;
+
+    public List<Camera> Cameras { get; } = new();
+
+    public List<MeshRenderer> Renderers { get; } = new();
+
+    public List<Canvas> Canvases { get; } = new();
+
+    /// <summary>The first active light, if any.</summary>
+    public Light? Light { get; private set; }
+
+    public void Collect()
+    {
+        Cameras.Clear();
+        Renderers.Clear();
+        Canvases.Clear();
+        Light = null;
+        var world = EngineContext.Current.World;
+        foreach (var root in world.ActiveScene.roots)
+        {
+            Visit(root);
+        }
+        foreach (var root in world.Survivors.roots)
+        {
+            Visit(root);
+        }
+        StableSort(Cameras, (a, b) => a.depth.CompareTo(b.depth));
+        StableSort(Canvases, (a, b) => a.sortingOrder != b.sortingOrder
+            ? a.sortingOrder.CompareTo(b.sortingOrder)
+            : SeenOrder(a).CompareTo(SeenOrder(b)));
+    }
+
+    private void Visit(GameObject go)
+    {
+        if (!go.activeInHierarchyField || go.IsDestroyed)
+        {
+            return;
+        }
+        foreach (var component in go.components)
+        {
+            if (component.IsDestroyed || component is not Behaviour { enabled: true } behaviour)
+            {
+                continue;
+            }
+            switch (behaviour)
+            {
+                case MeshRenderer renderer when renderer.mesh is not null:
+                    Renderers.Add(renderer);
+                    break;
+                case Camera camera:
+                    Cameras.Add(camera);
+                    break;
+                case Canvas canvas:
+                    SeenOrder(canvas);
+                    Canvases.Add(canvas);
+                    break;
+                case Light light when Light is null:
+                    Light = light;
+                    break;
+            }
+        }
+        foreach (var child in go.transform.childList)
+        {
+            Visit(child.gameObject);
+        }
+    }
+
+    private long SeenOrder(Canvas canvas) => firstSeen.GetValue(canvas, _ => new StrongBox<long>(nextSeen++)).Value;
+
+    // Insertion sort: stable, allocation-free, and these lists are short.
+    private static void StableSort<T>(List<T> list, Comparison<T> compare)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && compare(list[j], item) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+}
