@@ -1,4 +1,5 @@
 using NubuHeap.Content;
+using NubuHeap.Engine.Hosting;
 using NubuHeap.Shell;
 
 namespace NubuHeap;
@@ -33,8 +34,13 @@ internal static class Program
     /// </summary>
     private static int RunDesktop(BootPlan plan)
     {
-        _ = plan;
-        Log.Error("This build has no desktop window host, so the game has no window to run in.");
-        return 1;
+        using var host = new DesktopHost(plan.Host, new DesktopOptions
+        {
+            Title = BootPlan.WindowTitle,
+            ScreenshotPath = plan.Options.ScreenshotPath,
+            ExitAfterSeconds = plan.Options.ExitAfterSeconds,
+        });
+        GameBoot.Start(plan.Options);
+        return host.Run();
     }
 }
