@@ -15,6 +15,10 @@ namespace NubuHeap.Engine.Tweening;
 /// </summary>
 public abstract partial class Tween
 {
+    // Frame times are sums of floats: 60 frames of 1/60 s fall a hair short of 1 s. Ends of loops and
+    // delays this close count as reached, so a one-second tween completes on the sixtieth frame.
+    internal const float TimeTolerance = 1e-5f;
+
     internal const string NestedControlMessage = "This tween is inside a sequence: control the sequence instead.";
 
     internal readonly TweenState owner;
@@ -57,6 +61,9 @@ public abstract partial class Tween
 
     // Completing an endless tween ends it after the loop it is in; a restart brings the endless loops back.
     private int? loopsBeforeComplete;
+
+    // Loop ends passed while moving, reported after OnUpdate.
+    private int stepsToReport;
 
     private protected Tween(TweenState owner, float length, Ease ease)
     {
@@ -258,6 +265,7 @@ public abstract partial class Tween
             return;
         }
         MoveTo(Math.Clamp(time, 0f, FullDuration), callbacks: false);
+        stepsToReport = 0;
         SetPlaying(andPlay);
         KillIfDone();
     }
@@ -330,11 +338,11 @@ public abstract partial class Tween
         if (!delayDone)
         {
             delayElapsed += dt;
-            if (delayElapsed < delaySeconds)
+            if (delayElapsed + TimeTolerance < delaySeconds)
             {
                 return;
             }
-            dt = delayElapsed - delaySeconds;
+            dt = Math.Max(0f, delayElapsed - delaySeconds);
             delayElapsed = delaySeconds;
             delayDone = true;
         }
@@ -428,13 +436,20 @@ public abstract partial class Tween
         AfterMove(wasComplete, callbacks);
     }
 
+    /// <summary>The callbacks of a move, in this order: OnUpdate, OnStepComplete for each loop end passed, OnComplete.</summary>
     private void AfterMove(bool wasComplete, bool callbacks)
     {
+        var steps = stepsToReport;
+        stepsToReport = 0;
         if (!alive || !callbacks)
         {
             return;
         }
         Fire(onUpdate);
+        for (var i = 0; i < steps && alive; i++)
+        {
+            Fire(onStepComplete);
+        }
         if (completed && !wasComplete && alive)
         {
             Fire(onComplete);
@@ -476,23 +491,20 @@ public abstract partial class Tween
                 return;
             }
             completed = true;
-            if (callbacks)
-            {
-                Fire(onStepComplete);
-            }
+            stepsToReport++;
             return;
         }
         var remaining = amount;
         while (alive)
         {
             var room = loopDuration - position;
-            if (remaining < room)
+            if (remaining < room - TimeTolerance)
             {
                 position += remaining;
                 Render(loopIndex, position, callbacks);
                 return;
             }
-            remaining -= room;
+            remaining = Math.Max(0f, remaining - room);
             position = loopDuration;
             Render(loopIndex, loopDuration, callbacks);
             if (!alive)
@@ -504,11 +516,8 @@ public abstract partial class Tween
             {
                 completed = true;
             }
-            if (callbacks)
-            {
-                Fire(onStepComplete);
-            }
-            if (last || !alive)
+            stepsToReport++;
+            if (last)
             {
                 return;
             }
