@@ -59,6 +59,4 @@ internal sealed class JumpTweener : Tweener<Vector3>
         var value = start + (change * progress) + (up * height);
         setter(snapping ? Vector3Math.Snap(value) : value);
     }
-
-    internal override void ShiftStart(float progress) => start += change * progress;
 }

@@ -74,11 +74,4 @@ internal abstract class OffsetTweener : Tweener<Vector3>
             setRotation?.Invoke(startRotation * Quat.Euler(offset));
         }
     }
-
-    internal override void ShiftStart(float progress)
-    {
-        var offset = OffsetAt(progress);
-        startVector += offset;
-        startRotation *= Quat.Euler(offset);
-    }
 }

@@ -41,6 +41,4 @@ internal sealed class QuaternionTweener : Tweener<Quaternion>
     }
 
     internal override void Apply(float progress) => setter(start * Rotations.Power(delta, progress));
-
-    internal override void ShiftStart(float progress) => start *= Rotations.Power(delta, progress);
 }

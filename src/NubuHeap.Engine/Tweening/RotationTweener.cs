@@ -66,11 +66,4 @@ internal sealed class RotationTweener : Tweener<Vector3>
     };
 
     internal override void Apply(float progress) => setter(ValueAt(progress));
-
-    internal override void ShiftStart(float progress)
-    {
-        var shifted = ValueAt(progress);
-        startEuler += eulerChange * progress;
-        start = shifted;
-    }
 }

@@ -7,8 +7,8 @@ namespace NubuHeap.Engine.Tweening;
 /// belong to it: they play when the sequence reaches them (reading their start values then) and are
 /// killed with it. A sequence is built before it begins; its length is the end of its last part.
 /// On a yoyo loop the parts play backwards and callbacks fire again as they are passed; on a restart
-/// loop every part goes back to its start first; on an incremental loop every part goes on from its
-/// own end. Its ease (linear unless set) shapes the whole timeline.
+/// loop every part goes back to its start first; on an incremental loop every part reads its start
+/// again where it is reached, so relative parts go on from where the last loop left off. Its ease (linear unless set) shapes the whole timeline.
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -72,19 +72,21 @@ public sealed class Sequence : Tween
     /// <summary>Adds a callback at the end.</summary>
     public Sequence AppendCallback(Action callback) => InsertCallback(loopDuration, callback);
 
-    /// <summary>Adds a callback at the very start.</summary>
-    public Sequence PrependCallback(Action callback) => InsertCallback(0f, callback);
+    /// <summary>Adds a callback at the very start, before everything else there.</summary>
+    public Sequence PrependCallback(Action callback)
+    {
+        if (CanBuild("PrependCallback") && HasCallback(callback, "PrependCallback"))
+        {
+            items.Insert(0, new Item(0f, null, callback));
+        }
+        return this;
+    }
 
     /// <summary>Adds a callback at a time of the timeline.</summary>
     public Sequence InsertCallback(float atPosition, Action callback)
     {
-        if (!CanBuild("InsertCallback"))
+        if (!CanBuild("InsertCallback") || !HasCallback(callback, "InsertCallback"))
         {
-            return this;
-        }
-        if (callback is null)
-        {
-            Log.Error("A sequence callback is missing.");
             return this;
         }
         var at = Math.Max(0f, atPosition);
@@ -143,6 +145,16 @@ public sealed class Sequence : Tween
         if (parent is not null)
         {
             Log.Error($"{what}: this sequence is inside another one and can no longer change.");
+            return false;
+        }
+        return true;
+    }
+
+    private static bool HasCallback(Action? callback, string what)
+    {
+        if (callback is null)
+        {
+            Log.Error($"{what}: the callback is missing.");
             return false;
         }
         return true;
@@ -247,20 +259,20 @@ public sealed class Sequence : Tween
                 lastLocal = -1f;
                 break;
             case LoopType.Incremental:
-                Rebase();
+                ForgetStart();
                 break;
         }
     }
 
     internal override void Rewound() => lastLocal = -1f;
 
-    internal override void Rebase()
+    internal override void ForgetStart()
     {
         foreach (var item in items)
         {
             if (item.tween is { } tween)
             {
-                tween.Rebase();
+                tween.ForgetStart();
                 tween.ResetTime();
             }
         }

@@ -56,6 +56,4 @@ internal sealed class TextTweener : Tweener<string>
             setter(text);
         }
     }
-
-    internal override void ShiftStart(float progress) => SetStart(end);
 }

@@ -431,6 +431,7 @@ public abstract partial class Tween
         {
             return;
         }
+        EnsureValues();
         var wasComplete = completed;
         MoveTo(body, callbacks);
         AfterMove(wasComplete, callbacks);
@@ -588,8 +589,13 @@ public abstract partial class Tween
     {
     }
 
-    /// <summary>Makes the end of this tween its new start (a sequence looping incrementally).</summary>
-    internal abstract void Rebase();
+    /// <summary>Reads the start values again when next reached (a sequence looping incrementally goes on from where it is).</summary>
+    internal abstract void ForgetStart();
+
+    /// <summary>Reads the start values if they are not known (again).</summary>
+    internal virtual void EnsureValues()
+    {
+    }
 
     /// <summary>True if an object this tween writes to or is tied to is gone.</summary>
     internal virtual bool IsTargetGone() =>

@@ -13,29 +13,20 @@ public abstract class Tweener : Tween
     internal bool isFrom;
     internal bool valuesReady;
     internal bool snapping;
+    internal bool explicitStart;
 
     private protected Tweener(TweenState owner, float loopDuration)
         : base(owner, loopDuration, owner.defaultEase)
     {
     }
 
-    internal sealed override void Startup()
-    {
-        if (!valuesReady)
-        {
-            CaptureStart();
-            valuesReady = true;
-        }
-    }
+    internal sealed override void Startup() => EnsureValues();
 
     /// <summary>Reads the start value and works out the change to the end.</summary>
     internal abstract void CaptureStart();
 
     /// <summary>Writes the value at an eased progress (0 start, 1 end; beyond for overshoots and increments).</summary>
     internal abstract void Apply(float progress);
-
-    /// <summary>Moves the start by the change at an eased progress.</summary>
-    internal abstract void ShiftStart(float progress);
 
     /// <summary>Turns this into a tween from its end value to the current one; the value jumps to the end value now.</summary>
     internal void MakeFrom(bool relative)
@@ -97,9 +88,21 @@ public abstract class Tweener : Tween
         return eased;
     }
 
-    internal sealed override void Rebase()
+    internal sealed override void EnsureValues()
     {
-        var last = LoopCount - 1;
-        ShiftStart(Progress(last, loopDuration));
+        if (!valuesReady)
+        {
+            CaptureStart();
+            valuesReady = true;
+        }
+    }
+
+    // A start given with From(value) is kept; any other is read again where the tween is reached next.
+    internal sealed override void ForgetStart()
+    {
+        if (!explicitStart)
+        {
+            valuesReady = false;
+        }
     }
 }

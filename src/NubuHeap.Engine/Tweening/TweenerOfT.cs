@@ -23,6 +23,7 @@ public abstract class Tweener<T> : Tweener
         }
         SetStart(fromValue);
         valuesReady = true;
+        explicitStart = true;
         if (setImmediately)
         {
             Write(Progress(0, 0f));

@@ -46,6 +46,4 @@ internal sealed class ValueTweener<T, TMath> : Tweener<T> where TMath : struct, 
         var value = TMath.Lerp(start, change, progress);
         setter(snapping ? TMath.Snap(value) : value);
     }
-
-    internal override void ShiftStart(float progress) => start = TMath.Lerp(start, change, progress);
 }
