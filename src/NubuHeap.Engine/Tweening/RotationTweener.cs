@@ -5,8 +5,10 @@ namespace NubuHeap.Engine.Tweening;
 
 /// <summary>
 /// A rotation towards Euler angles (or by them, for relative tweens and the add modes). Relative
-/// tweens turn about the object's own axes unless the mode says world axes, so a turn of +25° and
-/// then one of −25° about the same axis end exactly where they began.
+/// tweens turn about the object's own axes unless the mode says world axes, ending where
+/// <c>Transform.Rotate</c> would; the turn is worked out from the start orientation each frame, not
+/// through Euler angles read back, so a turn of +25° and then one of −25° about the same axis end
+/// exactly where they began, whatever the start.
 /// </summary>
 internal sealed class RotationTweener : Tweener<Vector3>
 {

@@ -9,6 +9,9 @@ internal sealed class ValueTweener<T, TMath> : Tweener<T> where TMath : struct, 
     private T end;
     private T change = default!;
 
+    // The end in absolute terms, written as it is at the end (start + change may be a hair off in floats).
+    private T target = default!;
+
     public ValueTweener(TweenState owner, Func<T> getter, Action<T> setter, T endValue, float duration)
         : base(owner, duration)
     {
@@ -22,14 +25,14 @@ internal sealed class ValueTweener<T, TMath> : Tweener<T> where TMath : struct, 
     internal override void CaptureStart()
     {
         start = getter();
-        change = isRelative ? end : TMath.Subtract(end, start);
+        Aim(isRelative ? TMath.Add(start, end) : end);
     }
 
     internal override void SetStart(T fromValue)
     {
         var absoluteEnd = isRelative ? TMath.Add(getter(), end) : end;
         start = fromValue;
-        change = TMath.Subtract(absoluteEnd, start);
+        Aim(absoluteEnd);
     }
 
     internal override void SetEnd(T endValue)
@@ -37,13 +40,19 @@ internal sealed class ValueTweener<T, TMath> : Tweener<T> where TMath : struct, 
         end = endValue;
         if (valuesReady)
         {
-            change = isRelative ? end : TMath.Subtract(end, start);
+            Aim(isRelative ? TMath.Add(start, end) : end);
         }
+    }
+
+    private void Aim(T absoluteEnd)
+    {
+        target = absoluteEnd;
+        change = TMath.Subtract(absoluteEnd, start);
     }
 
     internal override void Apply(float progress)
     {
-        var value = TMath.Lerp(start, change, progress);
+        var value = progress == 1f ? target : TMath.Lerp(start, change, progress);
         setter(snapping ? TMath.Snap(value) : value);
     }
 }
