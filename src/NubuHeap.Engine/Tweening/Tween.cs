@@ -55,6 +55,7 @@ public abstract partial class Tween
     internal bool started;
     internal bool completed;
     internal bool delayDone;
+    internal bool backwards;
     internal float delayElapsed;
     internal int loopIndex;
     internal float position;
@@ -205,32 +206,26 @@ public abstract partial class Tween
     /// <summary>Goes back to the start (writing the start values) and plays again, waiting out the delay again if asked.</summary>
     public void Restart(bool includeDelay = true)
     {
-        if (!CheckTopLevel() || !alive)
+        if (CheckTopLevel() && alive)
         {
-            return;
+            BackToStart(includeDelay);
+            SetPlaying(true);
         }
-        if (loopsBeforeComplete is { } endless)
-        {
-            loopsSetting = endless;
-            loopsBeforeComplete = null;
-        }
-        if (started)
-        {
-            MoveBack(0f, callbacks: false);
-        }
-        completed = false;
-        delayElapsed = includeDelay ? 0f : delaySeconds;
-        delayDone = !includeDelay || delaySeconds <= 0f;
-        SetPlaying(true);
     }
 
     /// <summary>Goes back to the start (writing the start values) and pauses.</summary>
     public void Rewind(bool includeDelay = true)
     {
-        if (!CheckTopLevel() || !alive)
+        if (CheckTopLevel() && alive)
         {
-            return;
+            BackToStart(includeDelay);
+            SetPlaying(false);
+            Fire(onRewind);
         }
+    }
+
+    private void BackToStart(bool includeDelay)
+    {
         if (loopsBeforeComplete is { } endless)
         {
             loopsSetting = endless;
@@ -241,10 +236,9 @@ public abstract partial class Tween
             MoveBack(0f, callbacks: false);
         }
         completed = false;
+        backwards = false;
         delayElapsed = includeDelay ? 0f : delaySeconds;
         delayDone = !includeDelay || delaySeconds <= 0f;
-        SetPlaying(false);
-        Fire(onRewind);
     }
 
     /// <summary>Jumps to a time (without the delay, over all loops) without firing callbacks; plays on from there if asked.</summary>
@@ -269,6 +263,37 @@ public abstract partial class Tween
         SetPlaying(andPlay);
         KillIfDone();
     }
+
+    /// <summary>Plays back towards the start (a panel closing the way it opened); it pauses there. Keep the tween with <c>SetAutoKill(false)</c> to play it back after it completed.</summary>
+    public void PlayBackwards()
+    {
+        if (CheckTopLevel() && alive)
+        {
+            backwards = true;
+            SetPlaying(true);
+        }
+    }
+
+    /// <summary>Plays forwards again (after <see cref="PlayBackwards"/>).</summary>
+    public void PlayForward()
+    {
+        if (CheckTopLevel() && alive)
+        {
+            backwards = false;
+            SetPlaying(true);
+        }
+    }
+
+    /// <summary>Turns the direction of play around.</summary>
+    public void Flip()
+    {
+        if (CheckTopLevel() && alive)
+        {
+            backwards = !backwards;
+        }
+    }
+
+    public bool IsBackwards() => backwards;
 
     /// <summary>Pauses a playing tween or plays a paused one.</summary>
     public void TogglePause()
@@ -330,11 +355,16 @@ public abstract partial class Tween
             KillNow();
             return;
         }
-        if (!playing || completed || !LinkAllowsPlay())
+        if (!playing || (completed && !backwards) || !LinkAllowsPlay())
         {
             return;
         }
         var dt = deltaTime * timeScale;
+        if (backwards)
+        {
+            PlayBack(dt);
+            return;
+        }
         if (!delayDone)
         {
             delayElapsed += dt;
@@ -353,6 +383,29 @@ public abstract partial class Tween
         MoveBy(dt, callbacks: true);
         AfterMove(wasComplete: false, callbacks: true);
         KillIfDone();
+    }
+
+    // Backwards play goes straight back through the timeline (sequence callbacks fire as they are
+    // passed) and pauses at the start; the delay only comes before playing forwards.
+    private void PlayBack(float dt)
+    {
+        if (!started)
+        {
+            SetPlaying(false);
+            return;
+        }
+        var time = Math.Max(0f, Played - dt);
+        MoveBack(time, callbacks: true);
+        if (!alive)
+        {
+            return;
+        }
+        Fire(onUpdate);
+        if (time <= 0f && alive)
+        {
+            SetPlaying(false);
+            Fire(onRewind);
+        }
     }
 
     private bool LinkAllowsPlay()

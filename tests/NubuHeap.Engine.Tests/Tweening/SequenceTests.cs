@@ -202,6 +202,30 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void APanelClosesTheWayItOpened()
+    {
+        using var host = Host();
+        var scale = new Probe();
+        var alpha = new Probe();
+        var shown = new List<bool>();
+        var open = Tween.Sequence()
+            .Append(alpha.To(1f, 0.25f).SetEase(Ease.Linear))
+            .InsertCallback(0.25f, () => shown.Add(true))
+            .Append(scale.To(1f, 0.5f).SetEase(Ease.Linear))
+            .SetAutoKill(false);
+        host.Advance(6);
+        Assert.Equal((1f, 1f), (alpha.value, scale.value));
+        open.PlayBackwards();
+        host.Advance(2);
+        Assert.Equal((1f, 0.5f), (alpha.value, scale.value));
+        host.Advance(4);
+        Assert.Equal((0f, 0f), (alpha.value, scale.value));
+        // The callback fired on the way out and again on the way back.
+        Assert.Equal([true, true], shown);
+        Assert.False(open.IsPlaying());
+    }
+
+    [Fact]
     public void PartsBelongToTheSequence()
     {
         using var host = Host();

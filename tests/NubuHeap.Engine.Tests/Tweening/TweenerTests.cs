@@ -298,6 +298,31 @@ public sealed class TweenerTests
     }
 
     [Fact]
+    public void ACompletedKeptTweenPlaysBackToTheStartAndPauses()
+    {
+        using var host = Host();
+        var probe = new Probe();
+        var rewound = 0;
+        var tween = probe.To(8f, 1f).SetEase(Ease.Linear).SetAutoKill(false).OnRewind(() => rewound++);
+        host.Advance(8);
+        tween.PlayBackwards();
+        Assert.True(tween.IsBackwards());
+        host.Advance(2);
+        Assert.Equal(6f, probe.value, 1e-5f);
+        tween.Flip();
+        host.Advance(1);
+        Assert.Equal(7f, probe.value, 1e-5f);
+        tween.PlayBackwards();
+        host.Advance(10);
+        Assert.Equal(0f, probe.value);
+        Assert.False(tween.IsPlaying());
+        Assert.Equal(1, rewound);
+        tween.PlayForward();
+        host.Advance(4);
+        Assert.Equal(4f, probe.value, 1e-5f);
+    }
+
+    [Fact]
     public void GotoJumpsWithoutCallbacks()
     {
         using var host = Host();
