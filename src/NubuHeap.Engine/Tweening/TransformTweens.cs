@@ -7,6 +7,8 @@ namespace NubuHeap.Engine.Tweening;
 /// Tweens of a transform: moves, rotations, scales, punches, shakes and jumps, in world space
 /// (<c>DOMove</c>, <c>DORotate</c>) or the parent's space (<c>DOLocal…</c>). Each targets the
 /// transform (so <c>Tween.Kill(transform)</c> finds it) and stops when its object is destroyed.
+/// Punches and shakes are linear unless set, since their swings have a shape of their own; a punch
+/// or a shake always ends where it began.
 /// </summary>
 public static class TransformTweens
 {

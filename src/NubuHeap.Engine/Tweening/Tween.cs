@@ -19,6 +19,12 @@ public abstract partial class Tween
     // delays this close count as reached, so a one-second tween completes on the sixtieth frame.
     internal const float TimeTolerance = 1e-5f;
 
+    // One move draws at most this many loops one by one; beyond that (a huge time scale, completing
+    // a tween of millions of loops) whole loops are jumped over, and their ends reported this many times at most.
+    private const int MaxLapsPerMove = 1000;
+
+    private const int MaxLoopIndex = 1_000_000_000;
+
     internal const string NestedControlMessage = "This tween is inside a sequence: control the sequence instead.";
 
     internal readonly TweenState owner;
@@ -69,7 +75,7 @@ public abstract partial class Tween
     private protected Tween(TweenState owner, float length, Ease ease)
     {
         this.owner = owner;
-        loopDuration = Math.Max(0f, length);
+        loopDuration = float.IsFinite(length) ? Math.Max(0f, length) : 0f;
         this.ease = ease;
         autoKill = owner.defaultAutoKill;
         owner.Register(this);
@@ -360,6 +366,10 @@ public abstract partial class Tween
             return;
         }
         var dt = deltaTime * timeScale;
+        if (!float.IsFinite(dt) || dt < 0f)
+        {
+            dt = 0f;
+        }
         if (backwards)
         {
             PlayBack(dt);
@@ -493,7 +503,7 @@ public abstract partial class Tween
     /// <summary>The callbacks of a move, in this order: OnUpdate, OnStepComplete for each loop end passed, OnComplete.</summary>
     private void AfterMove(bool wasComplete, bool callbacks)
     {
-        var steps = stepsToReport;
+        var steps = Math.Min(stepsToReport, MaxLapsPerMove);
         stepsToReport = 0;
         if (!alive || !callbacks)
         {
@@ -549,6 +559,7 @@ public abstract partial class Tween
             return;
         }
         var remaining = amount;
+        var laps = 0;
         while (alive)
         {
             var room = loopDuration - position;
@@ -578,7 +589,31 @@ public abstract partial class Tween
             loopIndex++;
             position = 0f;
             WrapLoop();
+            if (++laps == MaxLapsPerMove)
+            {
+                remaining = SkipLoops(remaining);
+                laps = 0;
+            }
         }
+    }
+
+    private float SkipLoops(float remaining)
+    {
+        // Keep the last whole loop and the part after it to draw.
+        var whole = Math.Floor(remaining / loopDuration) - 1.0;
+        if (loopsSetting >= 0)
+        {
+            whole = Math.Min(whole, LoopCount - 2.0 - loopIndex);
+        }
+        if (!(whole >= 1.0))
+        {
+            return remaining;
+        }
+        // Past any real count a loop number only matters for its parity (the direction of a yoyo).
+        var next = loopIndex + whole;
+        loopIndex = loopsSetting >= 0 || next <= MaxLoopIndex ? (int)next : MaxLoopIndex - (int)(next % 2.0);
+        stepsToReport += (int)Math.Min(whole, MaxLapsPerMove);
+        return float.IsInfinity(remaining) ? remaining : (float)(remaining - (whole * loopDuration));
     }
 
     /// <summary>Jumps back to an earlier time over all loops.</summary>

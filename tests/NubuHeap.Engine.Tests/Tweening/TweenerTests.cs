@@ -381,6 +381,26 @@ public sealed class TweenerTests
     }
 
     [Fact]
+    public void AbsurdTimesNeitherHangNorBreakTheValue()
+    {
+        using var host = Host();
+        var many = new Probe();
+        var steps = 0;
+        var tween = many.To(8f, 0.5f).SetEase(Ease.Linear).SetLoops(int.MaxValue, LoopType.Yoyo).OnStepComplete(() => steps++);
+        tween.Complete();
+        // An odd number of yoyo loops ends at the end; loop ends are reported, up to a limit.
+        Assert.Equal(8f, many.value);
+        Assert.InRange(steps, 1000, 1000);
+        var racing = new Probe();
+        racing.To(8f, 0.5f).SetEase(Ease.Linear).SetLoops(-1).SetTimeScale(1e12f);
+        var broken = new Probe();
+        broken.To(8f, float.NaN).SetLoops(-1);
+        host.Advance(2);
+        Assert.InRange(racing.value, 0f, 8f);
+        Assert.Equal(8f, broken.value);
+    }
+
+    [Fact]
     public void AZeroLengthTweenEndsInItsFirstFrame()
     {
         using var host = Host();
