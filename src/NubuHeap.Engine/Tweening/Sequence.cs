@@ -47,14 +47,14 @@ public sealed class Sequence : Tween
     public Sequence Join(Tween tween) => Place(lastTweenStart, tween, "Join");
 
     /// <summary>Adds a tween at a time of the timeline (a later end makes the sequence longer).</summary>
-    public Sequence Insert(float atPosition, Tween tween) => Place(Math.Max(0f, atPosition), tween, "Insert");
+    public Sequence Insert(float atPosition, Tween tween) => Place(Seconds(atPosition), tween, "Insert");
 
     /// <summary>Adds an empty stretch of time at the end.</summary>
     public Sequence AppendInterval(float interval)
     {
         if (CanBuild("AppendInterval"))
         {
-            loopDuration += Math.Max(0f, interval);
+            loopDuration += Seconds(interval);
         }
         return this;
     }
@@ -64,7 +64,7 @@ public sealed class Sequence : Tween
     {
         if (CanBuild("PrependInterval"))
         {
-            Shift(Math.Max(0f, interval));
+            Shift(Seconds(interval));
         }
         return this;
     }
@@ -89,7 +89,7 @@ public sealed class Sequence : Tween
         {
             return this;
         }
-        var at = Math.Max(0f, atPosition);
+        var at = Seconds(atPosition);
         InsertSorted(new Item(at, null, callback));
         loopDuration = Math.Max(loopDuration, at);
         return this;

@@ -75,7 +75,7 @@ public abstract partial class Tween
     private protected Tween(TweenState owner, float length, Ease ease)
     {
         this.owner = owner;
-        loopDuration = float.IsFinite(length) ? Math.Max(0f, length) : 0f;
+        loopDuration = Seconds(length);
         this.ease = ease;
         autoKill = owner.defaultAutoKill;
         owner.Register(this);
@@ -690,6 +690,9 @@ public abstract partial class Tween
         (guard is not null && !EngineObject.IsAlive(guard))
         || (link is not null && !EngineObject.IsAlive(link))
         || (targetObject is EngineObject engineTarget && !EngineObject.IsAlive(engineTarget));
+
+    /// <summary>A time as given, or 0 if it is negative or not a number.</summary>
+    internal static float Seconds(float value) => float.IsFinite(value) && value > 0f ? value : 0f;
 
     internal static void Fire(Action? callback)
     {

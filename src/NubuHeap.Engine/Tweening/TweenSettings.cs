@@ -42,7 +42,7 @@ public static class TweenSettings
     /// <summary>Waits this many seconds before beginning (inside a sequence, before its place in the timeline is played).</summary>
     public static T SetDelay<T>(this T tween, float delay) where T : Tween
     {
-        tween.delaySeconds = Math.Max(0f, delay);
+        tween.delaySeconds = Tween.Seconds(delay);
         return tween;
     }
 
