@@ -80,7 +80,8 @@ public sealed class DesktopHost : GameHost
         var first = true;
         while (!Rl.WindowShouldClose() && !QuitRequested)
         {
-            window!.Update();
+            input.BeginFrame();
+            window!.Update(input);
             view = GameView.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
             Screen.SetSize(view.Width, view.Height);
             var now = running.Elapsed.TotalSeconds;

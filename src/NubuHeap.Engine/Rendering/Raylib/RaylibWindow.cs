@@ -116,10 +116,10 @@ internal sealed class RaylibWindow
     }
 
     /// <summary>Runs once a frame before the game's: fullscreen keys, remembering the windowed place, muting when unfocused.</summary>
-    public void Update()
+    public void Update(RaylibInput input)
     {
-        var alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
-        if (Rl.IsKeyPressed(KeyboardKey.F11) || (alt && (Rl.IsKeyPressed(KeyboardKey.Enter) || Rl.IsKeyPressed(KeyboardKey.KpEnter))))
+        var alt = input.IsDownOrTapped(KeyboardKey.LeftAlt) || input.IsDownOrTapped(KeyboardKey.RightAlt);
+        if (input.WasPressed(KeyboardKey.F11) || (alt && (input.WasPressed(KeyboardKey.Enter) || input.WasPressed(KeyboardKey.KpEnter))))
         {
             ToggleFullscreen();
         }
