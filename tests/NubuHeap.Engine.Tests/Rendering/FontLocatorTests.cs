@@ -49,12 +49,22 @@ public class FontLocatorTests
         var candidates = FontLocator.Candidates(FontRole.Cjk, Fontconfig, present.Contains);
 
         Assert.Equal(
+        (IEnumerable<FontCandidate>)
         [
             new FontCandidate("/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc", 0),
             new FontCandidate("/opt/fonts/Other.otf", 0),
             new FontCandidate("/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf", 0),
         ], candidates);
         Assert.Contains("Noto Sans CJK JP", asked);
+    }
+
+    [Fact]
+    public void Fontconfig_is_only_asked_again_when_the_first_answer_is_not_taken()
+    {
+        var asked = new List<string>();
+        var first = FontLocator.Candidates(FontRole.Cjk, p => { asked.Add(p); return "/fonts/a.ttc:0"; }, _ => true).First();
+        Assert.Equal(new FontCandidate("/fonts/a.ttc", 0), first);
+        Assert.Single(asked);
     }
 
     [Fact]
