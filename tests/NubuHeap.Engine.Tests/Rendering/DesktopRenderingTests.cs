@@ -113,9 +113,76 @@ public sealed class DesktopRenderingTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Pictures_stay_upright_on_sprites_meshes_and_render_textures()
+    {
+        using var screen = new VirtualScreen();
+        var shot = Path.Combine(folder, "upright.png");
+        var options = new HostOptions { DataDir = folder, LogToConsole = false, LogToFile = false };
+        var redTop = new Texture(2, 2, [255, 0, 0, 255, 255, 0, 0, 255, 0, 0, 255, 255, 0, 0, 255, 255], "RedOverBlue") { Smooth = false };
+        Vector3 boxOnScreen;
+        Rect spriteRect, previewRect;
+        GameView view;
+        using (var host = new DesktopHost(options, new DesktopOptions { ScreenshotPath = shot, ExitAfterSeconds = 0.4f }))
+        {
+            var camera = new GameObject(Camera.MainCameraName).AddComponent<Camera>();
+            camera.clearFlags = CameraClearFlags.SolidColor;
+            camera.backgroundColor = Color.black;
+            camera.transform.position = new Vector3(0f, 0f, -5f);
+            var box = Cube(new Vector3(0f, 1.2f, 0f), Color.white);
+            box.transform.localScale = new Vector3(4f);
+            box.sharedMaterial!.mainTexture = redTop;
+
+            // A second camera far away sees green on its right and blue on its left.
+            var target = new RenderTexture(64, 64);
+            var preview = new GameObject("Preview").AddComponent<Camera>();
+            preview.targetTexture = target;
+            preview.clearFlags = CameraClearFlags.SolidColor;
+            preview.backgroundColor = Color.black;
+            preview.transform.position = new Vector3(100f, 0f, -3f);
+            Cube(new Vector3(100.6f, 0f, 0f), Color.FromHex(0x00FF00)).transform.localScale = new Vector3(3f);
+            Cube(new Vector3(99.4f, 0f, 0f), Color.FromHex(0x0000FF)).transform.localScale = new Vector3(3f);
+
+            var canvas = Canvas.Create("Canvas");
+            var picture = Element("Sprite", canvas.transform, new Vector2(-200f, -400f), new Vector2(160f, 160f));
+            picture.gameObject.AddComponent<Image>().sprite = new Sprite(redTop);
+            var shown = Element("Shown", canvas.transform, new Vector2(200f, -400f), new Vector2(160f, 160f));
+            shown.gameObject.AddComponent<Image>().renderTexture = target;
+
+            Assert.Equal(DesktopHost.ExitOk, host.Run());
+            view = host.View;
+            boxOnScreen = camera.WorldToScreenPoint(box.transform.position);
+            spriteRect = picture.ScreenRect;
+            previewRect = shown.ScreenRect;
+        }
+
+        var image = Rl.LoadImage(shot);
+        try
+        {
+            Pixel Read(float x, float y)
+            {
+                var window = view.ToWindow(new Vector2(x, y));
+                var c = Rl.GetImageColor(image, (int)window.X, (int)window.Y);
+                return new Pixel(c.R, c.G, c.B);
+            }
+            var red = new Pixel(0xFF, 0, 0);
+            var blue = new Pixel(0, 0, 0xFF);
+            Assert.Equal(red, Read(spriteRect.center.X, spriteRect.yMax - 20f));
+            Assert.Equal(blue, Read(spriteRect.center.X, spriteRect.yMin + 20f));
+            Assert.Equal(red, Read(boxOnScreen.X, boxOnScreen.Y + 40f));
+            Assert.Equal(blue, Read(boxOnScreen.X, boxOnScreen.Y - 40f));
+            Assert.Equal(new Pixel(0, 0xFF, 0), Read(previewRect.xMax - 20f, previewRect.center.Y));
+            Assert.Equal(blue, Read(previewRect.xMin + 20f, previewRect.center.Y));
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
     private readonly record struct Pixel(byte R, byte G, byte B);
 
-    private static void Cube(Vector3 at, Color color)
+    private static MeshRenderer Cube(Vector3 at, Color color)
     {
         var go = new GameObject("Cube");
         var renderer = go.AddComponent<MeshRenderer>();
@@ -123,6 +190,7 @@ public sealed class DesktopRenderingTests : IDisposable
         renderer.sharedMaterial = new Material { color = color, unlit = true };
         renderer.castShadows = false;
         go.transform.position = at;
+        return renderer;
     }
 
     private static RectTransform Element(string name, Core.Transform parent, Vector2 position, Vector2 size)
