@@ -50,7 +50,15 @@ public sealed class DesktopHost : GameHost
             Log.Error($"Can't open the game window: {problem}. Start the game from a desktop session.");
             return ExitNoWindow;
         }
-        RaylibLog.Install();
+        try
+        {
+            RaylibLog.Install();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            Log.Error($"Can't open the game window: the raylib library could not be loaded ({e.Message})");
+            return ExitNoWindow;
+        }
         window = new RaylibWindow(DataDir);
         if (!window.Open(Desktop.Title))
         {
@@ -80,7 +88,8 @@ public sealed class DesktopHost : GameHost
         var first = true;
         while (!Rl.WindowShouldClose() && !QuitRequested)
         {
-            window!.Update();
+            input.BeginFrame();
+            window!.Update(input);
             view = GameView.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
             Screen.SetSize(view.Width, view.Height);
             var now = running.Elapsed.TotalSeconds;

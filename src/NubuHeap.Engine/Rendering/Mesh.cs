@@ -5,7 +5,9 @@ namespace NubuHeap.Engine.Rendering;
 
 /// <summary>
 /// Triangles with positions, normals, texture coordinates and optional vertex colours.
-/// Triangles wind clockwise seen from outside (the engine's left-handed convention: +z forward).
+/// Triangles wind clockwise seen from outside (the engine's left-handed convention: +z forward),
+/// that is, (b − a) × (c − a) points outwards. Texture coordinate (0, 0) is the bottom-left corner
+/// of the texture and (1, 1) its top-right (the texture's rows are stored from the top).
 /// </summary>
 public sealed class Mesh : IAsset
 {

@@ -68,7 +68,7 @@ internal sealed class FontLibrary : IDisposable
         {
             atlas = face switch
             {
-                FontFace file => new GlyphAtlas(file, step),
+                FontFace file => new GlyphAtlas(file, step, withAscii: !ReferenceEquals(face, Fonts.Cjk) && !ReferenceEquals(face, Fonts.CjkBold)),
                 BuiltinTypeface builtin => new GlyphAtlas(builtin),
                 _ => throw new InvalidOperationException("unknown kind of face"),
             };

@@ -19,14 +19,18 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private Font font;
     private bool dirty;
 
-    public GlyphAtlas(FontFace face, int pixelHeight)
+    /// <param name="withAscii">Rasterise printable ASCII from the start, so counting scores do not rebuild the atlas digit by digit.</param>
+    public GlyphAtlas(FontFace face, int pixelHeight, bool withAscii)
     {
         this.face = face;
         PixelHeight = pixelHeight;
         owned = true;
-        for (var cp = 32; cp < 127; cp++)
+        if (withAscii)
         {
-            Want(cp);
+            for (var cp = 32; cp < 127; cp++)
+            {
+                Want(cp);
+            }
         }
     }
 

@@ -10,7 +10,8 @@ namespace NubuHeap.Engine.Rendering.Raylib;
 /// <summary>
 /// The scene's surface shader: material colour × texture × vertex colour, lit by one directional
 /// light with wrapped diffuse (soft terminator), a sky-over-ground ambient, a gentle highlight and a
-/// soft rim so round shapes read as round. Unlit materials skip the light; emission adds a glow.
+/// soft rim so round shapes read as round, and a soft shoulder near white instead of a hard clip.
+/// Unlit materials skip the light; emission adds a glow.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -72,6 +73,9 @@ internal sealed unsafe class LitShader : IDisposable
             lit += rim * 0.22 * mix(base.rgb, vec3(1.0), 0.5) * (lightColor + ambientColor) * 0.5;
             lit += highlight * 0.10 * lightColor;
             lit += base.rgb * emission;
+            // A soft shoulder instead of a hard clip: bright pale surfaces keep their shading and hue.
+            vec3 over = max(lit - 0.8, 0.0);
+            lit = min(lit, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
             finalColor = vec4(lit, base.a);
         }
         """;
@@ -84,6 +88,8 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int unlit;
     private readonly int emission;
     private RMaterial material;
+    private float lastUnlit = -1f;
+    private float lastEmission = -1f;
     private readonly Texture2D white;
 
     public LitShader()
@@ -133,8 +139,19 @@ internal sealed unsafe class LitShader : IDisposable
         material.Maps[0].Texture = texture ?? white;
         if (Valid)
         {
-            Rl.SetShaderValue(shader, unlit, isUnlit ? 1f : 0f, Uniform.Float);
-            Rl.SetShaderValue(shader, emission, Math.Clamp(glow, 0f, 4f), Uniform.Float);
+            // Most draws share these values; set them only when they change.
+            var flag = isUnlit ? 1f : 0f;
+            if (flag != lastUnlit)
+            {
+                Rl.SetShaderValue(shader, unlit, flag, Uniform.Float);
+                lastUnlit = flag;
+            }
+            var value = Math.Clamp(glow, 0f, 4f);
+            if (value != lastEmission)
+            {
+                Rl.SetShaderValue(shader, emission, value, Uniform.Float);
+                lastEmission = value;
+            }
         }
         return material;
     }

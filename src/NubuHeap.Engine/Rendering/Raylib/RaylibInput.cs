@@ -25,6 +25,26 @@ internal sealed class RaylibInput
     ];
 
     private readonly HashSet<KeyCode> held = new();
+    private readonly HashSet<KeyboardKey> pressed = new();
+
+    /// <summary>
+    /// Reads the keys pressed since the last frame from raylib's queue, so a tap shorter than a
+    /// frame still counts (the key state alone would miss a press and release in one frame).
+    /// </summary>
+    public void BeginFrame()
+    {
+        pressed.Clear();
+        for (var key = Rl.GetKeyPressed(); key != 0; key = Rl.GetKeyPressed())
+        {
+            pressed.Add((KeyboardKey)key);
+        }
+    }
+
+    /// <summary>True if the key went down since the last frame (however briefly).</summary>
+    public bool WasPressed(KeyboardKey key) => pressed.Contains(key) || Rl.IsKeyPressed(key);
+
+    /// <summary>True if the key is down or was tapped since the last frame.</summary>
+    public bool IsDownOrTapped(KeyboardKey key) => Rl.IsKeyDown(key) || pressed.Contains(key);
 
     public PointerSample Pointer(GameView view) =>
         new(view.FromWindow(Rl.GetMousePosition()), Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left), Rl.GetMouseWheelMove());
@@ -34,7 +54,7 @@ internal sealed class RaylibInput
         held.Clear();
         foreach (var (key, raylib) in Keys)
         {
-            if (Rl.IsKeyDown(raylib))
+            if (IsDownOrTapped(raylib))
             {
                 held.Add(key);
             }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Hosting;
 using ConfigFlags = Raylib_cs.ConfigFlags;
@@ -38,10 +39,40 @@ internal sealed class RaylibWindow
             return null;
         }
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        return string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland)
-            ? "there is no display (neither DISPLAY nor WAYLAND_DISPLAY is set)"
-            : null;
+        if (string.IsNullOrEmpty(x11))
+        {
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "there is no display (DISPLAY is not set)"
+                : "the window needs X11 (XWayland), but DISPLAY is not set";
+        }
+        // The window library crashes instead of failing when the X server cannot be reached, so try it first.
+        return CanOpenX11Display() ? null : $"the X display \"{x11}\" cannot be opened";
+    }
+
+    private static unsafe bool CanOpenX11Display()
+    {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var library))
+        {
+            return true; // Not ours to judge: the window library reports what it lacks.
+        }
+        try
+        {
+            if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
+            {
+                return true;
+            }
+            var display = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+            {
+                return false;
+            }
+            _ = ((delegate* unmanaged<IntPtr, int>)close)(display);
+            return true;
+        }
+        finally
+        {
+            NativeLibrary.Free(library);
+        }
     }
 
     /// <summary>
@@ -116,10 +147,10 @@ internal sealed class RaylibWindow
     }
 
     /// <summary>Runs once a frame before the game's: fullscreen keys, remembering the windowed place, muting when unfocused.</summary>
-    public void Update()
+    public void Update(RaylibInput input)
     {
-        var alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
-        if (Rl.IsKeyPressed(KeyboardKey.F11) || (alt && (Rl.IsKeyPressed(KeyboardKey.Enter) || Rl.IsKeyPressed(KeyboardKey.KpEnter))))
+        var alt = input.IsDownOrTapped(KeyboardKey.LeftAlt) || input.IsDownOrTapped(KeyboardKey.RightAlt);
+        if (input.WasPressed(KeyboardKey.F11) || (alt && (input.WasPressed(KeyboardKey.Enter) || input.WasPressed(KeyboardKey.KpEnter))))
         {
             ToggleFullscreen();
         }

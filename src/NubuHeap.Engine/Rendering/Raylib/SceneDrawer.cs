@@ -90,9 +90,19 @@ internal sealed class SceneDrawer(TextureUploader textures, MeshUploader meshes,
         var eye = camera.transform.position;
         shader.SetScene(direction, lightColor, RenderSettings.ambientLight, eye);
 
+        var volume = ViewVolume.Of(camera, width / (float)Math.Max(1, height));
         seeThrough.Clear();
         foreach (var renderer in scene.Renderers)
         {
+            if (renderer.mesh is not { } mesh || meshes.Get(mesh) is not { } gpu)
+            {
+                continue;
+            }
+            var (centre, radius) = ViewVolume.Sphere(gpu.Min, gpu.Max, renderer.transform.localToWorldMatrix);
+            if (!volume.MaySee(centre, radius))
+            {
+                continue;
+            }
             var material = renderer.sharedMaterial;
             if (material is not null && material.color.a < 0.99f)
             {

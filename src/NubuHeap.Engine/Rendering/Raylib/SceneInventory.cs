@@ -11,8 +11,20 @@ namespace NubuHeap.Engine.Rendering.Raylib;
 /// </summary>
 internal sealed class SceneInventory
 {
+    private static readonly Comparison<Camera> ByDepth = (a, b) => a.depth.CompareTo(b.depth);
+
     private readonly ConditionalWeakTable<Canvas, StrongBox<long>> firstSeen = new();
+    private readonly Comparison<Canvas> bySortOrder;
+    private readonly ConditionalWeakTable<Canvas, StrongBox<long>>.CreateValueCallback nextOrder;
     private long nextSeen;
+
+    public SceneInventory()
+    {
+        nextOrder = _ => new StrongBox<long>(nextSeen++);
+        bySortOrder = (a, b) => a.sortingOrder != b.sortingOrder
+            ? a.sortingOrder.CompareTo(b.sortingOrder)
+            : SeenOrder(a).CompareTo(SeenOrder(b));
+    }
 
     public List<Camera> Cameras { get; } = new();
 
@@ -38,10 +50,8 @@ internal sealed class SceneInventory
         {
             Visit(root);
         }
-        StableSort(Cameras, (a, b) => a.depth.CompareTo(b.depth));
-        StableSort(Canvases, (a, b) => a.sortingOrder != b.sortingOrder
-            ? a.sortingOrder.CompareTo(b.sortingOrder)
-            : SeenOrder(a).CompareTo(SeenOrder(b)));
+        StableSort(Cameras, ByDepth);
+        StableSort(Canvases, bySortOrder);
     }
 
     private void Visit(GameObject go)
@@ -79,7 +89,7 @@ internal sealed class SceneInventory
         }
     }
 
-    private long SeenOrder(Canvas canvas) => firstSeen.GetValue(canvas, _ => new StrongBox<long>(nextSeen++)).Value;
+    private long SeenOrder(Canvas canvas) => firstSeen.GetValue(canvas, nextOrder).Value;
 
     // Insertion sort: stable, allocation-free, and these lists are short.
     private static void StableSort<T>(List<T> list, Comparison<T> compare)

@@ -75,29 +75,28 @@ internal static class FontLocator
         ],
     };
 
-    /// <summary>The candidates for a role, best first, without duplicates or missing files.</summary>
-    public static List<FontCandidate> Candidates(FontRole role, Func<string, string?> fontconfig, Func<string, bool> exists)
+    /// <summary>
+    /// The candidates for a role, best first, without duplicates or missing files. Fontconfig is
+    /// asked one pattern at a time, as the candidates are taken, so a good first answer saves the rest.
+    /// </summary>
+    public static IEnumerable<FontCandidate> Candidates(FontRole role, Func<string, string?> fontconfig, Func<string, bool> exists)
     {
-        var result = new List<FontCandidate>();
-        void Add(FontCandidate candidate)
-        {
-            if (exists(candidate.Path) && !result.Contains(candidate))
-            {
-                result.Add(candidate);
-            }
-        }
+        var seen = new HashSet<FontCandidate>();
         foreach (var pattern in Patterns[role])
         {
-            if (ParseMatch(fontconfig(pattern)) is { } match)
+            if (ParseMatch(fontconfig(pattern)) is { } match && exists(match.Path) && seen.Add(match))
             {
-                Add(match);
+                yield return match;
             }
         }
         foreach (var path in KnownPaths[role])
         {
-            Add(new FontCandidate(path));
+            var known = new FontCandidate(path);
+            if (exists(path) && seen.Add(known))
+            {
+                yield return known;
+            }
         }
-        return result;
     }
 
     /// <summary>The font named by the setting, if it names a file that exists (a wrong value is reported by the caller).</summary>

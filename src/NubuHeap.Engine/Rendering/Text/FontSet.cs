@@ -80,13 +80,18 @@ internal sealed class FontSet
         }
         static bool Latin(FontFace f) => f.HasGlyph('A') && f.HasGlyph('a') && f.HasGlyph('0');
         static bool Cjk(FontFace f) => f.HasGlyph(0x3042) && f.HasGlyph(0x4E2D);
+        // The four lookups wait on fontconfig and the disk, so they run side by side.
+        var latin = Task.Run(() => First(FontRole.Latin, fontconfig, exists, Latin));
+        var latinBold = Task.Run(() => First(FontRole.LatinBold, fontconfig, exists, f => f.IsBold && Latin(f)));
+        var cjk = Task.Run(() => First(FontRole.Cjk, fontconfig, exists, Cjk));
+        var cjkBold = Task.Run(() => First(FontRole.CjkBold, fontconfig, exists, f => f.IsBold && Cjk(f)));
         var set = new FontSet
         {
             Setting = fromSetting,
-            Latin = First(FontRole.Latin, fontconfig, exists, Latin),
-            LatinBold = First(FontRole.LatinBold, fontconfig, exists, f => f.IsBold && Latin(f)),
-            Cjk = First(FontRole.Cjk, fontconfig, exists, Cjk),
-            CjkBold = First(FontRole.CjkBold, fontconfig, exists, f => f.IsBold && Cjk(f)),
+            Latin = latin.GetAwaiter().GetResult(),
+            LatinBold = latinBold.GetAwaiter().GetResult(),
+            Cjk = cjk.GetAwaiter().GetResult(),
+            CjkBold = cjkBold.GetAwaiter().GetResult(),
         };
         if (!set.HasAnyFace)
         {
