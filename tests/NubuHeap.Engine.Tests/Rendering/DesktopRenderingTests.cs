@@ -193,7 +193,7 @@ public sealed class DesktopRenderingTests : IDisposable
         return renderer;
     }
 
-    private static RectTransform Element(string name, Core.Transform parent, Vector2 position, Vector2 size)
+    private static RectTransform Element(string name, NubuHeap.Engine.Core.Transform parent, Vector2 position, Vector2 size)
     {
         var go = new GameObject(name);
         var rect = go.AddComponent<RectTransform>();

@@ -212,7 +212,7 @@ public sealed class StoreCorruptionTests : IDisposable
                 break;
             case "flipped":
                 Random random;
-                using (new Hosting.HeadlessHost(new Hosting.HostOptions { Seed = FlipSeed, LogToConsole = false, LogToFile = false }))
+                using (new NubuHeap.Engine.Hosting.HeadlessHost(new NubuHeap.Engine.Hosting.HostOptions { Seed = FlipSeed, LogToConsole = false, LogToFile = false }))
                 {
                     random = RandomSource.NewGenerator();
                 }

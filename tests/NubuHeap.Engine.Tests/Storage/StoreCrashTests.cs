@@ -27,7 +27,7 @@ public sealed class StoreCrashTests(ITestOutputHelper output) : IDisposable
     public async Task AKilledSaveLeavesTheLastOrTheInFlightState(string store)
     {
         Random random;
-        using (new Hosting.HeadlessHost(new Hosting.HostOptions { Seed = store.Length, LogToConsole = false, LogToFile = false }))
+        using (new NubuHeap.Engine.Hosting.HeadlessHost(new NubuHeap.Engine.Hosting.HostOptions { Seed = store.Length, LogToConsole = false, LogToFile = false }))
         {
             random = RandomSource.NewGenerator();
         }
