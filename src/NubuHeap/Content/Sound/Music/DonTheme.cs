@@ -22,7 +22,7 @@ internal static class DonTheme
     {
         var song = new Song(140f, 4, 16, 0xD0D0);
         var noise = new Noise(0xF1F1);
-        Arranger.Line(song, Melody, 0f, (hz, hold) => Tones.Flute(hz, hold, 1f, ref noise), 0.36f, 0.15f, 0.35f, 0.18f, legato: 0.95f);
+        Arranger.Line(song, Melody, 0f, (hz, hold) => Tones.Flute(hz, hold, 1f, ref noise), 0.32f, 0.15f, 0.35f, 0.18f, legato: 0.95f);
         Shamisen(song);
         Drums(song);
         return song.Finish(room: 0.7f, damping: 0.45f, wet: 0.85f, echoBeats: 0.75f, echoFeedback: 0.3f);
@@ -39,7 +39,7 @@ internal static class DonTheme
                 var accent = e % 4 == 0 ? 1f : (e % 2 == 0 ? 0.75f : 0.55f);
                 var midi = figure[e];
                 var pluck = song.Once(FormattableString.Invariant($"shamisen/{midi}/{accent}"), () => Tones.Pluck(Pitch.Hz(midi), accent, 0.3f, 0.9f, 0.07f, 18, 0.0008f));
-                song.Place((bar * 4) + (e * 0.5f), pluck, 0.13f, -0.4f, 0.2f);
+                song.Place((bar * 4) + (e * 0.5f), pluck, 0.18f, -0.4f, 0.2f);
             }
             var low = Pitch.Midi(Roots[bar] + "2");
             song.Place(bar * 4, song.Once("bass/" + low, () => Tones.Bass(Pitch.Hz(low), song.Seconds(1.6f), 1f, 0.6f)), 0.3f, 0f, 0.05f);
