@@ -44,6 +44,10 @@ public static class AudioBackends
             Use(new SilentAudioBackend());
             return false;
         }
+        if (Current is RaylibAudioBackend)
+        {
+            return true;
+        }
         var opened = UseDevice(RaylibAudioBackend.TryOpen);
         if (opened)
         {

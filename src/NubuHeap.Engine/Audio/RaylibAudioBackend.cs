@@ -13,8 +13,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend
     /// <summary>How long a sound stopped early takes to fade out.</summary>
     public const float FadeSeconds = 0.04f;
 
-    // A played-out stream still holds up to two slices of (silent) data; keep it that long.
-    private const float DrainSeconds = 0.3f;
+    // A played-out stream still holds up to two slices of data; keep it until they have sounded.
+    private const float DrainSeconds = (2f * RaylibStream.SliceSeconds) + 0.1f;
 
     private readonly Dictionary<AudioClip, RaylibClipSounds> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioVoice, RaylibClipSounds> shots = new(ReferenceEqualityComparer.Instance);

@@ -9,8 +9,9 @@ namespace NubuHeap.Engine.Audio;
 /// </summary>
 internal sealed unsafe class RaylibStream
 {
-    // About 0.1 s a slice: two slices ride out a frame stall of that length without a gap.
-    private const float SliceSeconds = 0.1f;
+    // A quarter second a slice: the two queued slices ride out a stalled frame (a scene being
+    // built) without a gap. Volume, pitch, pause and stop still act at once; only a seek waits for them.
+    public const float SliceSeconds = 0.25f;
 
     private readonly AudioClip clip;
     private readonly float[] slice;
