@@ -44,7 +44,7 @@ public sealed class AudioVoice
 
     public bool Paused { get; private set; }
 
-    /// <summary>False once stopped or, without looping, once the clip has played to its end.</summary>
+    /// <summary>True once stopped: by the game, or by the engine at the end of the frame in which it played to its end.</summary>
     public bool Stopped { get; private set; }
 
     /// <summary>Unscaled host time (seconds) at which it started.</summary>
