@@ -27,7 +27,7 @@ internal static class CurryTheme
     public static float[] Render()
     {
         var song = new Song(100f, 4, 16, 0xC0C0);
-        Arranger.Line(song, Melody, 0f, (hz, _) => Tones.Sitar(hz, 1f, 1f), 0.32f, 0.2f, 0.3f, 0.12f, instrument: "sitar");
+        Arranger.Line(song, Melody, 0f, (hz, hold) => Tones.SitarNote(hz, hold), 0.32f, 0.2f, 0.3f, 0.12f, legato: 1f, instrument: "sitar");
         Drone(song);
         Chords(song);
         Tabla(song);

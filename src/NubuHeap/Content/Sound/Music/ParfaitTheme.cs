@@ -34,7 +34,7 @@ internal static class ParfaitTheme
     {
         var song = new Song(150f, 3, 32, 0xFA1F) { Looseness = 0.003f };
         var melody = MelodyA + "|" + MelodyB;
-        Arranger.Line(song, melody, 0f, (hz, _) => Tones.Bell(hz, 1f, 0.9f), 0.34f, 0.15f, 0.35f, 0.15f, instrument: "musicbox");
+        Arranger.Line(song, melody, 0f, (hz, _) => Tones.Bell(hz, 1f, 0.6f), 0.34f, 0.15f, 0.35f, 0.15f, instrument: "musicbox");
         Arranger.Line(song, melody, 0f, (hz, _) => Tones.Mallet(hz, 0.8f, 0.3f), 0.16f, 0.05f, 0.25f, instrument: "celesta");
         Arranger.Line(song, MelodyB, 48f, (hz, _) => Tones.Bell(hz * 2f, 1f, 0.5f), 0.07f, -0.35f, 0.4f, 0.25f, instrument: "glockenspiel");
         Waltz(song);

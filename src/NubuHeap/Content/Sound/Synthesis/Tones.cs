@@ -56,7 +56,10 @@ internal static class Tones
     }
 
     /// <summary>A sitar-like string: a bright pluck whose upper harmonics swell just after the attack (the buzzing bridge).</summary>
-    public static float[] Sitar(float f, float velocity = 1f, float tau = 1.1f, int harmonics = 22, float tilt = 0.75f)
+    public static float[] Sitar(float f, float velocity = 1f, float tau = 1.1f, int harmonics = 22, float tilt = 0.75f) =>
+        Render(SitarPartials(f, tau, harmonics, tilt), velocity, 0.0015f);
+
+    private static Partial[] SitarPartials(float f, float tau, int harmonics, float tilt)
     {
         var p = new List<Partial>();
         for (var k = 1; k <= harmonics; k++)
@@ -71,7 +74,18 @@ internal static class Tones
                 p.Add(new Partial(fk, -level * 0.8f, decay * 0.12f, k * 1.3f));
             }
         }
-        return Render([.. p], velocity, 0.0015f);
+        return [.. p];
+    }
+
+    /// <summary>The same string stopped by the next note: it rings for <paramref name="hold"/> seconds, then is damped.</summary>
+    public static float[] SitarNote(float f, float hold, float velocity = 1f)
+    {
+        var keep = Math.Min(Signal.Samples(hold + 0.12f), Signal.Samples(6f));
+        var partials = SitarPartials(f, 1.1f, 22, 0.75f);
+        var output = new float[keep];
+        Additive.Add(output, 0, R, partials, 0.0015f, velocity);
+        Release(output, hold, 0.1f);
+        return output;
     }
 
     /// <summary>A round bass: fundamental, a little second and third harmonic, damped after the hold.</summary>
