@@ -8,10 +8,15 @@ namespace NubuHeap.Bench;
 
 internal static class Program
 {
-    private const string Usage = "usage: dotnet run --project bench/NubuHeap.Bench -c Release [-- [NAME...] [--game PATH] [--list]]";
+    private const string Usage = "usage: dotnet run --project bench/NubuHeap.Bench -c Release [-- [NAME...] [--game PATH] [--list]] | [-- sound [--detail] [--export DIR]]";
 
     private static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "sound")
+        {
+            // The sound figures have options of their own (per-clip detail, WAV export).
+            return SoundBench.Run(args[1..]);
+        }
         var names = new List<string>();
         string? game = null;
         var list = false;

@@ -65,6 +65,8 @@ public sealed class DesktopHost : GameHost
             return ExitNoWindow;
         }
         renderer = new RaylibRenderer(fontLookup);
+        // Without a sound device this logs one line and the game plays on silently.
+        Audio.AudioBackends.UseRaylib();
         var exitCode = ExitOk;
         try
         {
