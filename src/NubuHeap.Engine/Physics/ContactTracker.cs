@@ -10,8 +10,17 @@ namespace NubuHeap.Engine.Physics;
 /// </summary>
 internal sealed class ContactTracker(PhysicsWorld world)
 {
+    /// <summary>
+    /// Steps a pair must stay apart before it exits. Resting contacts flicker (a contact is
+    /// dropped once its surfaces part by half a millimetre, and a ball crossing a mesh edge swaps
+    /// one triangle's contact for the next); a short grace keeps that from reading as leaving.
+    /// </summary>
+    public const int ExitDelaySteps = 3;
+
     private readonly Dictionary<long, ContactPair> pairs = new();
     private readonly List<ContactEvent> events = new();
+    private List<ContactPair> watched = new();
+    private List<ContactPair> watchedNext = new();
 
     /// <summary>During a step: a shape pair began touching.</summary>
     public void Begin(Arbiter arbiter)
@@ -30,20 +39,17 @@ internal sealed class ContactTracker(PhysicsWorld world)
         var key = PairKey.Of(a, b);
         if (!pairs.TryGetValue(key, out var pair))
         {
-            pair = new ContactPair(a, b);
+            pair = new ContactPair(key, a, b);
             pairs.Add(key, pair);
         }
         pair.Arbiters++;
-        if (pair.Arbiters > 1)
+        if (!pair.Touching && !pair.Began)
         {
-            return;
+            // The impact as it was before this step's solver (and sweep) answered it.
+            pair.Began = true;
+            pair.Enter = new ContactEvent(a, b, true, VelocityBefore(a), VelocityBefore(b));
         }
-        if (pair.Stale)
-        {
-            pair.Stale = false; // the same contact, found again after its body was rebuilt
-            return;
-        }
-        events.Add(new ContactEvent(a, b, true, VelocityOf(a), VelocityOf(b), data.Key.Key1, data.Key.Key2));
+        Watch(pair);
     }
 
     /// <summary>During a step: a shape pair stopped touching.</summary>
@@ -54,21 +60,25 @@ internal sealed class ContactTracker(PhysicsWorld world)
         {
             return;
         }
-        var key = PairKey.Of(a, b);
-        if (!pairs.TryGetValue(key, out var pair) || pair.Stale)
+        if (pairs.TryGetValue(PairKey.Of(a, b), out var pair))
         {
-            return;
+            pair.Arbiters = Math.Max(pair.Arbiters - 1, 0);
+            Watch(pair);
         }
-        if (--pair.Arbiters <= 0)
+    }
+
+    private void Watch(ContactPair pair)
+    {
+        if (!pair.Watched)
         {
-            pairs.Remove(key);
-            events.Add(new ContactEvent(pair.A, pair.B, false, VelocityOf(pair.A), VelocityOf(pair.B), 0, 0));
+            pair.Watched = true;
+            watched.Add(pair);
         }
     }
 
     /// <summary>
-    /// Rebuilding a body's shapes drops its contacts without telling; its pairs wait a step to be
-    /// found again before they count as ended.
+    /// Rebuilding a body's shapes drops its contacts without telling; they are found again in the
+    /// next step, inside the grace before an exit.
     /// </summary>
     public void MarkStale(Collider collider)
     {
@@ -77,7 +87,7 @@ internal sealed class ContactTracker(PhysicsWorld world)
             if (pair.A == collider || pair.B == collider)
             {
                 pair.Arbiters = 0;
-                pair.Stale = true;
+                Watch(pair);
             }
         }
     }
@@ -91,46 +101,74 @@ internal sealed class ContactTracker(PhysicsWorld world)
 
     private void RemoveWhere(Func<ContactPair, bool> match)
     {
-        List<long>? gone = null;
-        foreach (var (key, pair) in pairs)
+        List<ContactPair>? gone = null;
+        foreach (var pair in pairs.Values)
         {
             if (match(pair))
             {
-                (gone ??= new()).Add(key);
+                (gone ??= new()).Add(pair);
             }
         }
         if (gone is not null)
         {
-            foreach (var key in gone)
+            foreach (var pair in gone)
             {
-                pairs.Remove(key);
+                pairs.Remove(pair.Key);
+                pair.Forgotten = true;
             }
         }
     }
 
+    /// <summary>
+    /// After a step: pairs held now and not before enter; pairs apart for the whole grace exit. A
+    /// pair only foreseen (a sweep expecting a contact that never came) passes without calls.
+    /// </summary>
     public void EndStep()
     {
-        List<long>? gone = null;
-        foreach (var (key, pair) in pairs)
+        foreach (var pair in watched)
         {
-            if (pair.Stale)
+            pair.Watched = false;
+            if (pair.Forgotten)
             {
-                (gone ??= new()).Add(key);
+                continue;
+            }
+            if (pair.Arbiters > 0)
+            {
+                pair.QuietSteps = 0;
+                if (!pair.Touching)
+                {
+                    pair.Touching = true;
+                    pair.Began = false;
+                    events.Add(pair.Enter);
+                }
+                continue;
+            }
+            if ((pair.Touching || pair.Began) && ++pair.QuietSteps < ExitDelaySteps)
+            {
+                WatchNext(pair);
+                continue;
+            }
+            pairs.Remove(pair.Key);
+            if (pair.Touching)
+            {
+                events.Add(new ContactEvent(pair.A, pair.B, false, VelocityOf(pair.A), VelocityOf(pair.B)));
             }
         }
-        if (gone is null)
-        {
-            return;
-        }
-        foreach (var key in gone)
-        {
-            var pair = pairs[key];
-            pairs.Remove(key);
-            events.Add(new ContactEvent(pair.A, pair.B, false, VelocityOf(pair.A), VelocityOf(pair.B), 0, 0));
-        }
+        watched.Clear();
+        (watched, watchedNext) = (watchedNext, watched);
     }
 
-    private static Vector3 VelocityOf(Collider collider) => collider.body is { IsStatic: false } body ? body.Jitter.Velocity : Vector3.Zero;
+    private void WatchNext(ContactPair pair)
+    {
+        pair.Watched = true;
+        watchedNext.Add(pair);
+    }
+
+    private static Vector3 VelocityBefore(Collider collider) =>
+        collider.body is { IsStatic: false } body ? PhysicsWorld.ToMetres(body.StepStartVelocity) : Vector3.Zero;
+
+    private static Vector3 VelocityOf(Collider collider) =>
+        collider.body is { IsStatic: false } body ? PhysicsWorld.ToMetres(body.Jitter.Velocity) : Vector3.Zero;
 
     public void Dispatch()
     {
@@ -156,48 +194,84 @@ internal sealed class ContactTracker(PhysicsWorld world)
         }
     }
 
+    /// <summary>The points of every shape pair the two colliders hold now (a ball on a dish may touch several triangles).</summary>
     private (ContactPoint[] ForA, ContactPoint[] ForB) ReadContacts(ContactEvent e)
     {
-        if (!world.Jitter.GetArbiter(e.ShapeA, e.ShapeB, out var arbiter))
+        // Look through the arbiters of the moving side: a static floor holds every resting contact.
+        var search = e.A.body is { IsStatic: false } ? e.A.body : e.B.body;
+        if (search is null)
         {
             return ([], []);
         }
-        ref var data = ref arbiter.Handle.Data;
         var forA = new List<ContactPoint>(4);
         var forB = new List<ContactPoint>(4);
-        var aIsFirst = arbiter.Body1 == e.A.body?.Jitter;
-        Add(arbiter, data.Contact0, (data.UsageMask & ContactData.MaskContact0) != 0);
-        Add(arbiter, data.Contact1, (data.UsageMask & ContactData.MaskContact1) != 0);
-        Add(arbiter, data.Contact2, (data.UsageMask & ContactData.MaskContact2) != 0);
-        Add(arbiter, data.Contact3, (data.UsageMask & ContactData.MaskContact3) != 0);
-        return ([.. forA], [.. forB]);
-
-        void Add(Arbiter arb, in ContactData.Contact contact, bool used)
+        foreach (var arbiter in search.Jitter.Contacts)
         {
-            if (!used)
+            ref var data = ref arbiter.Handle.Data;
+            if (!world.TryGetCollider(data.Key.Key1, out var first) || !world.TryGetCollider(data.Key.Key2, out var second))
             {
-                return;
+                continue;
             }
-            Vector3 p1 = arb.Body1.Position + contact.RelativePosition1;
-            Vector3 p2 = arb.Body2.Position + contact.RelativePosition2;
-            Vector3 n = contact.Normal; // from the first body into the second
-            var separation = -Vector3.Dot(p1 - p2, n);
-            var point = (p1 + p2) * 0.5f;
-            var towardsA = aIsFirst ? -n : n;
-            forA.Add(new ContactPoint(point, towardsA, separation, e.A, e.B));
-            forB.Add(new ContactPoint(point, -towardsA, separation, e.B, e.A));
+            bool aIsFirst;
+            if (first == e.A && second == e.B)
+            {
+                aIsFirst = true;
+            }
+            else if (first == e.B && second == e.A)
+            {
+                aIsFirst = false;
+            }
+            else
+            {
+                continue;
+            }
+            // A slot counts if it holds a contact now or was solved this step (a swept contact is
+            // solved, then dropped once the bodies stop short of each other).
+            var mask = data.UsageMask | (data.UsageMask >> 4);
+            Read(arbiter, data.Contact0, (mask & ContactData.MaskContact0) != 0, aIsFirst, e, forA, forB);
+            Read(arbiter, data.Contact1, (mask & ContactData.MaskContact1) != 0, aIsFirst, e, forA, forB);
+            Read(arbiter, data.Contact2, (mask & ContactData.MaskContact2) != 0, aIsFirst, e, forA, forB);
+            Read(arbiter, data.Contact3, (mask & ContactData.MaskContact3) != 0, aIsFirst, e, forA, forB);
         }
+        return ([.. forA], [.. forB]);
     }
 
-    private sealed class ContactPair(Collider a, Collider b)
+    private static void Read(Arbiter arbiter, in ContactData.Contact contact, bool used, bool aIsFirst, ContactEvent e, List<ContactPoint> forA, List<ContactPoint> forB)
     {
+        if (!used)
+        {
+            return;
+        }
+        var p1 = PhysicsWorld.ToMetres(arbiter.Body1.Position + contact.RelativePosition1);
+        var p2 = PhysicsWorld.ToMetres(arbiter.Body2.Position + contact.RelativePosition2);
+        Vector3 n = contact.Normal; // from the first body into the second
+        var separation = -Vector3.Dot(p1 - p2, n);
+        var point = (p1 + p2) * 0.5f;
+        var towardsA = aIsFirst ? -n : n;
+        forA.Add(new ContactPoint(point, towardsA, separation, e.A, e.B));
+        forB.Add(new ContactPoint(point, -towardsA, separation, e.B, e.A));
+    }
+
+    private sealed class ContactPair(long key, Collider a, Collider b)
+    {
+        public long Key { get; } = key;
+
         public Collider A { get; } = a;
 
         public Collider B { get; } = b;
 
+        /// <summary>Shape pairs of these colliders the solver holds now.</summary>
         public int Arbiters;
-        public bool Stale;
+
+        /// <summary>Reported as touching: entered and not yet exited.</summary>
+        public bool Touching;
+
+        public bool Began;
+        public ContactEvent Enter;
+        public int QuietSteps;
+        public bool Watched;
+        public bool Forgotten;
     }
 
-    private readonly record struct ContactEvent(Collider A, Collider B, bool Enter, Vector3 VelocityA, Vector3 VelocityB, ulong ShapeA, ulong ShapeB);
+    private readonly record struct ContactEvent(Collider A, Collider B, bool Enter, Vector3 VelocityA, Vector3 VelocityB);
 }

@@ -116,7 +116,7 @@ internal sealed class JointSet(PhysicsWorld world)
                 return true;
             }
         }
-        var anchor = joint.transform.TransformPoint(joint.anchor);
+        var anchor = PhysicsWorld.ToSolver(joint.transform.TransformPoint(joint.anchor));
         joint.weld = new WeldJoint(world.Jitter, own.Jitter, other?.Jitter ?? world.Jitter.NullBody, anchor);
         joint.ownBody = own;
         joint.otherBody = other;
@@ -183,8 +183,8 @@ internal sealed class JointSet(PhysicsWorld world)
             {
                 continue; // the solver skipped it; what it passed last is still what it passes
             }
-            joint.currentForce = joint.linearImpulse / dt;
-            joint.currentTorque = joint.angularImpulse / dt;
+            joint.currentForce = joint.linearImpulse / (dt * PhysicsWorld.Scale);
+            joint.currentTorque = joint.angularImpulse / (dt * PhysicsWorld.Scale * PhysicsWorld.Scale);
             var force = joint.currentForce.Length();
             var torque = joint.currentTorque.Length();
             if (torque > joint.breakTorque)

@@ -10,8 +10,8 @@ public static class Physics
     /// <summary>Metres per second squared; (0, -9.81, 0) unless changed.</summary>
     public static Vector3 gravity
     {
-        get => PhysicsWorld.Existing?.Jitter.Gravity ?? new Vector3(0f, -9.81f, 0f);
-        set => PhysicsWorld.Current.Jitter.Gravity = value;
+        get => PhysicsWorld.Existing is { } world ? PhysicsWorld.ToMetres(world.Jitter.Gravity) : new Vector3(0f, -9.81f, 0f);
+        set => PhysicsWorld.Current.Jitter.Gravity = PhysicsWorld.ToSolver(value);
     }
 
     /// <summary>Whether rays hit trigger colliders (true unless changed).</summary>

@@ -21,7 +21,7 @@ internal sealed class PhysicsBody
     public readonly Transform Transform;
     public readonly List<Collider> Colliders = new(1);
 
-    /// <summary>Centre of mass in the body frame (the transform's unscaled pose).</summary>
+    /// <summary>Centre of mass in the body frame (the transform's unscaled pose), in solver units.</summary>
     public Vector3 CenterOfMass;
 
     /// <summary>The transform's placement version when the body and the transform last agreed.</summary>
@@ -35,6 +35,9 @@ internal sealed class PhysicsBody
     public float MinExtent = 0.05f;
     public float MaxExtent = 0.05f;
     public bool CcdOn;
+
+    /// <summary>Velocity before the current step, in solver units: what an impact is measured by.</summary>
+    public Vector3 StepStartVelocity;
 
     // Pushes asked for since the last step: the first four act at once, the others across the step.
     public Vector3 Impulse;
@@ -60,13 +63,12 @@ internal sealed class PhysicsBody
         Jitter.Tag = this;
         Jitter.BeginCollide += OnBeginCollide;
         Jitter.EndCollide += OnEndCollide;
-        Jitter.Position = Transform.position;
+        Jitter.Position = PhysicsWorld.ToSolver(Transform.position);
         Jitter.Orientation = Transform.rotation;
         Version = Transform.placementVersion;
         ApplySettings();
-        Jitter.Velocity = owner.StoredVelocity;
+        Jitter.Velocity = PhysicsWorld.ToSolver(owner.StoredVelocity);
         Jitter.AngularVelocity = owner.StoredAngularVelocity;
-        PrimeGravity();
     }
 
     public PhysicsBody(PhysicsWorld world, Collider staticCollider)
@@ -78,7 +80,7 @@ internal sealed class PhysicsBody
         Jitter.BeginCollide += OnBeginCollide;
         Jitter.EndCollide += OnEndCollide;
         Jitter.MotionType = MotionType.Static;
-        Jitter.Position = Transform.position;
+        Jitter.Position = PhysicsWorld.ToSolver(Transform.position);
         Jitter.Orientation = Transform.rotation;
         Version = Transform.placementVersion;
         Colliders.Add(staticCollider);
@@ -118,29 +120,28 @@ internal sealed class PhysicsBody
         if (Jitter.MotionType != wanted)
         {
             Jitter.MotionType = wanted;
-            PrimeGravity();
         }
         Jitter.AffectedByGravity = Owner.useGravity;
         Jitter.Damping = (DampingPerStep(Owner.drag), DampingPerStep(Owner.angularDrag));
         Jitter.AllowedMotion = AllowedMotion(Owner.constraints);
         var threshold = MathF.Max(Owner.sleepThreshold, 0f);
-        Jitter.DeactivationThreshold = (threshold, threshold);
+        Jitter.DeactivationThreshold = (threshold, threshold * PhysicsWorld.Scale);
         if (Built)
         {
             ApplyMass();
         }
+        PrimeGravity();
     }
 
     /// <summary>
-    /// The solver prepares gravity's velocity change at the end of a step for the next one; a new
-    /// body would otherwise fall one step late.
+    /// The solver prepares gravity's velocity change at the end of a step for the next one, so a
+    /// new body would fall one step late and one just freed from gravity would still fall a step.
     /// </summary>
     public void PrimeGravity()
     {
-        if (Owner is { isKinematic: false, useGravity: true })
-        {
-            Jitter.Data.DeltaVelocity = world.Jitter.Gravity * (Time.FixedStep / PhysicsWorld.Substeps);
-        }
+        Jitter.Data.DeltaVelocity = Owner is { isKinematic: false, useGravity: true }
+            ? world.Jitter.Gravity * (Time.FixedStep / PhysicsWorld.Substeps)
+            : JVector.Zero;
     }
 
     private static float DampingPerStep(float drag)
@@ -216,7 +217,7 @@ internal sealed class PhysicsBody
             scratch.Clear();
             try
             {
-                collider.BuildShapes(frame.Scale, allowConcave, cache, scratch);
+                collider.BuildShapes(frame.Scale * PhysicsWorld.Scale, allowConcave, cache, scratch);
             }
             catch (ArgumentException e)
             {
@@ -225,7 +226,7 @@ internal sealed class PhysicsBody
             }
             foreach (var part in scratch)
             {
-                var offset = frame.Offset + Vector3.Transform(part.Offset, frame.Rotation);
+                var offset = PhysicsWorld.ToSolver(frame.Offset) + Vector3.Transform(part.Offset, frame.Rotation);
                 placed.Add((collider, part with { Offset = offset, Rotation = frame.Rotation * part.Rotation }));
             }
         }
@@ -255,7 +256,7 @@ internal sealed class PhysicsBody
             ApplyMass();
         }
         var rotation = Transform.rotation;
-        Jitter.Position = Transform.position + Vector3.Transform(CenterOfMass, rotation);
+        Jitter.Position = PhysicsWorld.ToSolver(Transform.position) + Vector3.Transform(CenterOfMass, rotation);
         Jitter.Orientation = rotation;
         Version = Transform.placementVersion;
     }
@@ -367,7 +368,7 @@ internal sealed class PhysicsBody
             }
             if (!ShapesDirty)
             {
-                var center = position + Vector3.Transform(CenterOfMass, rotation);
+                var center = PhysicsWorld.ToSolver(position) + Vector3.Transform(CenterOfMass, rotation);
                 if (Owner is null)
                 {
                     // Moving a static body wakes whatever rests on it, so only move it when it moved.
@@ -425,7 +426,7 @@ internal sealed class PhysicsBody
         Quaternion rotation = data.Orientation;
         Vector3 center = data.Position;
         var t = Transform;
-        t.SetPositionAndRotation(center - Vector3.Transform(CenterOfMass, rotation), rotation);
+        t.SetPositionAndRotation(PhysicsWorld.ToMetres(center - Vector3.Transform(CenterOfMass, rotation)), rotation);
         _ = t.position; // settle the cached matrix so later changes above it reach this transform
         Version = t.placementVersion;
     }
@@ -437,6 +438,16 @@ internal sealed class PhysicsBody
         if (Owner is null || Owner.isKinematic)
         {
             return;
+        }
+        // Into solver units: a length once in forces, impulses and velocities, twice in torques;
+        // angular velocities and accelerations have none.
+        if (!angular)
+        {
+            amount *= PhysicsWorld.Scale;
+        }
+        else if (mode is ForceMode.Force or ForceMode.Impulse)
+        {
+            amount *= PhysicsWorld.Scale * PhysicsWorld.Scale;
         }
         switch (mode, angular)
         {
@@ -530,7 +541,7 @@ internal sealed class PhysicsBody
         }
         var rotation = RotationTarget ?? (Quaternion)Jitter.Orientation;
         var target = MoveTarget ?? Transform.position;
-        var center = target + Vector3.Transform(CenterOfMass, rotation);
+        var center = PhysicsWorld.ToSolver(target) + Vector3.Transform(CenterOfMass, rotation);
         if (Owner is { isKinematic: true })
         {
             var dt = Time.FixedStep;

@@ -26,6 +26,18 @@ internal sealed class PhysicsWorld : IDisposable
 
     public const int RelaxationIterations = 4;
 
+    /// <summary>
+    /// The solver works in units of a quarter metre. Its contact tolerances are fixed lengths
+    /// (objects may sink a centimetre into each other at rest); at this scale they shrink to a
+    /// few millimetres, which suits chicks a few centimetres across. Motion is the same at any
+    /// scale, so only values crossing into and out of the solver are converted.
+    /// </summary>
+    public const float Scale = 4f;
+
+    public static Vector3 ToSolver(Vector3 metres) => metres * Scale;
+
+    public static Vector3 ToMetres(Vector3 solver) => solver / Scale;
+
     public readonly JWorld Jitter;
     public readonly ContactTracker Contacts;
     public readonly TriggerTracker Triggers;
@@ -63,6 +75,7 @@ internal sealed class PhysicsWorld : IDisposable
         {
             SubstepCount = Substeps,
             SolverIterations = (SolverIterations, RelaxationIterations),
+            Gravity = ToSolver(new Vector3(0f, -9.81f, 0f)),
         };
         Jitter.NarrowPhaseFilter = new ContactFilter(this, Jitter.NarrowPhaseFilter);
         Jitter.PreSubStep += OnPreSubStep;
@@ -138,7 +151,7 @@ internal sealed class PhysicsWorld : IDisposable
             return;
         }
         rigidbody.body = null;
-        rigidbody.Remember(body.Jitter.Velocity, body.Jitter.AngularVelocity);
+        rigidbody.Remember(ToMetres(body.Jitter.Velocity), body.Jitter.AngularVelocity);
         Joints.BodyRemoved(body);
         foreach (var collider in body.Colliders.ToArray())
         {
@@ -355,15 +368,17 @@ internal sealed class PhysicsWorld : IDisposable
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
+            ref var data = ref body.Jitter.Data;
+            var active = data.IsActive;
+            body.StepStartVelocity = active ? data.Velocity : Vector3.Zero;
             var mode = body.Owner!.collisionDetectionMode;
             bool wanted;
             if (mode == CollisionDetectionMode.Automatic)
             {
-                if (!body.Jitter.IsActive && !body.CcdOn)
+                if (!active && !body.CcdOn)
                 {
                     continue;
                 }
-                ref var data = ref body.Jitter.Data;
                 var reach = (((Vector3)data.Velocity).Length() + (((Vector3)data.AngularVelocity).Length() * body.MaxExtent)) * Time.FixedStep;
                 wanted = reach > 0.5f * body.MinExtent;
             }

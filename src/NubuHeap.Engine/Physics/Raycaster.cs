@@ -32,14 +32,15 @@ internal sealed class Raycaster
         var unit = direction / length;
         layerMask = layers;
         hitTriggers = triggers;
-        var limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
-        if (!world.Jitter.DynamicTree.RayCast(origin, unit, limit, pre, post, out var proxy, out var normal, out var lambda)
+        var limit = float.IsFinite(maxDistance) ? maxDistance * PhysicsWorld.Scale : float.MaxValue;
+        if (!world.Jitter.DynamicTree.RayCast(PhysicsWorld.ToSolver(origin), unit, limit, pre, post, out var proxy, out var normal, out var lambda)
             || proxy is not RigidBodyShape shape || !world.TryGetCollider(shape.ShapeId, out var collider))
         {
             return false;
         }
         Vector3 n = normal;
-        hit = new RaycastHit(origin + (unit * lambda), n.LengthSquared() > 0f ? Vector3.Normalize(n) : -unit, lambda, collider);
+        var distance = lambda / PhysicsWorld.Scale;
+        hit = new RaycastHit(origin + (unit * distance), n.LengthSquared() > 0f ? Vector3.Normalize(n) : -unit, distance, collider);
         return true;
     }
 

@@ -113,13 +113,13 @@ public sealed class Rigidbody : Behaviour
 
     public Vector3 velocity
     {
-        get => body is null ? velocityField : body.Jitter.Velocity;
+        get => body is null ? velocityField : PhysicsWorld.ToMetres(body.Jitter.Velocity);
         set
         {
             velocityField = value;
             if (body is not null)
             {
-                body.Jitter.Velocity = value;
+                body.Jitter.Velocity = PhysicsWorld.ToSolver(value);
                 body.Jitter.SetActivationState(true);
             }
         }
@@ -154,9 +154,9 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>The centre of mass in the object's local frame (scaled), worked out from the colliders.</summary>
-    public Vector3 centerOfMass => body?.CenterOfMass ?? Vector3.Zero;
+    public Vector3 centerOfMass => body is null ? Vector3.Zero : PhysicsWorld.ToMetres(body.CenterOfMass);
 
-    public Vector3 worldCenterOfMass => body is null ? transform.position : body.Jitter.Position;
+    public Vector3 worldCenterOfMass => body is null ? transform.position : PhysicsWorld.ToMetres(body.Jitter.Position);
 
     internal Vector3 StoredVelocity => velocityField;
 
