@@ -54,6 +54,9 @@ internal sealed class JointSet(PhysicsWorld world)
                 weld.Remove();
             }
             joint.weld = null;
+            // Let go of a resting pair and it must move again.
+            joint.ownBody?.Jitter.SetActivationState(true);
+            joint.otherBody?.Jitter.SetActivationState(true);
         }
         if (joint.ignoring)
         {

@@ -129,8 +129,21 @@ internal sealed class PhysicsBody
         if (Built)
         {
             ApplyMass();
+            Jitter.SetActivationState(true); // a changed body must be looked at again
         }
         PrimeGravity();
+    }
+
+    /// <summary>Wakes every body touching or joined to this one, before it changes or goes.</summary>
+    public void WakeNeighbours()
+    {
+        foreach (var other in Jitter.Connections)
+        {
+            if (other.MotionType != MotionType.Static)
+            {
+                other.SetActivationState(true);
+            }
+        }
     }
 
     /// <summary>
@@ -140,7 +153,7 @@ internal sealed class PhysicsBody
     public void PrimeGravity()
     {
         Jitter.Data.DeltaVelocity = Owner is { isKinematic: false, useGravity: true }
-            ? world.Jitter.Gravity * (Time.FixedStep / PhysicsWorld.Substeps)
+            ? Mask(world.Jitter.Gravity * (Time.FixedStep / PhysicsWorld.Substeps), RigidbodyConstraints.FreezePositionX)
             : JVector.Zero;
     }
 

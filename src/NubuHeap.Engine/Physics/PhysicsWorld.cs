@@ -161,6 +161,7 @@ internal sealed class PhysicsWorld : IDisposable
         {
             pushed.Remove(body);
         }
+        body.WakeNeighbours(); // what rested on it falls
         Jitter.Remove(body.Jitter);
         bodies.Remove(body);
     }
@@ -189,6 +190,7 @@ internal sealed class PhysicsWorld : IDisposable
         if (body.IsStatic)
         {
             UnmapShapes(collider);
+            body.WakeNeighbours();
             Jitter.Remove(body.Jitter);
             statics.Remove(body);
             return;
