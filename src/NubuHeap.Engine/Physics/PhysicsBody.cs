@@ -29,7 +29,6 @@ internal sealed class PhysicsBody
 
     public bool ShapesDirty = true;
     public bool Built;
-    public bool WasActive = true;
     public bool HasTriggers;
     public bool HasChildColliders;
     public float MinExtent = 0.05f;
@@ -50,9 +49,9 @@ internal sealed class PhysicsBody
     public Vector3 AngularAcceleration;
     public bool PushQueued;
 
-    public Vector3? MoveTarget;
-    public Quaternion? RotationTarget;
-    public bool Driven;
+    private Vector3? moveTarget;
+    private Quaternion? rotationTarget;
+    private bool moveQueued;
 
     public PhysicsBody(PhysicsWorld world, Rigidbody owner)
     {
@@ -426,15 +425,36 @@ internal sealed class PhysicsBody
         }
     }
 
-    /// <summary>After a step: writes the solver's pose to the transform of a body that moved.</summary>
+    /// <summary>
+    /// Before a step, for an awake body: notes its velocity (what an impact is measured by) and
+    /// decides whether to sweep it. Sweeping costs the solver extra work per body, so in the
+    /// automatic mode only bodies that would move more than half their size are swept.
+    /// </summary>
+    public void BeforeStep()
+    {
+        ref var data = ref Jitter.Data;
+        StepStartVelocity = data.Velocity;
+        var mode = Owner!.collisionDetectionMode;
+        bool wanted;
+        if (mode == CollisionDetectionMode.Automatic)
+        {
+            var reach = (((Vector3)data.Velocity).Length() + (((Vector3)data.AngularVelocity).Length() * MaxExtent)) * Time.FixedStep;
+            wanted = reach > 0.5f * MinExtent;
+        }
+        else
+        {
+            wanted = mode == CollisionDetectionMode.Continuous;
+        }
+        if (wanted != CcdOn)
+        {
+            CcdOn = wanted;
+            Jitter.EnableCcd = wanted;
+        }
+    }
+
+    /// <summary>After a step: writes the solver's pose to the transform.</summary>
     public void WriteTransform()
     {
-        var active = Jitter.IsActive;
-        if (!active && !WasActive)
-        {
-            return;
-        }
-        WasActive = active;
         ref var data = ref Jitter.Data;
         Quaternion rotation = data.Orientation;
         Vector3 center = data.Position;
@@ -494,7 +514,17 @@ internal sealed class PhysicsBody
             Jitter.Velocity = (Vector3)Jitter.Velocity + Mask(linear, RigidbodyConstraints.FreezePositionX);
             Jitter.AngularVelocity = (Vector3)Jitter.AngularVelocity + Mask(angular, RigidbodyConstraints.FreezeRotationX);
         }
+        Awaken();
+    }
+
+    /// <summary>Wakes the body for the next step.</summary>
+    public void Awaken()
+    {
         Jitter.SetActivationState(true);
+        if (!Jitter.IsActive)
+        {
+            world.QueueWake(this);
+        }
     }
 
     /// <summary>In each substep: the share of the forces that act across the step.</summary>
@@ -545,15 +575,29 @@ internal sealed class PhysicsBody
             (frozen & (RigidbodyConstraints)(x << 2)) != 0 ? 0f : change.Z);
     }
 
-    /// <summary>Before a step: a kinematic body asked to move gets the velocity that takes it there in one step.</summary>
-    public void ApplyMoves()
+    /// <summary>Asks for a move in the next step; either target may stay as it is.</summary>
+    public void QueueMove(Vector3? position, Quaternion? rotation)
     {
-        if (MoveTarget is null && RotationTarget is null)
+        moveTarget = position ?? moveTarget;
+        rotationTarget = rotation ?? rotationTarget;
+        if (!moveQueued)
         {
-            return;
+            moveQueued = true;
+            world.QueueMove(this);
         }
-        var rotation = RotationTarget ?? (Quaternion)Jitter.Orientation;
-        var target = MoveTarget ?? Transform.position;
+    }
+
+    /// <summary>
+    /// Before a step: a kinematic body asked to move gets the velocity that takes it there in one
+    /// step; a dynamic one is placed there. True when the body is now being driven.
+    /// </summary>
+    public bool ApplyMove()
+    {
+        moveQueued = false;
+        var rotation = rotationTarget ?? (Quaternion)Jitter.Orientation;
+        var target = moveTarget ?? Transform.position;
+        moveTarget = null;
+        rotationTarget = null;
         var center = PhysicsWorld.ToSolver(target) + Vector3.Transform(CenterOfMass, rotation);
         if (Owner is { isKinematic: true })
         {
@@ -561,26 +605,18 @@ internal sealed class PhysicsBody
             Jitter.Velocity = (center - (Vector3)Jitter.Position) / dt;
             Jitter.AngularVelocity = AngularVelocityTowards(Jitter.Orientation, rotation, dt);
             Jitter.SetActivationState(true);
-            Driven = true;
+            return true;
         }
-        else
-        {
-            Jitter.Position = center;
-            Jitter.Orientation = rotation;
-        }
-        MoveTarget = null;
-        RotationTarget = null;
+        Jitter.Position = center;
+        Jitter.Orientation = rotation;
+        return false;
     }
 
     /// <summary>After a step: a kinematic body that was moved stops where it was sent.</summary>
     public void EndMove()
     {
-        if (Driven)
-        {
-            Driven = false;
-            Jitter.Velocity = JVector.Zero;
-            Jitter.AngularVelocity = JVector.Zero;
-        }
+        Jitter.Velocity = JVector.Zero;
+        Jitter.AngularVelocity = JVector.Zero;
     }
 
     private static Vector3 AngularVelocityTowards(Quaternion from, Quaternion to, float dt)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using NubuHeap.Engine.Core;
@@ -20,6 +21,9 @@ internal sealed class PhysicsWorld : IDisposable
 {
     /// <summary>The solver wants steps of at most 1/60 s; two substeps of the 0.02 s fixed step give 0.01 s.</summary>
     public const int Substeps = 2;
+
+    /// <summary>From this many awake bodies on, the solver spreads a step over worker threads.</summary>
+    public const int ParallelFrom = 48;
 
     /// <summary>Solver and relaxation passes per substep, enough for piles of chicks to rest without creeping.</summary>
     public const int SolverIterations = 8;
@@ -48,6 +52,10 @@ internal sealed class PhysicsWorld : IDisposable
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> unattached = new();
     private readonly List<PhysicsBody> pushed = new();
+    private readonly List<PhysicsBody> moved = new();
+    private readonly List<PhysicsBody> driven = new();
+    private readonly List<PhysicsBody> fellAsleep = new();
+    private readonly List<PhysicsBody> waking = new();
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
     private readonly ShapeCache cache = new();
     private readonly List<ShapePart> scratch = new();
@@ -76,10 +84,13 @@ internal sealed class PhysicsWorld : IDisposable
             SubstepCount = Substeps,
             SolverIterations = (SolverIterations, RelaxationIterations),
             Gravity = ToSolver(new Vector3(0f, -9.81f, 0f)),
+            // The same world stepped the same way gives the same poses, on one thread or many.
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         Jitter.NarrowPhaseFilter = new ContactFilter(this, Jitter.NarrowPhaseFilter);
         Jitter.PreSubStep += OnPreSubStep;
         Jitter.PostSubStep += OnPostSubStep;
+        Jitter.IslandDeactivated += OnIslandDeactivated;
         Contacts = new ContactTracker(this);
         Triggers = new TriggerTracker();
         Joints = new JointSet(this);
@@ -231,6 +242,13 @@ internal sealed class PhysicsWorld : IDisposable
 
     public void QueuePush(PhysicsBody body) => pushed.Add(body);
 
+    public void QueueMove(PhysicsBody body) => moved.Add(body);
+
+    /// <summary>A sleeping body sent moving wakes only as the step begins; it is looked at before that step all the same.</summary>
+    public void QueueWake(PhysicsBody body) => waking.Add(body);
+
+    private bool InWorld(PhysicsBody body) => body.Owner?.body == body;
+
     public PairFilter PairFilter => pairFilter;
 
     public void UpdatePairFilter() => Jitter.BroadPhaseFilter = pairFilter.IsEmpty ? null : pairFilter;
@@ -302,15 +320,44 @@ internal sealed class PhysicsWorld : IDisposable
     {
         var start = Stopwatch.GetTimestamp();
         Sync();
-        ApplyPushesAndMoves();
-        UpdateContinuousDetection();
+        foreach (var body in pushed)
+        {
+            if (InWorld(body))
+            {
+                body.ApplyInstantPushes();
+            }
+        }
+        foreach (var body in moved)
+        {
+            if (InWorld(body) && body.ApplyMove())
+            {
+                driven.Add(body);
+            }
+        }
+        moved.Clear();
+        // Only awake bodies need looking at; a sleeping pile costs next to nothing.
+        foreach (var body in Jitter.RigidBodies.Active)
+        {
+            if (body.Tag is PhysicsBody { Owner: not null } owned)
+            {
+                owned.BeforeStep();
+            }
+        }
+        foreach (var body in waking)
+        {
+            if (InWorld(body) && !body.Jitter.IsActive)
+            {
+                body.BeforeStep();
+            }
+        }
+        waking.Clear();
         Joints.BeginStep();
 
         var solverStart = Stopwatch.GetTimestamp();
         stepping = true;
         try
         {
-            Jitter.Step(Time.FixedStep, multiThread: false);
+            Jitter.Step(Time.FixedStep, multiThread: Jitter.RigidBodies.ActiveCount >= ParallelFrom);
         }
         finally
         {
@@ -318,12 +365,29 @@ internal sealed class PhysicsWorld : IDisposable
         }
         var solverEnd = Stopwatch.GetTimestamp();
 
-        for (var i = 0; i < bodies.Count; i++)
+        foreach (var body in driven)
         {
-            var body = bodies[i];
-            body.EndMove();
-            body.WriteTransform();
+            if (InWorld(body))
+            {
+                body.EndMove();
+            }
         }
+        driven.Clear();
+        foreach (var body in Jitter.RigidBodies.Active)
+        {
+            if (body.Tag is PhysicsBody { Owner: not null } owned)
+            {
+                owned.WriteTransform();
+            }
+        }
+        foreach (var body in fellAsleep)
+        {
+            if (InWorld(body))
+            {
+                body.WriteTransform(); // its last pose
+            }
+        }
+        fellAsleep.Clear();
         foreach (var body in pushed)
         {
             body.ClearPushes();
@@ -349,49 +413,14 @@ internal sealed class PhysicsWorld : IDisposable
         Joints.Dispatch();
     }
 
-    private void ApplyPushesAndMoves()
+    private void OnIslandDeactivated(Island island)
     {
-        foreach (var body in pushed)
+        foreach (var body in island.Bodies)
         {
-            if (body.Owner?.body == body)
+            if (body.Tag is PhysicsBody { Owner: not null } owned)
             {
-                body.ApplyInstantPushes();
-            }
-        }
-        for (var i = 0; i < bodies.Count; i++)
-        {
-            bodies[i].ApplyMoves();
-        }
-    }
-
-    // Sweeping costs the solver extra work per body, so only bodies that move far for their size are swept.
-    private void UpdateContinuousDetection()
-    {
-        for (var i = 0; i < bodies.Count; i++)
-        {
-            var body = bodies[i];
-            ref var data = ref body.Jitter.Data;
-            var active = data.IsActive;
-            body.StepStartVelocity = active ? data.Velocity : Vector3.Zero;
-            var mode = body.Owner!.collisionDetectionMode;
-            bool wanted;
-            if (mode == CollisionDetectionMode.Automatic)
-            {
-                if (!active && !body.CcdOn)
-                {
-                    continue;
-                }
-                var reach = (((Vector3)data.Velocity).Length() + (((Vector3)data.AngularVelocity).Length() * body.MaxExtent)) * Time.FixedStep;
-                wanted = reach > 0.5f * body.MinExtent;
-            }
-            else
-            {
-                wanted = mode == CollisionDetectionMode.Continuous;
-            }
-            if (wanted != body.CcdOn)
-            {
-                body.CcdOn = wanted;
-                body.Jitter.EnableCcd = wanted;
+                owned.StepStartVelocity = Vector3.Zero;
+                fellAsleep.Add(owned);
             }
         }
     }

@@ -120,7 +120,7 @@ public sealed class Rigidbody : Behaviour
             if (body is not null)
             {
                 body.Jitter.Velocity = PhysicsWorld.ToSolver(value);
-                body.Jitter.SetActivationState(true);
+                body.Awaken();
             }
         }
     }
@@ -135,7 +135,7 @@ public sealed class Rigidbody : Behaviour
             if (body is not null)
             {
                 body.Jitter.AngularVelocity = value;
-                body.Jitter.SetActivationState(true);
+                body.Awaken();
             }
         }
     }
@@ -172,7 +172,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>True while the body rests and the solver skips it; a push, a contact or <see cref="WakeUp"/> wakes it.</summary>
     public bool IsSleeping() => body is not null && !body.Jitter.IsActive;
 
-    public void WakeUp() => body?.Jitter.SetActivationState(true);
+    public void WakeUp() => body?.Awaken();
 
     public void Sleep() => body?.Jitter.SetActivationState(false);
 
@@ -207,21 +207,9 @@ public sealed class Rigidbody : Behaviour
     /// Moves the body to a position in the next fixed step. A kinematic body travels there with
     /// the matching velocity, pushing what is in the way; a dynamic body is placed there.
     /// </summary>
-    public void MovePosition(Vector3 position)
-    {
-        if (body is not null)
-        {
-            body.MoveTarget = position;
-        }
-    }
+    public void MovePosition(Vector3 position) => body?.QueueMove(position, null);
 
-    public void MoveRotation(Quaternion rotation)
-    {
-        if (body is not null)
-        {
-            body.RotationTarget = Quaternion.Normalize(rotation);
-        }
-    }
+    public void MoveRotation(Quaternion rotation) => body?.QueueMove(null, Quaternion.Normalize(rotation));
 
     protected override void OnEnable() => PhysicsWorld.Current.AddRigidbody(this);
 

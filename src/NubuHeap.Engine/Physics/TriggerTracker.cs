@@ -11,21 +11,28 @@ internal sealed class TriggerTracker
     private Dictionary<long, TriggerPair> previous = new();
     private readonly List<TriggerPair> touched = new();
     private readonly List<(TriggerPair Pair, bool Enter)> events = new();
+    private readonly Lock gate = new();
 
+    /// <summary>During a step, from any of the solver's threads: a trigger pair overlaps.</summary>
     public void Touch(Collider a, Collider b)
     {
         var key = PairKey.Of(a, b);
-        if (current.ContainsKey(key))
+        lock (gate)
         {
-            return;
+            if (current.ContainsKey(key))
+            {
+                return;
+            }
+            var pair = previous.GetValueOrDefault(key) ?? new TriggerPair(key, a, b);
+            current.Add(key, pair);
+            touched.Add(pair);
         }
-        var pair = previous.GetValueOrDefault(key) ?? new TriggerPair(key, a, b);
-        current.Add(key, pair);
-        touched.Add(pair);
     }
 
     public void EndStep()
     {
+        // Threads note overlaps in any order; the calls go out in one.
+        touched.Sort((x, y) => x.Key.CompareTo(y.Key));
         foreach (var pair in touched)
         {
             if (!previous.ContainsKey(pair.Key))

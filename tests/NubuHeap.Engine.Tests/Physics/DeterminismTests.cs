@@ -7,12 +7,15 @@ namespace NubuHeap.Engine.Tests.Physics;
 
 public sealed class DeterminismTests
 {
-    /// <summary>A busy scene: a pile on the dish, crates, a weld, a trigger, a push and a late arrival.</summary>
+    /// <summary>
+    /// A busy scene: a pile on the dish (enough awake bodies for the solver to use its worker
+    /// threads), a crate, a weld, a trigger, a push and a late arrival.
+    /// </summary>
     private static (Vector3[] Positions, Quaternion[] Rotations, string Calls) BuildAndRun()
     {
         using var host = NewHost();
         Dish();
-        var bodies = Pile(30);
+        var bodies = Pile(60, spread: 0.45f);
         bodies.Add(Crate("crate", new Vector3(0.1f, 0.9f, 0.05f), new Vector3(0.15f, 0.1f, 0.2f)));
         var partner = Ball("partner", new Vector3(0.25f, 1.1f, 0f));
         var weld = partner.gameObject.AddComponent<ConfigurableJoint>();

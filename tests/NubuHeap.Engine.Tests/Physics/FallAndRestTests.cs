@@ -63,22 +63,30 @@ public sealed class FallAndRestTests
         Assert.Equal(!keptAwake, ball.IsSleeping());
     }
 
-    [Fact]
-    public void AStackOfCratesStandsForTenSeconds()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStackOfCratesStandsAndThenStaysPutForTenSeconds(bool keptAwake)
     {
         using var host = NewHost();
         Floor();
         var crates = new List<Rigidbody>();
         for (var i = 0; i < 6; i++)
         {
-            crates.Add(Crate($"crate{i}", new Vector3(0f, 0.1f + (i * 0.201f), 0f), new Vector3(0.2f)));
+            crates.Add(Crate($"crate{i}", new Vector3(0f, 0.1f + (i * 0.201f), 0f), new Vector3(0.2f))); // each drops a millimetre
+            crates[^1].sleepThreshold = keptAwake ? 0f : crates[^1].sleepThreshold;
+        }
+        host.AdvanceWorld(5f); // the landings leave a lean of a centimetre or so that takes a few seconds to settle
+        var settled = crates.Select(c => c.position).ToArray();
+        for (var i = 0; i < crates.Count; i++)
+        {
+            Assert.InRange(new Vector2(settled[i].X, settled[i].Z).Length(), 0f, 0.02f);
+            Assert.InRange(settled[i].Y, 0.1f + (i * 0.2f) - 0.015f, 0.1f + (i * 0.2f) + 0.002f);
         }
         host.AdvanceWorld(10f);
         for (var i = 0; i < crates.Count; i++)
         {
-            var p = crates[i].transform.position;
-            Assert.InRange(MathF.Abs(p.X) + MathF.Abs(p.Z), 0f, 0.01f);
-            Assert.InRange(p.Y, 0.1f + (i * 0.2f) - 0.015f, 0.1f + (i * 0.2f) + 0.002f);
+            Assert.InRange(Vector3.Distance(settled[i], crates[i].position), 0f, 0.0005f);
         }
     }
 
