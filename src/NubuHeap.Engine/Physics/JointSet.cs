@@ -160,11 +160,15 @@ internal sealed class JointSet(PhysicsWorld world)
         }
     }
 
+    // Both bodies asleep: the solver skips the weld, and what it passes stays as it was.
+    private static bool Asleep(ConfigurableJoint joint) =>
+        !joint.ownBody!.Jitter.Data.IsActive && !(joint.otherBody?.Jitter.Data.IsActive ?? false);
+
     public void AfterSubstep()
     {
         foreach (var joint in joints)
         {
-            if (joint.weld is { } weld)
+            if (joint.weld is { } weld && !Asleep(joint))
             {
                 joint.linearImpulse += weld.BallSocket.Impulse;
                 joint.angularImpulse += weld.FixedAngle.Impulse;
@@ -181,10 +185,9 @@ internal sealed class JointSet(PhysicsWorld world)
             {
                 continue;
             }
-            var asleep = !joint.ownBody!.Jitter.IsActive && !(joint.otherBody?.Jitter.IsActive ?? false);
-            if (asleep)
+            if (Asleep(joint))
             {
-                continue; // the solver skipped it; what it passed last is still what it passes
+                continue;
             }
             joint.currentForce = joint.linearImpulse / (dt * PhysicsWorld.Scale);
             joint.currentTorque = joint.angularImpulse / (dt * PhysicsWorld.Scale * PhysicsWorld.Scale);

@@ -264,7 +264,11 @@ internal sealed class PhysicsWorld : IDisposable
         }
         for (var i = 0; i < bodies.Count; i++)
         {
-            bodies[i].FollowTransform();
+            var body = bodies[i];
+            if (body.Transform.placementVersion != body.Version || body.HasChildColliders)
+            {
+                body.FollowTransform();
+            }
         }
         for (var i = statics.Count - 1; i >= 0; i--)
         {
