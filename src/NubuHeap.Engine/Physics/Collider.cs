@@ -13,6 +13,7 @@ namespace NubuHeap.Engine.Physics;
 public abstract class Collider : Behaviour
 {
     private bool isTriggerField;
+    private PhysicMaterial? sharedMaterialField;
 
     [NotCopied] internal PhysicsBody? body;
     [NotCopied] internal readonly List<RigidBodyShape> shapes = new(1);
@@ -24,7 +25,15 @@ public abstract class Collider : Behaviour
     [NotCopied] private bool sizeWarned;
 
     /// <summary>The surface; null uses the default (friction 0.6, no bounce).</summary>
-    public PhysicMaterial? sharedMaterial;
+    public PhysicMaterial? sharedMaterial
+    {
+        get => sharedMaterialField;
+        set
+        {
+            sharedMaterialField = value;
+            body?.RefreshSurface();
+        }
+    }
 
     public bool isTrigger
     {
@@ -49,7 +58,7 @@ public abstract class Collider : Behaviour
     /// <summary>The body this collider moves with; null while static or not in the world.</summary>
     public Rigidbody? attachedRigidbody => body?.Owner;
 
-    internal PhysicMaterial Surface => sharedMaterial ?? PhysicMaterial.Default;
+    internal PhysicMaterial Surface => sharedMaterialField ?? PhysicMaterial.Default;
 
     protected override void OnEnable()
     {

@@ -32,32 +32,63 @@ internal sealed class ContactFilter(PhysicsWorld world, INarrowPhaseFilter? inne
             return false;
         }
         // The contact search is exact only to a small tolerance, and a point slightly beside a
-        // ball's centre turns every push into spin: a ball dropped straight down would roll away.
-        // On a ball the true point is known. The normal runs from A to B.
-        if (BallOf(shapeA) is var (centerA, radiusA))
+        // round body's axis turns every push into spin: a ball dropped straight down would roll
+        // away. On balls and capsules the true point is known. The normal runs from A to B.
+        if (Round(shapeA) is { } roundA)
         {
-            pointA = centerA + (normal * radiusA);
+            pointA = roundA.Surface(pointA, normal);
         }
-        if (BallOf(shapeB) is var (centerB, radiusB))
+        if (Round(shapeB) is { } roundB)
         {
-            pointB = centerB - (normal * radiusB);
+            pointB = roundB.Surface(pointB, -normal);
         }
         return true;
     }
 
-    private static (JVector Center, float Radius)? BallOf(RigidBodyShape shape)
+    private static RoundShape? Round(RigidBodyShape shape)
     {
+        if (shape.RigidBody is not { } body)
+        {
+            return null;
+        }
+        var orientation = body.Orientation;
         switch (shape)
         {
-            case SphereShape sphere when sphere.RigidBody is { } body:
-                return (body.Position, sphere.Radius);
-            case TransformedShape { OriginalShape: SphereShape sphere } moved when moved.RigidBody is { } body:
-                // The body's wrappers only turn and shift a shape, so the radius stays.
-                var orientation = body.Orientation;
+            case SphereShape sphere:
+                return new RoundShape(body.Position, JVector.Zero, sphere.Radius);
+            case CapsuleShape capsule:
+                return new RoundShape(body.Position, JVector.Transform(JVector.UnitY, orientation) * (capsule.Length * 0.5f), capsule.Radius);
+            case TransformedShape { OriginalShape: SphereShape or CapsuleShape } moved:
+                // The body's wrappers only turn and shift a shape, so the sizes stay.
                 var offset = moved.Translation;
-                return (body.Position + JVector.Transform(offset, orientation), sphere.Radius);
+                var center = body.Position + JVector.Transform(offset, orientation);
+                if (moved.OriginalShape is SphereShape ball)
+                {
+                    return new RoundShape(center, JVector.Zero, ball.Radius);
+                }
+                var turn = moved.Transformation;
+                var axis = JVector.Transform(JVector.Transform(JVector.UnitY, turn), orientation);
+                var pill = (CapsuleShape)moved.OriginalShape;
+                return new RoundShape(center, axis * (pill.Length * 0.5f), pill.Radius);
             default:
                 return null;
+        }
+    }
+
+    /// <summary>A ball swept along a segment: centre, half the segment, radius (world, solver units).</summary>
+    private readonly record struct RoundShape(JVector Center, JVector HalfAxis, float Radius)
+    {
+        /// <summary>The point of the surface facing along <paramref name="outward"/>, nearest the found point.</summary>
+        public JVector Surface(JVector found, JVector outward)
+        {
+            var core = Center;
+            var lengthSquared = HalfAxis.LengthSquared();
+            if (lengthSquared > 0f)
+            {
+                var along = Math.Clamp(JVector.Dot(found - Center, HalfAxis) / lengthSquared, -1f, 1f);
+                core = Center + (HalfAxis * along);
+            }
+            return core + (outward * Radius);
         }
     }
 }

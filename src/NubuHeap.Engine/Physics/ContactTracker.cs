@@ -30,11 +30,10 @@ internal sealed class ContactTracker(PhysicsWorld world)
         {
             return;
         }
-        // Surface rules are per collider; the solver only knows one value per body, so set them per pair.
+        // Friction is per collider; the solver only knows one value per body, so set it per pair.
         var sa = a.Surface;
         var sb = b.Surface;
         data.Friction = PhysicMaterial.Combine(sa.Friction, sb.Friction, sa.frictionCombine, sb.frictionCombine);
-        data.Restitution = Math.Clamp(PhysicMaterial.Combine(sa.bounciness, sb.bounciness, sa.bounceCombine, sb.bounceCombine), 0f, 1f);
 
         var key = PairKey.Of(a, b);
         if (!pairs.TryGetValue(key, out var pair))

@@ -3,9 +3,13 @@ using NubuHeap.Engine.Core;
 namespace NubuHeap.Engine.Physics;
 
 /// <summary>
-/// Surface properties of a collider. An asset: copies of a template share it. The contact
-/// solver has one friction coefficient per contact, taken as the larger of the static and
-/// dynamic values after combining.
+/// Surface properties of a collider. An asset: copies of a template share it.
+/// <para>Friction is combined per pair of colliders by <see cref="frictionCombine"/>; the contact
+/// solver has one coefficient per contact, the larger of the static and dynamic values.</para>
+/// <para>Bounciness is a body's: a body bounces by the largest bounciness among its solid
+/// colliders, and two bodies by the larger of their two values. A bouncy body is swept for
+/// thin surfaces only when it moves faster than its own size per step, because a swept contact
+/// stops the body without a bounce.</para>
 /// </summary>
 public sealed class PhysicMaterial : IAsset
 {
@@ -28,8 +32,6 @@ public sealed class PhysicMaterial : IAsset
     public float bounciness;
 
     public PhysicMaterialCombine frictionCombine = PhysicMaterialCombine.Average;
-
-    public PhysicMaterialCombine bounceCombine = PhysicMaterialCombine.Average;
 
     internal static readonly PhysicMaterial Default = new("Default");
 

@@ -35,6 +35,9 @@ internal sealed class PhysicsBody
     public float MaxExtent = 0.05f;
     public bool CcdOn;
 
+    /// <summary>A solid collider of the body may bounce.</summary>
+    public bool Bouncy;
+
     /// <summary>Velocity before the current step, in solver units: what an impact is measured by.</summary>
     public Vector3 StepStartVelocity;
 
@@ -261,6 +264,7 @@ internal sealed class PhysicsBody
             Jitter.AddShapes(finals, MassInertiaUpdateMode.Preserve);
         }
         MeasureExtents(finals);
+        RefreshSurface();
         Built = true;
         ShapesDirty = false;
         if (Owner is not null)
@@ -271,6 +275,21 @@ internal sealed class PhysicsBody
         Jitter.Position = PhysicsWorld.ToSolver(Transform.position) + Vector3.Transform(CenterOfMass, rotation);
         Jitter.Orientation = rotation;
         Version = Transform.placementVersion;
+    }
+
+    /// <summary>Takes the bounciness of the body's solid colliders (friction is set per contact).</summary>
+    public void RefreshSurface()
+    {
+        var bounciness = 0f;
+        foreach (var collider in Colliders)
+        {
+            if (!collider.isTrigger)
+            {
+                bounciness = MathF.Max(bounciness, collider.Surface.bounciness);
+            }
+        }
+        Jitter.Restitution = Math.Clamp(bounciness, 0f, 1f); // the solver bounces a pair by the larger value
+        Bouncy = bounciness > 0f;
     }
 
     private static bool CountsForMass(Collider collider, RigidBodyShape shape) => !collider.isTrigger && shape is not TriangleShape;
@@ -439,7 +458,9 @@ internal sealed class PhysicsBody
         if (mode == CollisionDetectionMode.Automatic)
         {
             var reach = (((Vector3)data.Velocity).Length() + (((Vector3)data.AngularVelocity).Length() * MaxExtent)) * Time.FixedStep;
-            wanted = reach > 0.5f * MinExtent;
+            // Half its size keeps a body from sinking deep before its contact is found; a bouncy
+            // body is let sink up to its size, since a swept contact would swallow the bounce.
+            wanted = reach > (Bouncy ? 1f : 0.5f) * MinExtent;
         }
         else
         {
