@@ -90,8 +90,6 @@ internal sealed class PhysicsBody
 
     public bool IsStatic => Owner is null;
 
-    public bool IsDynamic => Owner is { isKinematic: false };
-
     public void MarkShapesDirty() => ShapesDirty = true;
 
     // The solver raises contact events on both bodies of a pair; the first body reports them.

@@ -49,7 +49,6 @@ internal sealed class PhysicsWorld : IDisposable
 
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<PhysicsBody> statics = new();
-    private readonly List<Collider> colliders = new();
     private readonly List<Collider> unattached = new();
     private readonly List<PhysicsBody> pushed = new();
     private readonly List<PhysicsBody> moved = new();
@@ -126,14 +125,12 @@ internal sealed class PhysicsWorld : IDisposable
     {
         EnsureSystem();
         collider.id = ++nextColliderId;
-        colliders.Add(collider);
         unattached.Add(collider);
     }
 
     public void RemoveCollider(Collider collider)
     {
         Detach(collider);
-        colliders.Remove(collider);
         unattached.Remove(collider);
     }
 
@@ -272,7 +269,11 @@ internal sealed class PhysicsWorld : IDisposable
         }
         for (var i = statics.Count - 1; i >= 0; i--)
         {
-            statics[i].FollowTransform();
+            var holder = statics[i];
+            if (holder.Transform.placementVersion != holder.Version)
+            {
+                holder.FollowTransform();
+            }
         }
         if (unattached.Count > 0)
         {
