@@ -479,7 +479,10 @@ internal sealed class PhysicsBody
         Vector3 center = data.Position;
         var t = Transform;
         t.SetPositionAndRotation(PhysicsWorld.ToMetres(center - Vector3.Transform(CenterOfMass, rotation)), rotation);
-        _ = t.position; // settle the cached matrix so later changes above it reach this transform
+        if (t.parent is not null)
+        {
+            _ = t.position; // settle the cached matrix so that later moves of a parent reach this transform
+        }
         Version = t.placementVersion;
     }
 

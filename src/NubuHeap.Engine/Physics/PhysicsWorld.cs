@@ -356,7 +356,11 @@ internal sealed class PhysicsWorld : IDisposable
             }
         }
         waking.Clear();
-        Joints.BeginStep();
+        var anyAwake = Jitter.RigidBodies.ActiveCount > 0;
+        if (anyAwake)
+        {
+            Joints.BeginStep();
+        }
 
         var solverStart = Stopwatch.GetTimestamp();
         stepping = true;
@@ -400,7 +404,10 @@ internal sealed class PhysicsWorld : IDisposable
         pushed.Clear();
         Contacts.EndStep();
         Triggers.EndStep();
-        Joints.EndStep();
+        if (anyAwake)
+        {
+            Joints.EndStep(); // a sleeping world has no strained welds
+        }
         var end = Stopwatch.GetTimestamp();
 
         stats = new PhysicsStats(
@@ -442,7 +449,13 @@ internal sealed class PhysicsWorld : IDisposable
         }
     }
 
-    private void OnPostSubStep(Jitter2.TimeStep timeStep) => Joints.AfterSubstep();
+    private void OnPostSubStep(Jitter2.TimeStep timeStep)
+    {
+        if (Jitter.RigidBodies.ActiveCount > 0)
+        {
+            Joints.AfterSubstep();
+        }
+    }
 
     public void Dispose()
     {
