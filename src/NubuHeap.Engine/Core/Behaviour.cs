@@ -1,4 +1,5 @@
 using System.Collections;
+using NubuHeap.Engine.Physics;
 
 namespace NubuHeap.Engine.Core;
 
@@ -26,6 +27,8 @@ namespace NubuHeap.Engine.Core;
 /// <item>objects destroyed during the frame are removed, then a requested scene change takes place;</item>
 /// <item>end-of-frame systems run: the stores write what changed during the frame.</item>
 /// </list>
+/// Physics calls (<c>OnTriggerEnter/Exit</c>, <c>OnCollisionEnter/Exit</c>, <c>OnJointBreak</c>) reach the
+/// enabled behaviours of the object whose collider or joint is involved, and of its body's object.
 /// Routines and delayed calls belong to their behaviour: deactivating or destroying its object stops
 /// its routines; destroying it cancels its delayed calls.
 /// </summary>
@@ -87,6 +90,29 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>A collider of this object (or of its body) began touching <paramref name="collision"/>'s collider.</summary>
+    protected virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
+    protected virtual void OnCollisionExit(Collision collision)
+    {
+    }
+
+    /// <summary>A collider of this object and <paramref name="other"/> began to overlap, one of them a trigger.</summary>
+    protected virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    protected virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    /// <summary>A joint on this object broke under <paramref name="breakForce"/> (newtons, or newton metres for a twist).</summary>
+    protected virtual void OnJointBreak(float breakForce)
+    {
+    }
+
     // The world calls the lifecycle through these, so subclasses in any assembly override plain protected methods.
     internal void CallAwake() => Awake();
 
@@ -103,6 +129,16 @@ public abstract class Behaviour : Component
     internal void CallOnDisable() => OnDisable();
 
     internal void CallOnDestroy() => OnDestroy();
+
+    internal void CallOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+
+    internal void CallOnCollisionExit(Collision collision) => OnCollisionExit(collision);
+
+    internal void CallOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+
+    internal void CallOnTriggerExit(Collider other) => OnTriggerExit(other);
+
+    internal void CallOnJointBreak(float breakForce) => OnJointBreak(breakForce);
 
     /// <summary>Starts a routine; it runs at once up to its first wait.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => EngineContext.Current.Scheduler.Start(this, routine);

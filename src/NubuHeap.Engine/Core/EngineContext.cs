@@ -53,5 +53,13 @@ internal sealed class EngineContext : IDisposable
         return seedSequence.Next();
     }
 
-    public void Dispose() => Log.Dispose();
+    public void Dispose()
+    {
+        // Facilities holding native memory (the physics world) release it with their host.
+        foreach (var service in Services.Values)
+        {
+            (service as IDisposable)?.Dispose();
+        }
+        Log.Dispose();
+    }
 }

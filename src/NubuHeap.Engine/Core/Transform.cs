@@ -14,6 +14,10 @@ public class Transform : Component
     [NotCopied] private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     [NotCopied] private bool worldDirty = true;
 
+    // Grows on every change of this placement or one above it, so the physics facility spots a
+    // hand-moved body without comparing poses.
+    [NotCopied] internal int placementVersion;
+
     // Copied by CopyPlacementFrom, without boxing, rather than field by field.
     [NotCopied] private Vector3 localPositionField;
     [NotCopied] private Quaternion localRotationField = Quaternion.Identity;
@@ -321,6 +325,7 @@ public class Transform : Component
 
     internal void MarkDirty()
     {
+        placementVersion++;
         // A dirty transform's descendants are dirty too: reading any of them cleans the chain above it.
         if (worldDirty)
         {

@@ -1,0 +1,467 @@
+using System.Diagnostics;
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using NubuHeap.Engine.Core;
+using JWorld = Jitter2.World;
+
+namespace NubuHeap.Engine.Physics;
+
+/// <summary>
+/// The physics of one host: the solver's world, the bodies made from components, and the
+/// bookkeeping that turns the solver's contacts into calls on behaviours. Made on first use;
+/// its frame system joins the host with the first collider, body or joint.
+/// <para>One fixed step: structure changes are applied (new colliders attached, shapes rebuilt,
+/// joints made), hand-moved transforms move their bodies, queued pushes act, the solver steps
+/// (two substeps), poses go back to the transforms, joints that were strained too far break, and
+/// trigger, collision and joint-break calls go out.</para>
+/// </summary>
+internal sealed class PhysicsWorld : IDisposable
+{
+    /// <summary>The solver wants steps of at most 1/60 s; two substeps of the 0.02 s fixed step give 0.01 s.</summary>
+    public const int Substeps = 2;
+
+    /// <summary>From this many awake bodies on, the solver spreads a step over worker threads.</summary>
+    public const int ParallelFrom = 48;
+
+    /// <summary>Solver and relaxation passes per substep, enough for piles of chicks to rest without creeping.</summary>
+    public const int SolverIterations = 8;
+
+    public const int RelaxationIterations = 4;
+
+    /// <summary>
+    /// The solver works in units of a quarter metre. Its contact tolerances are fixed lengths
+    /// (objects may sink a centimetre into each other at rest); at this scale they shrink to a
+    /// few millimetres, which suits chicks a few centimetres across. Motion is the same at any
+    /// scale, so only values crossing into and out of the solver are converted.
+    /// </summary>
+    public const float Scale = 4f;
+
+    public static Vector3 ToSolver(Vector3 metres) => metres * Scale;
+
+    public static Vector3 ToMetres(Vector3 solver) => solver / Scale;
+
+    public readonly JWorld Jitter;
+    public readonly ContactTracker Contacts;
+    public readonly TriggerTracker Triggers;
+    public readonly JointSet Joints;
+
+    private readonly List<PhysicsBody> bodies = new();
+    private readonly List<PhysicsBody> statics = new();
+    private readonly List<Collider> unattached = new();
+    private readonly List<PhysicsBody> pushed = new();
+    private readonly List<PhysicsBody> moved = new();
+    private readonly List<PhysicsBody> driven = new();
+    private readonly List<PhysicsBody> fellAsleep = new();
+    private readonly List<PhysicsBody> waking = new();
+    private readonly Dictionary<ulong, Collider> shapeOwners = new();
+    private readonly ShapeCache cache = new();
+    private readonly List<ShapePart> scratch = new();
+    private readonly PairFilter pairFilter;
+    private readonly Raycaster raycaster;
+    private bool systemInstalled;
+    private bool stepping;
+    private int nextColliderId;
+    private PhysicsStats stats;
+
+    public PhysicsWorld()
+    {
+        Jitter2.Logger.Listener = (level, message) =>
+        {
+            if (level == Jitter2.Logger.LogLevel.Error)
+            {
+                Log.Error("Physics: " + message);
+            }
+            else
+            {
+                Log.Info("Physics: " + message);
+            }
+        };
+        Jitter = new JWorld
+        {
+            SubstepCount = Substeps,
+            SolverIterations = (SolverIterations, RelaxationIterations),
+            Gravity = ToSolver(new Vector3(0f, -9.81f, 0f)),
+            // The same world stepped the same way gives the same poses, on one thread or many.
+            SolveMode = Jitter2.SolveMode.Deterministic,
+        };
+        Jitter.NarrowPhaseFilter = new ContactFilter(this, Jitter.NarrowPhaseFilter);
+        Jitter.PreSubStep += OnPreSubStep;
+        Jitter.PostSubStep += OnPostSubStep;
+        Jitter.IslandDeactivated += OnIslandDeactivated;
+        Contacts = new ContactTracker(this);
+        Triggers = new TriggerTracker();
+        Joints = new JointSet(this);
+        pairFilter = new PairFilter();
+        raycaster = new Raycaster(this);
+    }
+
+    /// <summary>The physics of the current host, made if there is none yet.</summary>
+    public static PhysicsWorld Current => EngineContext.Current.State<PhysicsWorld>();
+
+    /// <summary>The physics of the current host if anything has used it.</summary>
+    public static PhysicsWorld? Existing =>
+        EngineContext.Current.Services.TryGetValue(typeof(PhysicsWorld), out var world) ? (PhysicsWorld)world : null;
+
+    public PhysicsStats Stats => stats;
+
+    public bool QueriesHitTriggers = true;
+
+    public Raycaster Raycaster => raycaster;
+
+    private void EnsureSystem()
+    {
+        if (!systemInstalled)
+        {
+            systemInstalled = true;
+            FrameSystems.Add(new PhysicsSystem(this));
+        }
+    }
+
+    // ---- registration (from component enable and disable) ----
+
+    public void AddCollider(Collider collider)
+    {
+        EnsureSystem();
+        collider.id = ++nextColliderId;
+        unattached.Add(collider);
+    }
+
+    public void RemoveCollider(Collider collider)
+    {
+        Detach(collider);
+        unattached.Remove(collider);
+    }
+
+    public void AddRigidbody(Rigidbody rigidbody)
+    {
+        EnsureSystem();
+        var body = new PhysicsBody(this, rigidbody);
+        rigidbody.body = body;
+        bodies.Add(body);
+        // Colliders below the new body leave their static holders or outer bodies for it.
+        foreach (var collider in rigidbody.GetComponentsInChildren<Collider>())
+        {
+            if (collider.registered)
+            {
+                Reattach(collider);
+            }
+        }
+        Joints.BodyAdded();
+    }
+
+    public void RemoveRigidbody(Rigidbody rigidbody)
+    {
+        var body = rigidbody.body;
+        if (body is null)
+        {
+            return;
+        }
+        rigidbody.body = null;
+        rigidbody.Remember(ToMetres(body.Jitter.Velocity), body.Jitter.AngularVelocity);
+        Joints.BodyRemoved(body);
+        foreach (var collider in body.Colliders.ToArray())
+        {
+            Reattach(collider);
+        }
+        if (body.PushQueued)
+        {
+            pushed.Remove(body);
+        }
+        body.WakeNeighbours(); // what rested on it falls
+        Jitter.Remove(body.Jitter);
+        bodies.Remove(body);
+    }
+
+    /// <summary>Takes a collider off its body; it finds its owner again before the next step.</summary>
+    public void Reattach(Collider collider)
+    {
+        Detach(collider);
+        if (collider.registered && !unattached.Contains(collider))
+        {
+            unattached.Add(collider);
+        }
+    }
+
+    private void Detach(Collider collider)
+    {
+        var body = collider.body;
+        if (body is null)
+        {
+            return;
+        }
+        Contacts.Forget(collider);
+        Triggers.Forget(collider);
+        collider.body = null;
+        body.Colliders.Remove(collider);
+        if (body.IsStatic)
+        {
+            UnmapShapes(collider);
+            body.WakeNeighbours();
+            Jitter.Remove(body.Jitter);
+            statics.Remove(body);
+            return;
+        }
+        if (collider.shapes.Count > 0)
+        {
+            body.Jitter.RemoveShapes(collider.shapes, MassInertiaUpdateMode.Preserve);
+        }
+        UnmapShapes(collider);
+        body.MarkShapesDirty();
+    }
+
+    public void MapShape(RigidBodyShape shape, Collider collider) => shapeOwners[shape.ShapeId] = collider;
+
+    public void UnmapShapes(Collider collider)
+    {
+        foreach (var shape in collider.shapes)
+        {
+            shapeOwners.Remove(shape.ShapeId);
+        }
+        collider.shapes.Clear();
+    }
+
+    public bool TryGetCollider(ulong shapeId, out Collider collider) => shapeOwners.TryGetValue(shapeId, out collider!);
+
+    /// <summary>The registered body on the collider's object or the nearest above it.</summary>
+    public PhysicsBody? FindOwner(Collider collider)
+    {
+        for (var t = collider.transform; t is not null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<Rigidbody>() is { body: { } body })
+            {
+                return body;
+            }
+        }
+        return null;
+    }
+
+    public void QueuePush(PhysicsBody body) => pushed.Add(body);
+
+    public void QueueMove(PhysicsBody body) => moved.Add(body);
+
+    /// <summary>A sleeping body sent moving wakes only as the step begins; it is looked at before that step all the same.</summary>
+    public void QueueWake(PhysicsBody body) => waking.Add(body);
+
+    private bool InWorld(PhysicsBody body) => body.Owner?.body == body;
+
+    public PairFilter PairFilter => pairFilter;
+
+    public void UpdatePairFilter() => Jitter.BroadPhaseFilter = pairFilter.IsEmpty ? null : pairFilter;
+
+    // ---- the step ----
+
+    /// <summary>Applies everything that changed since the last step: attachments, shapes, hand moves, joints.</summary>
+    public void Sync()
+    {
+        if (stepping)
+        {
+            return;
+        }
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.Transform.placementVersion != body.Version || body.HasChildColliders)
+            {
+                body.FollowTransform();
+            }
+        }
+        for (var i = statics.Count - 1; i >= 0; i--)
+        {
+            var holder = statics[i];
+            if (holder.Transform.placementVersion != holder.Version)
+            {
+                holder.FollowTransform();
+            }
+        }
+        if (unattached.Count > 0)
+        {
+            AttachPending();
+        }
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].ShapesDirty)
+            {
+                bodies[i].Rebuild(cache, scratch);
+            }
+        }
+        for (var i = 0; i < statics.Count; i++)
+        {
+            if (statics[i].ShapesDirty)
+            {
+                statics[i].Rebuild(cache, scratch);
+            }
+        }
+        Joints.CreatePending();
+    }
+
+    private void AttachPending()
+    {
+        var pending = unattached.ToArray();
+        unattached.Clear();
+        foreach (var collider in pending)
+        {
+            if (!collider.registered || collider.body is not null)
+            {
+                continue;
+            }
+            var owner = FindOwner(collider);
+            if (owner is null)
+            {
+                owner = new PhysicsBody(this, collider);
+                statics.Add(owner);
+            }
+            else
+            {
+                owner.Colliders.Add(collider);
+                owner.MarkShapesDirty();
+            }
+            collider.body = owner;
+        }
+    }
+
+    public void Step()
+    {
+        var start = Stopwatch.GetTimestamp();
+        Sync();
+        foreach (var body in pushed)
+        {
+            if (InWorld(body))
+            {
+                body.ApplyInstantPushes();
+            }
+        }
+        foreach (var body in moved)
+        {
+            if (InWorld(body) && body.ApplyMove())
+            {
+                driven.Add(body);
+            }
+        }
+        moved.Clear();
+        // Only awake bodies need looking at; a sleeping pile costs next to nothing.
+        foreach (var body in Jitter.RigidBodies.Active)
+        {
+            if (body.Tag is PhysicsBody { Owner: not null } owned)
+            {
+                owned.BeforeStep();
+            }
+        }
+        foreach (var body in waking)
+        {
+            if (InWorld(body) && !body.Jitter.IsActive)
+            {
+                body.BeforeStep();
+            }
+        }
+        waking.Clear();
+        var anyAwake = Jitter.RigidBodies.ActiveCount > 0;
+        if (anyAwake)
+        {
+            Joints.BeginStep();
+        }
+
+        var solverStart = Stopwatch.GetTimestamp();
+        stepping = true;
+        try
+        {
+            Jitter.Step(Time.FixedStep, multiThread: Jitter.RigidBodies.ActiveCount >= ParallelFrom);
+        }
+        finally
+        {
+            stepping = false;
+        }
+        var solverEnd = Stopwatch.GetTimestamp();
+
+        foreach (var body in driven)
+        {
+            if (InWorld(body))
+            {
+                body.EndMove();
+            }
+        }
+        driven.Clear();
+        foreach (var body in Jitter.RigidBodies.Active)
+        {
+            if (body.Tag is PhysicsBody { Owner: not null } owned)
+            {
+                owned.WriteTransform();
+            }
+        }
+        foreach (var body in fellAsleep)
+        {
+            if (InWorld(body))
+            {
+                body.WriteTransform(); // its last pose
+            }
+        }
+        fellAsleep.Clear();
+        foreach (var body in pushed)
+        {
+            body.ClearPushes();
+        }
+        pushed.Clear();
+        Contacts.EndStep();
+        Triggers.EndStep();
+        if (anyAwake)
+        {
+            Joints.EndStep(); // a sleeping world has no strained welds
+        }
+        var end = Stopwatch.GetTimestamp();
+
+        stats = new PhysicsStats(
+            bodies.Count,
+            Jitter.RigidBodies.ActiveCount,
+            statics.Count,
+            Jitter.RawData.ActiveContacts.Length,
+            Joints.Count,
+            Stopwatch.GetElapsedTime(start, end).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(solverStart, solverEnd).TotalMilliseconds);
+
+        // Calls go out last, when every pose and contact of this step is in place.
+        Triggers.Dispatch();
+        Contacts.Dispatch();
+        Joints.Dispatch();
+    }
+
+    private void OnIslandDeactivated(Island island)
+    {
+        foreach (var body in island.Bodies)
+        {
+            if (body.Tag is PhysicsBody { Owner: not null } owned)
+            {
+                owned.StepStartVelocity = Vector3.Zero;
+                fellAsleep.Add(owned);
+            }
+        }
+    }
+
+    private void OnPreSubStep(Jitter2.TimeStep timeStep)
+    {
+        var substep = timeStep.SubstepDt;
+        foreach (var body in pushed)
+        {
+            if (body.Owner?.body == body)
+            {
+                body.ApplySpreadPushes(substep);
+            }
+        }
+    }
+
+    private void OnPostSubStep(Jitter2.TimeStep timeStep)
+    {
+        if (Jitter.RigidBodies.ActiveCount > 0)
+        {
+            Joints.AfterSubstep();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!Jitter.IsDisposed)
+        {
+            Jitter.Dispose();
+        }
+    }
+}
