@@ -14,6 +14,7 @@ internal sealed class ResourceStore
     public readonly Dictionary<(string Path, Type Type), object> Cache = new();
     public readonly Dictionary<(string Path, Type Type), WeakReference<object>> Released = new();
     public readonly ConditionalWeakTable<object, object> Served = new();
+    public readonly List<IJsonTypeInfoResolver> JsonResolvers = new();
     public readonly HashSet<string> BadFiles = new(StringComparer.Ordinal);
     public string Root = Path.Combine(AppContext.BaseDirectory, "Resources");
 

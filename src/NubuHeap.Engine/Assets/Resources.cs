@@ -22,12 +22,28 @@ public static class Resources
         set => Store.Root = value;
     }
 
-    /// <summary>How data assets are read; the game installs its source-generated contexts here.</summary>
+    /// <summary>
+    /// Adds a source-generated context data assets are read with. Each subsystem adds its own;
+    /// contexts are asked in the order they were added, then the reflection reader for any record
+    /// no context knows. Adding a context twice changes nothing.
+    /// </summary>
     public static void UseJsonTypeInfo(IJsonTypeInfoResolver resolver)
     {
-        var options = new JsonSerializerOptions(Store.JsonOptions) { TypeInfoResolver = resolver };
-        Store.JsonOptions = options;
+        ArgumentNullException.ThrowIfNull(resolver);
+        var store = Store;
+        if (store.JsonResolvers.Contains(resolver))
+        {
+            return;
+        }
+        store.JsonResolvers.Add(resolver);
+        store.JsonOptions = new JsonSerializerOptions(store.JsonOptions)
+        {
+            TypeInfoResolver = JsonTypeInfoResolver.Combine([.. store.JsonResolvers, new DefaultJsonTypeInfoResolver()]),
+        };
     }
+
+    /// <summary>The contexts added in this host, in the order they are asked.</summary>
+    public static IReadOnlyList<IJsonTypeInfoResolver> JsonResolvers => Store.JsonResolvers;
 
     /// <summary>Registers a template; <paramref name="build"/> runs once, on first load.</summary>
     public static void RegisterTemplate(string path, Func<GameObject> build) => Store.TemplateBuilders[Normalize(path)] = build;

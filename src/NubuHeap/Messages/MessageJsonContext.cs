@@ -9,5 +9,5 @@ namespace NubuHeap.Messages;
 public sealed partial class MessageJsonContext : JsonSerializerContext
 {
     /// <summary>Adds this context to the data-asset readers of the current host, next to the ones already there.</summary>
-    public static void Register() => DataAssetResolvers.Add(Default);
+    public static void Register() => Resources.UseJsonTypeInfo(Default);
 }

@@ -17,33 +17,29 @@ internal sealed class VirtualScreen : IDisposable
         {
             return;
         }
-        for (var number = 140 + (Environment.ProcessId % 40); number < 200; number++)
+        // -displayfd lets the server pick a free display itself and tell us which.
+        var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
         {
-            if (File.Exists($"/tmp/.X{number}-lock"))
-            {
-                continue;
-            }
-            var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var arg in new[] { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
-            {
-                start.ArgumentList.Add(arg);
-            }
-            server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
-            var socket = $"/tmp/.X11-unix/X{number}";
-            SpinWait.SpinUntil(() => File.Exists(socket) || server.HasExited, TimeSpan.FromSeconds(5));
-            if (server.HasExited || !File.Exists(socket))
-            {
-                server.Dispose();
-                server = null;
-                continue;
-            }
-            // The window library reads the display from the process environment, not .NET's copy of it.
-            _ = SetEnvironment(Native("DISPLAY"), Native($":{number}"), 1);
-            Environment.SetEnvironmentVariable("DISPLAY", $":{number}");
-            return;
+            start.ArgumentList.Add(arg);
         }
-        throw new InvalidOperationException("no X display could be started (is Xvfb installed?)");
+        server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, out var number))
+        {
+            server.Kill();
+            server.Dispose();
+            server = null;
+            throw new InvalidOperationException("no X display could be started (is Xvfb installed?)");
+        }
+        // The window library reads the display from the process environment, not .NET's copy of it.
+        _ = SetEnvironment(Native("DISPLAY"), Native($":{number}"), 1);
+        Environment.SetEnvironmentVariable("DISPLAY", $":{number}");
     }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int Signal(int pid, int signal);
 
     [DllImport("libc", EntryPoint = "setenv")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
@@ -63,8 +59,12 @@ internal sealed class VirtualScreen : IDisposable
         }
         _ = UnsetEnvironment(Native("DISPLAY"));
         Environment.SetEnvironmentVariable("DISPLAY", null);
-        server.Kill();
-        server.WaitForExit(5000);
+        // A polite stop lets the server remove its lock file; a hard kill would leave it behind.
+        _ = Signal(server.Id, 15);
+        if (!server.WaitForExit(5000))
+        {
+            server.Kill();
+        }
         server.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace NubuHeap.Tests.EndToEnd;
 
@@ -28,21 +29,19 @@ public static class GameProcess
 
     public static Result Run(TimeSpan limit, params string[] gameArgs)
     {
-        var display = FreeDisplay();
-        using var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{display} -screen 0 1280x1024x24 -nolisten tcp")
+        // -displayfd lets the server pick a free display itself and tell us which.
+        var serverStart = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
         {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        })!;
+            serverStart.ArgumentList.Add(arg);
+        }
+        using var xvfb = Process.Start(serverStart)!;
         try
         {
-            var socket = $"/tmp/.X11-unix/X{display}";
-            var waited = Stopwatch.StartNew();
-            while (!File.Exists(socket) && waited.Elapsed < TimeSpan.FromSeconds(10))
+            var line = xvfb.StandardOutput.ReadLineAsync();
+            if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, out var display))
             {
-#pragma warning disable RS0030 // a test waiting for a server process, not a game frame
-                Thread.Sleep(50);
-#pragma warning restore RS0030
+                throw new InvalidOperationException("Xvfb did not start a display");
             }
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
             start.ArgumentList.Add(GameDll());
@@ -63,20 +62,18 @@ public static class GameProcess
         }
         finally
         {
-            xvfb.Kill();
-        }
-    }
-
-    private static int FreeDisplay()
-    {
-        for (var n = 140 + Environment.ProcessId % 50; ; n++)
-        {
-            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"))
+            // A polite stop lets the server remove its lock file; a hard kill would leave it behind.
+            _ = Signal(xvfb.Id, 15);
+            if (!xvfb.WaitForExit(5000))
             {
-                return n;
+                xvfb.Kill();
             }
         }
     }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int Signal(int pid, int signal);
 
     private static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)

@@ -6,7 +6,7 @@ using NubuHeap.Messages;
 
 namespace NubuHeap.Tests.Messages;
 
-public sealed partial class DataAssetResolversTests : IDisposable
+public sealed partial class JsonContextTests : IDisposable
 {
     private readonly TempResources resources = new();
 
@@ -37,7 +37,7 @@ public sealed partial class DataAssetResolversTests : IDisposable
         }
     }
 
-    public DataAssetResolversTests()
+    public JsonContextTests()
     {
         resources.Master(MessageKit.Row("A", "a"));
         resources.Write("Other/Record", """{ "title": "other" }""");
@@ -55,12 +55,12 @@ public sealed partial class DataAssetResolversTests : IDisposable
         var other = new Recording();
         if (otherFirst)
         {
-            DataAssetResolvers.Add(other);
+            Resources.UseJsonTypeInfo(other);
         }
         MESSAGE.Init();
         if (!otherFirst)
         {
-            DataAssetResolvers.Add(other);
+            Resources.UseJsonTypeInfo(other);
         }
         MESSAGE.Init();
 
@@ -68,7 +68,7 @@ public sealed partial class DataAssetResolversTests : IDisposable
         Assert.Equal("other", Resources.Load<OtherRecord>("Other/Record")!.title);
         Assert.Equal(3, Resources.Load<UnlistedRecord>("Other/Unlisted")!.count);
         Assert.Contains(typeof(OtherRecord), other.Asked);
-        Assert.Equal([other, MessageJsonContext.Default], DataAssetResolvers.Added.OrderBy(r => r == other ? 0 : 1));
+        Assert.Equal([other, MessageJsonContext.Default], Resources.JsonResolvers.OrderBy(r => r == other ? 0 : 1));
         Assert.Equal(0, MessageKit.Errors);
     }
 
@@ -78,9 +78,9 @@ public sealed partial class DataAssetResolversTests : IDisposable
         using (MessageKit.NewHost(resources.Root))
         {
             MessageJsonContext.Register();
-            Assert.Single(DataAssetResolvers.Added);
+            Assert.Single(Resources.JsonResolvers);
         }
         using var host = MessageKit.NewHost(resources.Root);
-        Assert.Empty(DataAssetResolvers.Added);
+        Assert.Empty(Resources.JsonResolvers);
     }
 }
