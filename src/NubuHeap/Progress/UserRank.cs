@@ -139,6 +139,10 @@ public sealed class UserRank
                 rows.Add(row);
             }
         }
+        if (rows.Count == 0)
+        {
+            Log.Error($"The experience table \"{Entity_ExpTable.Path}\" has no rows; every player stays at rank 0");
+        }
         return rows;
     }
 
