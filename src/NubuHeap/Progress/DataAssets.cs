@@ -4,26 +4,29 @@ using System.Text.Json.Serialization.Metadata;
 namespace NubuHeap.Progress;
 
 /// <summary>
-/// Loads every record of a data-asset folder as a private copy named after its asset, in the
-/// order the resource store serves them (ordinal by asset name). The store keeps its own
-/// records untouched, so whatever a copy's owner fills in at run time stays with that owner.
+/// Loads every JSON record of a data-asset folder (and its subfolders) as a private copy named
+/// after its file, in the order the resource store lists assets (ordinal by name). The store
+/// keeps its own records untouched, so whatever a copy's owner fills in at run time stays with
+/// that owner.
 /// </summary>
+/// <remarks>
+/// Only the JSON files are visited, each through <see cref="Resources.Load{T}(string)"/>: a
+/// folder-wide load would also build every template and draw every picture registered beneath
+/// the folder (the item folders hold their pictures and models), only to throw them away.
+/// </remarks>
 public static class DataAssets
 {
     public static List<T> LoadAllCopies<T>(string folder, JsonTypeInfo<T> typeInfo) where T : DataAsset
     {
-        var names = AssetNames<T>(folder);
         var copies = new List<T>();
-        foreach (var asset in Resources.LoadAll<T>(folder))
+        foreach (var (path, name) in JsonAssets(folder))
         {
-            // Records made by code carry their name already; JSON ones get it from their file.
-            var name = names.TryGetValue(asset, out var fileName) ? fileName : asset.name;
-            if (string.IsNullOrEmpty(name))
+            // An unreadable file is logged once by the store and left out.
+            if (Resources.Load<T>(path) is not { } asset)
             {
-                Log.Error($"A data asset under \"{folder}\" has no name; left out");
                 continue;
             }
-            if (Copy(asset, typeInfo, folder + "/" + name) is { } copy)
+            if (Copy(asset, typeInfo, path) is { } copy)
             {
                 copy.name = name;
                 copies.Add(copy);
@@ -46,31 +49,33 @@ public static class DataAssets
         }
     }
 
-    /// <summary>The file name of every JSON record under the folder, keyed by the record the store serves for it.</summary>
-    private static Dictionary<object, string> AssetNames<T>(string folder) where T : class
+    /// <summary>Resource path and name of every JSON file under the folder, by name, then path.</summary>
+    private static List<(string Path, string Name)> JsonAssets(string folder)
     {
-        var names = new Dictionary<object, string>(ReferenceEqualityComparer.Instance);
+        var found = new List<(string Path, string Name)>();
         var root = Resources.Root;
         var directory = Path.Combine(root, folder);
         if (!Directory.Exists(directory))
         {
-            return names;
+            return found;
         }
         try
         {
             foreach (var file in Directory.EnumerateFiles(directory, "*.json", SearchOption.AllDirectories))
             {
                 var path = Path.GetRelativePath(root, file).Replace('\\', '/')[..^".json".Length];
-                if (Resources.Load<T>(path) is { } asset)
-                {
-                    names.TryAdd(asset, Path.GetFileNameWithoutExtension(file));
-                }
+                found.Add((path, Path.GetFileNameWithoutExtension(file)));
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Can't list data assets in {directory}: {e.Message}");
         }
-        return names;
+        found.Sort((a, b) =>
+        {
+            var byName = string.CompareOrdinal(a.Name, b.Name);
+            return byName != 0 ? byName : string.CompareOrdinal(a.Path, b.Path);
+        });
+        return found;
     }
 }

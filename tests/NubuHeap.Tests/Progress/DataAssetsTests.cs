@@ -1,4 +1,6 @@
 using NubuHeap.Engine.Assets;
+using NubuHeap.Engine.Core;
+using NubuHeap.Engine.Rendering;
 using NubuHeap.Items;
 using NubuHeap.Progress;
 using NubuHeap.Tests.Items;
@@ -24,18 +26,30 @@ public class DataAssetsTests
     }
 
     [Fact]
-    public void Records_made_by_code_keep_their_own_name_and_a_nameless_one_is_left_out()
+    public void Loading_the_catalog_builds_none_of_the_pictures_and_models_kept_beside_the_items()
     {
         using var fixture = CatalogFixture.Write();
         using var host = ProgressKit.NewHost(resourcesRoot: fixture.Path);
-        ProgressKit.UseDataContracts();
-        Resources.RegisterAsset("GameData/StageData/Made", () => new StageData { name = "Made", orderIndex = 5 });
-        Resources.RegisterAsset("GameData/StageData/Nameless", () => new StageData());
+        var built = 0;
+        Resources.RegisterAsset("ItemData/DressUp/Items/Hat/Images/Hat001", () =>
+        {
+            built++;
+            return new Sprite(new Texture(2, 2), "Hat001");
+        });
+        Resources.RegisterTemplate("ItemData/DressUp/Items/Hat/Models/Hat001", () =>
+        {
+            built++;
+            return new GameObject("Hat001");
+        });
+        // A record registered by code is no JSON file and is not part of the folder's records.
+        Resources.RegisterAsset("ItemData/DressUp/Items/Hat/Hat009", () => new ItemData { name = "Hat009" });
+        ProgressKit.Boot(host);
 
-        var stages = DataAssets.LoadAllCopies("GameData/StageData", ProgressJsonContext.Default.StageData);
-        Assert.Equal(["Alpha", "Beta", "Made"], stages.Select(s => s.name));
-        Assert.Equal(5, stages[2].orderIndex);
-        Assert.Single(ProgressKit.Errors, e => e.Message == "A data asset under \"GameData/StageData\" has no name; left out");
+        Assert.Equal(0, built);
+        Assert.Equal(["Hat002", "Hat001"], ItemSettings.GetItemGroupData("DressUp", "Hat")!.itemDataList.Select(i => i.itemID));
+        ItemSettings.GetItemGroupData("DressUp", "Hat")!.itemDataList[1].isSet = true;
+        Assert.NotNull(ItemSettings.GetSetSprite("DressUp", "Hat"));
+        Assert.Equal(1, built);
     }
 
     [Fact]
