@@ -17,8 +17,11 @@ public static class GameContent
 
     public static void Register()
     {
+        DataContracts.Install();
         ArtAssets.Register();
         Resources.RegisterTemplate(SingletonTemplate.Path, SingletonTemplate.Build);
+        Resources.RegisterTemplate(ItemManagerTemplate.Path, ItemManagerTemplate.Build);
+        Resources.RegisterTemplate(SettingsTemplate.Path, SettingsTemplate.Build);
         foreach (var scene in Scenes)
         {
             SceneManager.Register(scene);

@@ -21,6 +21,8 @@ public sealed class LoadingScene : ISceneBuilder
     {
         var loader = new GameObject("SingletonLoader").AddComponent<SingletonLoader>();
         loader.singleton = Resources.Load<GameObject>(SingletonTemplate.Path);
+        loader.itemManager = Resources.Load<GameObject>(ItemManagerTemplate.Path);
+        loader.settings = Resources.Load<GameObject>(SettingsTemplate.Path);
         return loader;
     }
 }
