@@ -97,7 +97,10 @@ public static class Resources
         var prefix = Normalize(folder);
         var store = Store;
         var paths = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var key in store.TemplateBuilders.Keys.Concat(store.AssetFactories.Keys))
+        // Templates are only built when objects are asked for: a folder of data records may hold models too.
+        var wantsObjects = typeof(T) == typeof(GameObject) || typeof(Component).IsAssignableFrom(typeof(T));
+        var registered = wantsObjects ? store.TemplateBuilders.Keys.Concat(store.AssetFactories.Keys) : store.AssetFactories.Keys;
+        foreach (var key in registered)
         {
             if (IsUnder(key, prefix))
             {

@@ -1,18 +1,19 @@
-using System.Text.Json.Serialization.Metadata;
 using NubuHeap.Items;
+using NubuHeap.Messages;
 using NubuHeap.Progress;
 
 namespace NubuHeap.Content;
 
 /// <summary>
-/// Installs the source-generated JSON contracts of the game's data records in the resource
-/// store. Each subsystem's context goes in the list; the reflection resolver stays last so that
-/// records without a context of their own still load.
+/// Adds the source-generated JSON contexts of the game's data records to the resource store;
+/// records without a context of their own still load through the store's reflection reader.
 /// </summary>
 public static class DataContracts
 {
-    public static void Install() => Resources.UseJsonTypeInfo(JsonTypeInfoResolver.Combine(
-        ProgressJsonContext.Default,
-        ItemsJsonContext.Default,
-        new DefaultJsonTypeInfoResolver()));
+    public static void Install()
+    {
+        Resources.UseJsonTypeInfo(ProgressJsonContext.Default);
+        Resources.UseJsonTypeInfo(ItemsJsonContext.Default);
+        Resources.UseJsonTypeInfo(MessageJsonContext.Default);
+    }
 }
