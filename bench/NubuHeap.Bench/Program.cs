@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using NubuHeap.Bench.Instantiate;
+using NubuHeap.Bench.Progress;
 using NubuHeap.Bench.Startup;
 using NubuHeap.Bench.Update;
 
@@ -43,7 +44,7 @@ internal static class Program
             }
         }
 
-        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new StartupBenchmark(game)];
+        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new StartupBenchmark(game)];
         if (list)
         {
             foreach (var benchmark in all)
