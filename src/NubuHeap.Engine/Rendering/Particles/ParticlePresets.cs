@@ -118,12 +118,12 @@ public static class ParticlePresets
         s.duration = 2f;
         s.loop = true;
         s.maxParticles = 200;
-        s.rateOverTime = 24f;
+        s.rateOverTime = 36f;
         s.shape = ParticleShape.Sphere;
         s.shapeRadius = 0.35f;
         s.startLifetime = new FloatRange(0.5f, 1.1f);
         s.startSpeed = new FloatRange(0.02f, 0.15f);
-        s.startSize = new FloatRange(0.06f, 0.14f);
+        s.startSize = new FloatRange(0.08f, 0.18f);
         s.startRotation = new FloatRange(0f, 45f);
         s.startSpin = new FloatRange(-90f, 90f);
         s.colorMode = ParticleColorMode.RandomBetweenTwo;
@@ -166,7 +166,7 @@ public static class ParticlePresets
         s.bursts = [new ParticleBurst(0f, 110)];
         s.shape = ParticleShape.Point;
         s.startLifetime = new FloatRange(1.1f, 1.7f);
-        s.startSpeed = new FloatRange(2.6f, 3.4f);
+        s.startSpeed = new FloatRange(2.1f, 2.8f);
         s.startSize = new FloatRange(0.035f, 0.05f);
         s.colorMode = ParticleColorMode.Palette;
         s.palette = [.. FireworkColors];
