@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using NubuHeap.Bench.Instantiate;
+using NubuHeap.Bench.Particles;
 using NubuHeap.Bench.Startup;
 using NubuHeap.Bench.Update;
 
@@ -38,7 +39,7 @@ internal static class Program
             }
         }
 
-        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new StartupBenchmark(game)];
+        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new ParticleBenchmark(), new StartupBenchmark(game)];
         if (list)
         {
             foreach (var benchmark in all)

@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Numerics;
 using NubuHeap.Engine.Rendering.Particles;
 using BlendMode = Raylib_cs.BlendMode;
-using DrawMode = Raylib_cs.DrawMode;
 using Gl = Raylib_cs.Rlgl;
+using RColor = Raylib_cs.Color;
 using Rl = Raylib_cs.Raylib;
 
 namespace NubuHeap.Engine.Rendering.Raylib;
@@ -11,12 +11,12 @@ namespace NubuHeap.Engine.Rendering.Raylib;
 /// <summary>
 /// Draws the particles a camera sees, after the solid and see-through meshes: each becomes a quad
 /// facing the camera (confetti a quad turned by its tumble, a streak one stretched along its
-/// motion), all of them sorted far to near and sent as one batch from one texture. The texture
+/// motion), all of them sorted far to near and sent as one dynamic mesh from one texture. The texture
 /// and the colours carry premultiplied alpha, so one blend mode draws see-through particles
 /// (alpha kept) and glowing ones (alpha zero: pure light added) in the same sorted pass.
 /// The quads, keys and order live in arrays that only grow, so steady frames allocate nothing.
 /// </summary>
-internal sealed class ParticleDrawer(TextureUploader textures)
+internal sealed class ParticleDrawer(TextureUploader textures) : IDisposable
 {
     /// <summary>A confetti piece is a paper strip this share as tall as it is wide.</summary>
     private const float ConfettiAspect = 0.62f;
@@ -26,6 +26,8 @@ internal sealed class ParticleDrawer(TextureUploader textures)
     private Quad[] quads = new Quad[256];
     private float[] keys = new float[256];
     private int[] order = new int[256];
+    private readonly ParticleBatch batch = new();
+    private double flushTime;
 
     public void Draw(Camera camera, IReadOnlyList<ParticleSystem> systems)
     {
@@ -39,9 +41,10 @@ internal sealed class ParticleDrawer(TextureUploader textures)
         var view = new View(eye, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation),
             Vector3.Transform(Vector3.UnitZ, rotation), camera.nearClipPlane, camera.farClipPlane);
         var n = 0;
-        foreach (var system in systems)
+        flushTime = 0;
+        for (var i = 0; i < systems.Count; i++)
         {
-            n = Gather(system, view, n);
+            n = Gather(systems[i], view, n);
         }
         if (n > 0)
         {
@@ -53,7 +56,8 @@ internal sealed class ParticleDrawer(TextureUploader textures)
             Array.Sort(keys, order, 0, n);
             Submit(n);
         }
-        RenderStatistics.AddParticles(n, Stopwatch.GetElapsedTime(started).TotalMicroseconds);
+        var total = Stopwatch.GetElapsedTime(started).TotalMicroseconds;
+        RenderStatistics.AddParticles(n, total - flushTime, flushTime);
     }
 
     private int Gather(ParticleSystem system, in View view, int n)
@@ -139,34 +143,24 @@ internal sealed class ParticleDrawer(TextureUploader textures)
         Gl.DisableDepthMask();
         Gl.DisableBackfaceCulling();
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Gl.SetTexture(texture.Id);
-        Gl.Begin(DrawMode.Quads);
+        batch.Begin(texture, n);
         for (var i = 0; i < n; i++)
         {
             ref readonly var quad = ref quads[order[i]];
-            var uv = Cells[quad.Cell];
             var c = quad.Center;
             var x = quad.AxisX;
             var y = quad.AxisY;
-            Gl.Color4ub(quad.R, quad.G, quad.B, quad.A);
-            Corner(c - x + y, uv.X, uv.Y);
-            Corner(c - x - y, uv.X, uv.W);
-            Corner(c + x - y, uv.Z, uv.W);
-            Corner(c + x + y, uv.Z, uv.Y);
+            batch.Add(c - x + y, c - x - y, c + x - y, c + x + y, Cells[quad.Cell], new RColor(quad.R, quad.G, quad.B, quad.A));
         }
-        Gl.End();
-        Gl.DrawRenderBatchActive();
-        Gl.SetTexture(0);
+        var flushing = Stopwatch.GetTimestamp();
+        batch.Flush();
+        flushTime += Stopwatch.GetElapsedTime(flushing).TotalMicroseconds;
         Rl.EndBlendMode();
         Gl.EnableBackfaceCulling();
         Gl.EnableDepthMask();
     }
 
-    private static void Corner(Vector3 p, float u, float v)
-    {
-        Gl.TexCoord2f(u, v);
-        Gl.Vertex3f(p.X, p.Y, p.Z);
-    }
+    public void Dispose() => batch.Dispose();
 
     private void Reserve(int size)
     {

@@ -160,5 +160,9 @@ internal sealed class SceneDrawer(TextureUploader textures, MeshUploader meshes,
         }
     }
 
-    public void Dispose() => shader.Dispose();
+    public void Dispose()
+    {
+        particles.Dispose();
+        shader.Dispose();
+    }
 }
