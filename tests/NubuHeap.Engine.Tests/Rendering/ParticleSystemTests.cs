@@ -101,6 +101,20 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void Bursts_changed_while_playing_fire_when_due_without_repeating_past_ones()
+    {
+        using var host = Host();
+        var system = Emitter(s => s.bursts = [new ParticleBurst(0f, 5)]);
+        host.AdvanceSeconds(0.5f);
+        Assert.Equal(5, system.particleCount);
+        system.bursts = [new ParticleBurst(0f, 5), new ParticleBurst(0.2f, 7), new ParticleBurst(1f, 3)];
+        host.AdvanceSeconds(0.4f);
+        Assert.Equal(5, system.particleCount);
+        host.AdvanceSeconds(0.2f);
+        Assert.Equal(8, system.particleCount);
+    }
+
+    [Fact]
     public void The_start_delay_holds_back_the_first_births()
     {
         using var host = Host();

@@ -8,6 +8,9 @@ public sealed partial class ParticleSystem
     /// <summary>Shortest cycle the clock accepts, so a zero duration cannot spin the emission loop.</summary>
     private const double ShortestCycle = 0.02;
 
+    /// <summary>Shortest gap between repeats of a burst, for the same reason.</summary>
+    private const float ShortestInterval = 0.001f;
+
     /// <summary>One frame of the system: live particles move and age, then the cycle's births for the frame happen.</summary>
     internal void Advance(float deltaTime)
     {
@@ -52,7 +55,7 @@ public sealed partial class ParticleSystem
 
     private void RunEmission(float deltaTime)
     {
-        var frameStart = CurrentOrigin();
+        var origin = CurrentOrigin();
         var remaining = (double)deltaTime;
         if (delayLeft > 0f)
         {
@@ -62,7 +65,10 @@ public sealed partial class ParticleSystem
         }
         var cycle = Math.Max(ShortestCycle, Finite(duration));
         var rate = Math.Max(0.0, Finite(rateOverTime));
-        var origin = frameStart;
+        if (burstsFired.Length != (bursts?.Length ?? 0))
+        {
+            RecountBursts();
+        }
         while (remaining > 1e-9 && emitting)
         {
             var t0 = cycleTime;
@@ -111,10 +117,10 @@ public sealed partial class ParticleSystem
         for (var b = 0; b < list.Length && b < burstsFired.Length; b++)
         {
             var burst = list[b];
-            var repeats = burst.interval > 0f && float.IsFinite(burst.interval) ? burst.cycles : 1;
+            var repeats = Repeats(burst);
             while (repeats <= 0 || burstsFired[b] < repeats)
             {
-                var at = Finite(burst.time) + ((double)burstsFired[b] * (repeats == 1 ? 0f : burst.interval));
+                var at = BurstTime(burst, burstsFired[b]);
                 if (!(at < t1 || (endsCycle && at <= t1)))
                 {
                     break;
@@ -124,6 +130,28 @@ public sealed partial class ParticleSystem
             }
         }
     }
+
+    /// <summary>The bursts were changed while playing: those of the new list already due in this cycle count as fired.</summary>
+    private void RecountBursts()
+    {
+        var list = bursts ?? [];
+        burstsFired = new int[list.Length];
+        for (var b = 0; b < list.Length; b++)
+        {
+            var repeats = Repeats(list[b]);
+            while ((repeats <= 0 || burstsFired[b] < repeats) && BurstTime(list[b], burstsFired[b]) < cycleTime)
+            {
+                burstsFired[b]++;
+            }
+        }
+    }
+
+    /// <summary>How many times a burst fires in a cycle (0: as often as its interval allows).</summary>
+    private static int Repeats(ParticleBurst burst) => burst.interval > 0f && float.IsFinite(burst.interval) ? burst.cycles : 1;
+
+    /// <summary>When the burst's <paramref name="k"/>-th firing of a cycle is due.</summary>
+    private static double BurstTime(ParticleBurst burst, int k) =>
+        Finite(burst.time) + (k * (double)Math.Max(ShortestInterval, burst.interval));
 
     private void SpawnAt(double born, double frameEnd, float deltaTime, Vector3 origin) =>
         Spawn(1, (float)Math.Max(0, frameEnd - born), deltaTime, origin);

@@ -36,7 +36,7 @@ internal sealed class TextPainter(FontLibrary fonts, TextureUploader textures)
         {
             if (reportedSprites.Add((label.name, missing)))
             {
-                Core.Log.Error($"\"{label.name}\" shows <sprite={missing}> but has {label.sprites.Count} sprites; the icon is left out");
+                Core.Log.Error($"\"{label.name}\" shows <sprite={missing}> but has {label.sprites?.Count ?? 0} sprites; the icon is left out");
             }
         }
         return block;
@@ -130,7 +130,10 @@ internal sealed class TextPainter(FontLibrary fonts, TextureUploader textures)
 
     private void DrawSprites(TextLabel label, TextBlock block, List<CharacterEffect> effects, Matrix3x2 toWindow, bool aligned)
     {
-        var list = label.sprites;
+        if (label.sprites is not { } list)
+        {
+            return;
+        }
         foreach (var placed in block.Sprites)
         {
             if (placed.Sprite >= list.Count || list[placed.Sprite] is not { } sprite)
