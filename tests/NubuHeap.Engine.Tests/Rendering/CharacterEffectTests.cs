@@ -116,6 +116,26 @@ public sealed class CharacterEffectTests
     }
 
     [Fact]
+    public void Typing_rich_text_brings_whole_tags_in()
+    {
+        using var host = new HeadlessHost(new HostOptions { LogToConsole = false, LogToFile = false }, 0.01f);
+        var label = Label("");
+        const string end = "<color=#FF0000>Ready</color> <size=120%>go</size><sprite=0>!";
+        label.DOText(end, 0.5f);
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 60; i++)
+        {
+            host.Advance();
+            seen.Add(label.text);
+            Assert.StartsWith(label.text, end, StringComparison.Ordinal);
+            Assert.DoesNotContain("<", label.GetParsedText(), StringComparison.Ordinal);
+        }
+        Assert.Equal(end, label.text);
+        // One step per character shown, and the empty start.
+        Assert.Equal(RichText.PlainText(end).Length + 1, seen.Count);
+    }
+
+    [Fact]
     public void A_copied_label_keeps_its_sprites_and_effects()
     {
         using var host = Host();

@@ -109,4 +109,14 @@ public sealed class RichTextTests
         // Units shrink with a label shrunk to fit; a share follows the size drawn.
         Assert.Equal(relative ? expected * 10f : expected / 2f, size.Resolve(10f, 20f), 4);
     }
+
+    [Theory]
+    [InlineData("ab", new[] { 0, 1 })]
+    [InlineData("<b>ab</b>", new[] { 0, 4 })]
+    [InlineData("a<color=red>b</color>c", new[] { 0, 1, 13 })]
+    [InlineData("x<sprite=0>y", new[] { 0, 1, 11 })]
+    [InlineData("<oops>z", new[] { 0, 1, 2, 3, 4, 5, 6 })]
+    [InlineData("\U0001F423<b>!</b>", new[] { 0, 2 })]
+    public void Typing_cuts_fall_between_characters_with_tags_going_with_the_next(string text, int[] starts) =>
+        Assert.Equal(starts, RichText.CharacterStarts(text));
 }

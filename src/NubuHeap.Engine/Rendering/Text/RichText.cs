@@ -97,6 +97,56 @@ public static class RichText
         return runs.Count == 1 ? runs[0].Text : string.Concat(runs.Select(r => r.Text));
     }
 
+    /// <summary>
+    /// Where each shown character starts in a rich text, for typing it in a character at a time:
+    /// a tag belongs to the character after it, so a cut before any start never splits a tag
+    /// (tags after the last character appear with the whole text).
+    /// </summary>
+    public static int[] CharacterStarts(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return [];
+        }
+        var starts = new List<int>(text.Length);
+        var colors = new List<Color>();
+        var sizes = new List<TextSize>();
+        var bold = 0;
+        var scratch = new List<TextRun>();
+        var unitStart = -1;
+        var i = 0;
+        while (i < text.Length)
+        {
+            if (text[i] == '<')
+            {
+                var close = text.IndexOf('>', i + 1);
+                var next = text.IndexOf('<', i + 1);
+                var isTag = close > i && (next < 0 || next > close);
+                if (isTag && TryApply(text.AsSpan(i + 1, close - i - 1), colors, sizes, ref bold, NoFlush, scratch))
+                {
+                    unitStart = unitStart < 0 ? i : unitStart;
+                    // A sprite tag is a character of its own.
+                    if (scratch.Count > 0)
+                    {
+                        scratch.Clear();
+                        starts.Add(unitStart);
+                        unitStart = -1;
+                    }
+                    i = close + 1;
+                    continue;
+                }
+            }
+            starts.Add(unitStart < 0 ? i : unitStart);
+            unitStart = -1;
+            i += Math.Max(1, StringInfo.GetNextTextElementLength(text, i));
+        }
+        return [.. starts];
+    }
+
+    private static void NoFlush()
+    {
+    }
+
     private static bool TryApply(ReadOnlySpan<char> tag, List<Color> colors, List<TextSize> sizes, ref int bold, Action flush, List<TextRun> runs)
     {
         if (tag.Length == 0)
