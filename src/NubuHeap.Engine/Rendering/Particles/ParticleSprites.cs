@@ -178,10 +178,11 @@ internal static class ParticleSprites
     private static float Streak(float x, float y)
     {
         var along = (x + 1f) / 2f;
-        var body = MathF.Pow(along, 1.6f) * (1f - SmoothStep(0.86f, 0.98f, x));
+        var body = MathF.Pow(along, 1.6f) * (1f - SmoothStep(0.8f, 0.95f, x));
         var across = MathF.Exp(-(y * y) / 0.06f);
-        var head = MathF.Exp(-(((x - 0.78f) * (x - 0.78f) / 0.02f) + (y * y / 0.05f)));
-        return Math.Clamp((body * across) + head, 0f, 1f) * (1f - SmoothStep(0.9f, 1f, MathF.Abs(y)));
+        var head = MathF.Exp(-(((x - 0.72f) * (x - 0.72f) / 0.012f) + (y * y / 0.05f)));
+        var ends = (1f - SmoothStep(0.9f, 0.99f, MathF.Abs(x))) * (1f - SmoothStep(0.9f, 0.99f, MathF.Abs(y)));
+        return Math.Clamp((body * across) + head, 0f, 1f) * ends;
     }
 
     /// <summary>Smooth value noise from 0 to 1, the same on every run.</summary>
