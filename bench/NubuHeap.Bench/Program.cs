@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using NubuHeap.Bench.Instantiate;
 using NubuHeap.Bench.Progress;
+using NubuHeap.Bench.Particles;
 using NubuHeap.Bench.Startup;
 using NubuHeap.Bench.Update;
 
@@ -44,7 +45,7 @@ internal static class Program
             }
         }
 
-        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new StartupBenchmark(game)];
+        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new StartupBenchmark(game)];
         if (list)
         {
             foreach (var benchmark in all)

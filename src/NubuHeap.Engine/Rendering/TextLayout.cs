@@ -28,7 +28,14 @@ public static class TextLayout
     /// Breaks codepoints into lines no wider than <paramref name="maxWidth"/> (when <paramref name="wrap"/>);
     /// <paramref name="advance"/> gives each character's width and <paramref name="spacing"/> is added between characters.
     /// </summary>
-    public static List<TextLine> Break(IReadOnlyList<int> codepoints, Func<int, float> advance, float spacing, float maxWidth, bool wrap)
+    public static List<TextLine> Break(IReadOnlyList<int> codepoints, Func<int, float> advance, float spacing, float maxWidth, bool wrap) =>
+        BreakByIndex(codepoints, i => advance(codepoints[i]), spacing, maxWidth, wrap);
+
+    /// <summary>
+    /// As <see cref="Break"/>, with the width of each character given by its index, for text whose
+    /// characters differ in size (rich text, inline sprites).
+    /// </summary>
+    public static List<TextLine> BreakByIndex(IReadOnlyList<int> codepoints, Func<int, float> advanceAt, float spacing, float maxWidth, bool wrap)
     {
         var lines = new List<TextLine>();
         var start = 0;
@@ -39,7 +46,7 @@ public static class TextLayout
             {
                 end++;
             }
-            BreakParagraph(codepoints, start, end, advance, spacing, maxWidth, wrap, lines);
+            BreakParagraph(codepoints, start, end, advanceAt, spacing, maxWidth, wrap, lines);
             if (end >= codepoints.Count)
             {
                 return lines;
@@ -48,7 +55,7 @@ public static class TextLayout
         }
     }
 
-    private static void BreakParagraph(IReadOnlyList<int> cps, int start, int end, Func<int, float> advance, float spacing, float maxWidth, bool wrap, List<TextLine> lines)
+    private static void BreakParagraph(IReadOnlyList<int> cps, int start, int end, Func<int, float> advanceAt, float spacing, float maxWidth, bool wrap, List<TextLine> lines)
     {
         var pos = start;
         var first = true;
@@ -60,7 +67,7 @@ public static class TextLayout
             var k = pos;
             while (k < end)
             {
-                var next = width + advance(cps[k]) + (k > pos ? spacing : 0f);
+                var next = width + advanceAt(k) + (k > pos ? spacing : 0f);
                 if (wrap && next > maxWidth + 1e-4f && k > pos && !IsSpace(cps[k]))
                 {
                     break;
@@ -73,7 +80,7 @@ public static class TextLayout
                 }
             }
             var cut = k >= end ? end : lastBreak > pos ? lastBreak : k;
-            lines.Add(Measure(cps, pos, cut, advance, spacing));
+            lines.Add(Measure(cps, pos, cut, advanceAt, spacing));
             pos = cut;
             while (pos < end && IsSpace(cps[pos]))
             {
@@ -82,7 +89,7 @@ public static class TextLayout
         }
     }
 
-    private static TextLine Measure(IReadOnlyList<int> cps, int start, int end, Func<int, float> advance, float spacing)
+    private static TextLine Measure(IReadOnlyList<int> cps, int start, int end, Func<int, float> advanceAt, float spacing)
     {
         while (end > start && IsSpace(cps[end - 1]))
         {
@@ -91,7 +98,7 @@ public static class TextLayout
         var width = 0f;
         for (var i = start; i < end; i++)
         {
-            width += advance(cps[i]) + (i > start ? spacing : 0f);
+            width += advanceAt(i) + (i > start ? spacing : 0f);
         }
         return new TextLine(start, end - start, width);
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using NubuHeap.Engine.Rendering;
+using NubuHeap.Engine.Rendering.Text;
 using NubuHeap.Engine.UI;
 
 namespace NubuHeap.Engine.Tweening;
@@ -18,9 +19,10 @@ public static class GraphicTweens
     public static Tweener<float> DOFillAmount(this Image image, float endValue, float duration) =>
         Tween.To(() => image.fillAmount, v => image.fillAmount = v, Math.Clamp(endValue, 0f, 1f), duration).For(image);
 
-    /// <summary>Types a text in, its characters replacing the current ones from the left (linear unless set).</summary>
+    /// <summary>Types a text in, its characters replacing the current ones from the left (linear unless set); rich-text tags come in whole.</summary>
     public static Tweener<string> DOText(this TextLabel label, string endValue, float duration) =>
-        new TextTweener(TweenState.Current, () => label.text, s => label.text = s, endValue, duration).For(label);
+        new TextTweener(TweenState.Current, () => label.text, s => label.text = s, endValue, duration,
+            label.richText ? RichText.CharacterStarts : null).For(label);
 
     /// <summary>Counts a number shown by the label from one value to another (with thousands separators unless told not to).</summary>
     public static Tweener<int> DOCounter(this TextLabel label, int fromValue, int endValue, float duration, bool addThousandsSeparator = true, CultureInfo? culture = null)

@@ -4,23 +4,26 @@ namespace NubuHeap.Engine.Tweening;
 
 /// <summary>
 /// Types a text in: the characters of the end text replace those of the start text from the
-/// left (whole characters, so accented and surrogate-pair characters never split).
+/// left (whole characters, so accented and surrogate-pair characters never split; for rich text,
+/// whole tags, which come in with the character after them).
 /// </summary>
 internal sealed class TextTweener : Tweener<string>
 {
     private readonly Func<string> getter;
     private readonly Action<string> setter;
+    private readonly Func<string, int[]> characterStarts;
     private string end;
     private string start = "";
     private int[] endStarts = [];
     private int[] startStarts = [];
     private string? lastWritten;
 
-    public TextTweener(TweenState owner, Func<string> getter, Action<string> setter, string endValue, float duration)
+    public TextTweener(TweenState owner, Func<string> getter, Action<string> setter, string endValue, float duration, Func<string, int[]>? characterStarts = null)
         : base(owner, duration)
     {
         this.getter = getter;
         this.setter = setter;
+        this.characterStarts = characterStarts ?? StringInfo.ParseCombiningCharacters;
         end = endValue ?? "";
         ease = Ease.Linear;
     }
@@ -32,14 +35,14 @@ internal sealed class TextTweener : Tweener<string>
     internal override void SetStart(string fromValue)
     {
         start = fromValue ?? "";
-        startStarts = StringInfo.ParseCombiningCharacters(start);
-        endStarts = StringInfo.ParseCombiningCharacters(end);
+        startStarts = characterStarts(start);
+        endStarts = characterStarts(end);
     }
 
     internal override void SetEnd(string endValue)
     {
         end = endValue ?? "";
-        endStarts = StringInfo.ParseCombiningCharacters(end);
+        endStarts = characterStarts(end);
     }
 
     internal override void Apply(float progress)

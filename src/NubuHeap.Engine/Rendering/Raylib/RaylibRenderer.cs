@@ -38,6 +38,7 @@ internal sealed class RaylibRenderer : IDisposable
     {
         try
         {
+            RenderStatistics.BeginFrame();
             scene.Collect();
             Gl.DisableScissorTest();
             Rl.ClearBackground(RaylibColors.From(LetterboxColor));

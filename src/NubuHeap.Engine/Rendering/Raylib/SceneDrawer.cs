@@ -7,7 +7,7 @@ namespace NubuHeap.Engine.Rendering.Raylib;
 
 /// <summary>
 /// Draws what each camera sees, into the game view or its target texture: the clear (sky,
-/// colour or depth only), opaque meshes, soft shadows, then see-through meshes far to near.
+/// colour or depth only), opaque meshes, soft shadows, see-through meshes far to near, then particles far to near.
 /// </summary>
 internal sealed class SceneDrawer(TextureUploader textures, MeshUploader meshes, RenderTargets targets) : IDisposable
 {
@@ -19,6 +19,7 @@ internal sealed class SceneDrawer(TextureUploader textures, MeshUploader meshes,
 
     private readonly LitShader shader = new();
     private readonly ShadowBlobs shadows = new();
+    private readonly ParticleDrawer particles = new(textures);
     private readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = new();
 
     public bool ShaderValid => shader.Valid;
@@ -122,6 +123,7 @@ internal sealed class SceneDrawer(TextureUploader textures, MeshUploader meshes,
             }
             Gl.EnableDepthMask();
         }
+        particles.Draw(camera, scene.Particles);
 
         Gl.DrawRenderBatchActive();
         Gl.SetCullFace(CullBack);
@@ -158,5 +160,9 @@ internal sealed class SceneDrawer(TextureUploader textures, MeshUploader meshes,
         }
     }
 
-    public void Dispose() => shader.Dispose();
+    public void Dispose()
+    {
+        particles.Dispose();
+        shader.Dispose();
+    }
 }

@@ -1,12 +1,13 @@
 using System.Runtime.CompilerServices;
 using NubuHeap.Engine.Core;
+using NubuHeap.Engine.Rendering.Particles;
 using NubuHeap.Engine.UI;
 
 namespace NubuHeap.Engine.Rendering.Raylib;
 
 /// <summary>
 /// What there is to draw this frame, gathered in one walk over the active objects: cameras by
-/// depth, mesh renderers, the light, and canvases by sort order (ties keep the order in which
+/// depth, mesh renderers, particle systems with live particles, the light, and canvases by sort order (ties keep the order in which
 /// the canvases first appeared).
 /// </summary>
 internal sealed class SceneInventory
@@ -32,6 +33,8 @@ internal sealed class SceneInventory
 
     public List<Canvas> Canvases { get; } = new();
 
+    public List<ParticleSystem> Particles { get; } = new();
+
     /// <summary>The first active light, if any.</summary>
     public Light? Light { get; private set; }
 
@@ -40,6 +43,7 @@ internal sealed class SceneInventory
         Cameras.Clear();
         Renderers.Clear();
         Canvases.Clear();
+        Particles.Clear();
         Light = null;
         var world = EngineContext.Current.World;
         foreach (var root in world.ActiveScene.roots)
@@ -70,6 +74,9 @@ internal sealed class SceneInventory
             {
                 case MeshRenderer renderer when renderer.mesh is not null:
                     Renderers.Add(renderer);
+                    break;
+                case ParticleSystem particles when particles.particleCount > 0:
+                    Particles.Add(particles);
                     break;
                 case Camera camera:
                     Cameras.Add(camera);

@@ -12,7 +12,7 @@ namespace NubuHeap.Engine.Rendering.Raylib;
 /// </summary>
 internal sealed class UiDrawer(TextureUploader textures, RenderTargets targets, FontLibrary fonts)
 {
-    private readonly TextPainter text = new(fonts);
+    private readonly TextPainter text = new(fonts, textures);
     private readonly UiGeometry geometry = new();
     private readonly List<(Graphic Graphic, Matrix3x2 ToWindow, Text.TextBlock? Block)> items = new();
 

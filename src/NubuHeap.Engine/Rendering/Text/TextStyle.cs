@@ -12,7 +12,10 @@ internal readonly record struct TextStyle(
     float CharacterSpacing,
     float LineSpacing,
     bool Bold,
-    bool AutoShrink)
+    bool AutoShrink,
+    bool RichText = false,
+    IReadOnlyList<Sprite>? Sprites = null,
+    int SpriteKey = 0)
 {
     public static TextStyle Of(TextLabel label) => new(
         label.text ?? "",
@@ -23,5 +26,24 @@ internal readonly record struct TextStyle(
         label.characterSpacing,
         label.lineSpacing,
         label.bold,
-        label.autoShrink);
+        label.autoShrink,
+        label.richText,
+        label.sprites,
+        KeyOf(label.sprites));
+
+    /// <summary>Changes when a sprite is added, removed or swapped, so a label lays itself out again.</summary>
+    private static int KeyOf(List<Sprite>? sprites)
+    {
+        if (sprites is null)
+        {
+            return 0;
+        }
+        var hash = new HashCode();
+        hash.Add(sprites.Count);
+        foreach (var sprite in sprites)
+        {
+            hash.Add(sprite);
+        }
+        return hash.ToHashCode();
+    }
 }

@@ -1,0 +1,47 @@
+using NubuHeap.Engine.Core;
+
+namespace NubuHeap.Engine.Rendering;
+
+/// <summary>
+/// What the desktop renderer did in the last frame it drew, for benchmarks and a debug overlay.
+/// Headless hosts draw nothing, so every figure stays 0 there.
+/// </summary>
+public static class RenderStatistics
+{
+    private static Counters State => EngineContext.Current.State<Counters>();
+
+    /// <summary>Particles sent to the GPU, over every camera.</summary>
+    public static int particlesDrawn => State.ParticlesDrawn;
+
+    /// <summary>Time the processor spent placing and sorting those particles and writing their quads, microseconds.</summary>
+    public static double particleDrawMicroseconds => State.ParticleMicroseconds;
+
+    /// <summary>
+    /// Time the buffer uploads and draw calls of the particles took, microseconds: little on a
+    /// graphics card; with a software renderer (a virtual screen) it includes the rasterising.
+    /// </summary>
+    public static double particleFlushMicroseconds => State.FlushMicroseconds;
+
+    internal static void BeginFrame()
+    {
+        var state = State;
+        state.ParticlesDrawn = 0;
+        state.ParticleMicroseconds = 0;
+        state.FlushMicroseconds = 0;
+    }
+
+    internal static void AddParticles(int drawn, double microseconds, double flushMicroseconds)
+    {
+        var state = State;
+        state.ParticlesDrawn += drawn;
+        state.ParticleMicroseconds += microseconds;
+        state.FlushMicroseconds += flushMicroseconds;
+    }
+
+    private sealed class Counters
+    {
+        public int ParticlesDrawn;
+        public double ParticleMicroseconds;
+        public double FlushMicroseconds;
+    }
+}
