@@ -109,6 +109,10 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
     /// <summary>Plays the effect of that name once; an unknown name logs an error and plays nothing.</summary>
     public static void PlaySound(string _name)
     {
+        if (!IsAlive(audioSourceSE))
+        {
+            return;
+        }
         if (!audioClipSEDic.TryGetValue(_name, out var clip))
         {
             Log.Error("Can't find Audio : " + _name);
@@ -132,6 +136,10 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
     /// <summary>Starts the track of that name; an unknown name logs an error and changes nothing.</summary>
     public static void PlayBGM(string _name)
     {
+        if (!IsAlive(audioSourceBGM))
+        {
+            return;
+        }
         if (!audioClipBGMDic.TryGetValue(_name, out var clip))
         {
             Log.Error("Can't find BGM : " + _name);
