@@ -1,3 +1,5 @@
+using System.Collections;
+using NubuHeap.Content.Sound;
 using NubuHeap.Engine.Audio;
 using NubuHeap.Progress;
 
@@ -33,6 +35,11 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
     /// <summary>Every clip of <see cref="DATA.BGM_PATH"/> by its name.</summary>
     public static Dictionary<string, AudioClip> audioClipBGMDic = new();
 
+    /// <summary>Whether the game's sounds are still being made (replaced by tests).</summary>
+    internal static Func<bool> clipsBeingMade = () => SoundContent.IsMaking;
+
+    private static bool clipsLoaded;
+
     private static int MaxStep => volume_table.Count - 1;
 
     [ResetOnNewHost]
@@ -42,6 +49,8 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
         audioSourceBGM = null;
         audioClipSEDic = new Dictionary<string, AudioClip>();
         audioClipBGMDic = new Dictionary<string, AudioClip>();
+        clipsBeingMade = () => SoundContent.IsMaking;
+        clipsLoaded = false;
     }
 
     protected override void doAwake() => Init();
@@ -57,6 +66,32 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
         audioSourceBGM.loop = true;
         audioSourceBGM.playOnAwake = false;
 
+        // On a first start the sounds are still being made in the background; waiting for them here
+        // would hold back the loading screen, so the tables fill as soon as they are ready instead
+        // (or at once when a sound is asked for earlier).
+        if (clipsBeingMade())
+        {
+            StartCoroutine(LoadClipsWhenMade());
+        }
+        else
+        {
+            LoadClips();
+        }
+    }
+
+    private static IEnumerator LoadClipsWhenMade()
+    {
+        yield return new WaitUntil(() => !clipsBeingMade());
+        LoadClips();
+    }
+
+    private static void LoadClips()
+    {
+        if (clipsLoaded)
+        {
+            return;
+        }
+        clipsLoaded = true;
         audioClipSEDic = LoadFolder(DATA.SE_PATH);
         audioClipBGMDic = LoadFolder(DATA.BGM_PATH);
     }
@@ -113,6 +148,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
         {
             return;
         }
+        LoadClips();
         if (!audioClipSEDic.TryGetValue(_name, out var clip))
         {
             Log.Error("Can't find Audio : " + _name);
@@ -140,6 +176,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
         {
             return;
         }
+        LoadClips();
         if (!audioClipBGMDic.TryGetValue(_name, out var clip))
         {
             Log.Error("Can't find BGM : " + _name);

@@ -44,6 +44,36 @@ public sealed class AudioManagerTests
         Assert.Empty(AudioKit.Errors);
     }
 
+    [Fact]
+    public void While_the_sounds_are_still_being_made_start_up_goes_on_and_the_tables_fill_when_they_are_ready()
+    {
+        using var host = AudioKit.NewHost();
+        var making = true;
+        AudioManager.clipsBeingMade = () => making;
+        AudioKit.StartService(host);
+        host.Advance(3);
+        Assert.Empty(AudioManager.audioClipSEDic);
+
+        making = false;
+        host.Advance();
+        Assert.Equal(AudioKit.Effects.Length, AudioManager.audioClipSEDic.Count);
+        Assert.Equal(AudioKit.Music.Length, AudioManager.audioClipBGMDic.Count);
+    }
+
+    [Fact]
+    public void A_sound_asked_for_before_the_tables_fill_waits_for_them_and_plays()
+    {
+        using var host = AudioKit.NewHost();
+        AudioManager.clipsBeingMade = () => true;
+        var recording = AudioKit.StartService(host);
+
+        AudioManager.PlaySound(AUDIO.SE_BUTTON);
+        AudioManager.PlayBGMTitle();
+
+        Assert.Equal([AUDIO.SE_BUTTON, AUDIO.BGM_TITLE], recording.PlayedNames);
+        Assert.Empty(AudioKit.Errors);
+    }
+
     [Theory]
     [InlineData(0, 0f)]
     [InlineData(1, 0.33f)]
