@@ -22,6 +22,7 @@ public static class GameContent
         Resources.RegisterTemplate(SingletonTemplate.Path, SingletonTemplate.Build);
         Resources.RegisterTemplate(ItemManagerTemplate.Path, ItemManagerTemplate.Build);
         Resources.RegisterTemplate(SettingsTemplate.Path, SettingsTemplate.Build);
+        Resources.RegisterTemplate(AudioManagerTemplate.Path, AudioManagerTemplate.Build);
         foreach (var scene in Scenes)
         {
             SceneManager.Register(scene);

@@ -27,7 +27,10 @@ public static class GameProcess
         return File.Exists(dll) ? dll : throw new FileNotFoundException("the game is not built", dll);
     }
 
-    public static Result Run(TimeSpan limit, params string[] gameArgs)
+    public static Result Run(TimeSpan limit, params string[] gameArgs) => Run(limit, new Dictionary<string, string>(), gameArgs);
+
+    /// <summary>Runs the game with extra environment variables (to hide the sound server, say).</summary>
+    public static Result Run(TimeSpan limit, IReadOnlyDictionary<string, string> environment, params string[] gameArgs)
     {
         // -displayfd lets the server pick a free display itself and tell us which.
         var serverStart = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
@@ -50,6 +53,10 @@ public static class GameProcess
                 start.ArgumentList.Add(arg);
             }
             start.Environment["DISPLAY"] = $":{display}";
+            foreach (var (name, value) in environment)
+            {
+                start.Environment[name] = value;
+            }
             using var game = Process.Start(start)!;
             var stdout = game.StandardOutput.ReadToEndAsync();
             var stderr = game.StandardError.ReadToEndAsync();

@@ -39,6 +39,10 @@ internal static unsafe class RaylibLog
                 rendererName = trimmed["> Renderer:".Length..].Trim();
                 softwareRenderer = IsSoftware(rendererName);
             }
+            if (IsReportedByTheEngine(trimmed))
+            {
+                return;
+            }
             if (level >= (int)TraceLogLevel.Warning)
             {
                 Log.Error("raylib: " + trimmed);
@@ -53,6 +57,13 @@ internal static unsafe class RaylibLog
             // A log line is not worth a crash.
         }
     }
+
+    /// <summary>
+    /// Lines the engine reports in its own words: a missing audio device is one calm line from
+    /// <see cref="Audio.AudioBackends"/>, not an error on top of it.
+    /// </summary>
+    public static bool IsReportedByTheEngine(string line) =>
+        line.StartsWith("AUDIO: Failed to initialize playback device", StringComparison.Ordinal);
 
     public static bool IsSoftware(string renderer) =>
         renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)

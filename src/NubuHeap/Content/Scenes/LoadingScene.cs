@@ -23,6 +23,7 @@ public sealed class LoadingScene : ISceneBuilder
         loader.singleton = Resources.Load<GameObject>(SingletonTemplate.Path);
         loader.itemManager = Resources.Load<GameObject>(ItemManagerTemplate.Path);
         loader.settings = Resources.Load<GameObject>(SettingsTemplate.Path);
+        loader.AudioManager = Resources.Load<GameObject>(AudioManagerTemplate.Path);
         return loader;
     }
 }

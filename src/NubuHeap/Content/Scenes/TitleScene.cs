@@ -20,6 +20,7 @@ public sealed class TitleScene : ISceneBuilder
         camera.backgroundColor = Color.FromHex(0x9ED8F5);
 
         var root = Canvas.Create("Canvas_Title").transform;
+        root.gameObject.AddComponent<TitleManager>();
         UiParts.Backdrop("Background", root, ArtAssets.Load(ArtAssets.TitleSky), Color.white);
 
         var logoShadow = UiParts.Label("TitleLogoShadow", root, GameName, 96f, new Color(0.1f, 0.3f, 0.5f, 0.25f), new Vector2(680f, 180f), new Vector2(0f, 292f));

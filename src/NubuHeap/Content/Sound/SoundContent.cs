@@ -24,6 +24,18 @@ public static class SoundContent
 
     public static IReadOnlyList<string> MusicNames { get; } = [.. SoundCatalog.All.Where(d => d.IsMusic).Select(d => d.Name)];
 
+    /// <summary>True while the clips are still being made: loading one now would wait for all of them.</summary>
+    public static bool IsMaking
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return shared is { IsCompleted: false };
+            }
+        }
+    }
+
     /// <summary>The cache in the current host's data folder.</summary>
     public static string DefaultCacheFolder => Path.Combine(Application.persistentDataPath, "cache", "sound");
 
