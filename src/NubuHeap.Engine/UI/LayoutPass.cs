@@ -15,6 +15,9 @@ internal sealed class LayoutPass(UiState ui)
     private bool needsCompaction;
     private int stamp;
 
+    /// <summary>How many layout trees were rebuilt so far (for checks that unchanged screens are left alone).</summary>
+    public int Rebuilds { get; private set; }
+
     public void Add(LayoutController controller)
     {
         controller.registered = true;
@@ -76,6 +79,7 @@ internal sealed class LayoutPass(UiState ui)
                 }
                 try
                 {
+                    Rebuilds++;
                     controller.Rebuild(stamp);
                 }
                 catch (Exception e)
