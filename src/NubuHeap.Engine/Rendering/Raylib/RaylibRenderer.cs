@@ -68,6 +68,7 @@ internal sealed class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        uiDrawer.Dispose();
         fonts.Dispose();
         sceneDrawer.Dispose();
         targets.Dispose();
