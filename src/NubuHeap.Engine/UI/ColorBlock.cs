@@ -34,8 +34,8 @@ public struct ColorBlock
         disabledColor = Color.white,
         colorMultiplier = 1f,
         fadeDuration = 0.1f,
-        disabledDesaturation = 0.85f,
-        disabledBrightness = 0.75f,
+        disabledDesaturation = 0.9f,
+        disabledBrightness = 0.78f,
     };
 
     /// <summary>The tint for a state.</summary>
