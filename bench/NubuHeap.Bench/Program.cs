@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using NubuHeap.Bench.Instantiate;
 using NubuHeap.Bench.Startup;
+using NubuHeap.Bench.Ui;
 using NubuHeap.Bench.Update;
 
 namespace NubuHeap.Bench;
@@ -38,7 +39,7 @@ internal static class Program
             }
         }
 
-        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new StartupBenchmark(game)];
+        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new UiFrameBenchmark(), new StartupBenchmark(game)];
         if (list)
         {
             foreach (var benchmark in all)
