@@ -10,7 +10,9 @@ namespace NubuHeap.Engine.UI;
 /// (<see cref="inertia"/>); pulled past an end it resists and springs back (<see cref="MovementType.Elastic"/>).
 /// Put a <see cref="RectMask"/> on the viewport to cut the content off at its edges, and a raycast
 /// target (an image, clear if need be) on it so presses between items start drags too.
-/// Movement happens in unscaled time, so lists scroll in a paused game.
+/// Movement happens in unscaled time, so lists scroll in a paused game. A drag that starts across
+/// the only direction a scroll view moves in is handed to the nearest drag handler above it, so a
+/// sideways row inside a vertical list still lets the list be dragged by the row.
 /// </summary>
 public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -48,6 +50,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     [NotCopied] private bool hasPrevious;
     [NotCopied] private Rect viewBounds;
     [NotCopied] private Rect contentBounds;
+    [NotCopied] private GameObject? handedTo;
 
     /// <summary>The content's speed in canvas units per second.</summary>
     public Vector2 velocity
@@ -92,6 +95,11 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     public void OnBeginDrag(PointerEventData eventData)
     {
+        handedTo = null;
+        if (HandOver(eventData))
+        {
+            return;
+        }
         // Measured from where the pointer went down, so the content stays under the finger once the drag starts.
         if (content is null || !viewRect.ScreenToLocal(eventData.pressPosition, out pointerStartLocal))
         {
@@ -104,6 +112,11 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     public void OnDrag(PointerEventData eventData)
     {
+        if (handedTo is not null)
+        {
+            EventDispatch.Execute(handedTo, eventData, EventDispatch.Drag);
+            return;
+        }
         if (!dragging || content is null || !viewRect.ScreenToLocal(eventData.position, out var local))
         {
             return;
@@ -127,7 +140,35 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         SetContentPosition(position);
     }
 
-    public void OnEndDrag(PointerEventData eventData) => dragging = false;
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        dragging = false;
+        if (handedTo is not null)
+        {
+            var target = handedTo;
+            handedTo = null;
+            EventDispatch.Execute(target, eventData, EventDispatch.EndDrag);
+        }
+    }
+
+    // A drag mostly across the one axis this view scrolls goes to the nearest drag handler above.
+    private bool HandOver(PointerEventData eventData)
+    {
+        if (horizontal == vertical)
+        {
+            return false;
+        }
+        var moved = eventData.position - eventData.pressPosition;
+        var across = vertical ? MathF.Abs(moved.X) > MathF.Abs(moved.Y) : MathF.Abs(moved.Y) > MathF.Abs(moved.X);
+        if (!across || EventDispatch.FindHandler<IDragHandler>(transform.parent?.gameObject) is not { } outer)
+        {
+            return false;
+        }
+        handedTo = outer;
+        EventDispatch.Execute(outer, eventData, EventDispatch.PotentialDrag);
+        EventDispatch.Execute(outer, eventData, EventDispatch.BeginDrag);
+        return true;
+    }
 
     public void OnScroll(PointerEventData eventData)
     {
@@ -151,6 +192,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     protected override void OnDisable()
     {
         dragging = false;
+        handedTo = null;
         velocityField = Vector2.Zero;
         hasPrevious = false;
     }

@@ -198,4 +198,30 @@ public sealed class ScrollRectTests
         scroll.horizontalNormalizedPosition = 1f;
         Assert.Equal(-(1980f - 600f), content.anchoredPosition.X, 1);
     }
+
+    [Fact]
+    public void A_sideways_row_inside_a_list_hands_vertical_drags_to_the_list()
+    {
+        using var host = new HeadlessHost();
+        var scroll = List(host);
+        var content = scroll.content!;
+        var row = ScrollRect.Create("Row", content.GetChild(2), new Vector2(400f, 100f), verticalScroll: false);
+        row.content!.sizeDelta = new Vector2(1200f, 0f);
+        Ui.Image("Strip", row.content, Vector2.Zero, new Vector2(1200f, 100f));
+        host.Advance();
+        var onRow = HeadlessHost.ScreenPointOf("Strip");
+        onRow.X = Ui.Screen(0f, 0f).X;
+
+        DragAndHold(host, onRow, onRow + new Vector2(0f, 90f), frames: 30);
+        host.Release();
+        Assert.Equal(90f / Canvas.ScaleFactor, content.anchoredPosition.Y, 1);
+        Assert.Equal(0f, row.content.anchoredPosition.X);
+
+        var stripPoint = HeadlessHost.ScreenPointOf("Strip");
+        stripPoint.X = Ui.Screen(0f, 0f).X;
+        DragAndHold(host, stripPoint, stripPoint - new Vector2(90f, 0f), frames: 30);
+        host.Release();
+        Assert.Equal(-90f / Canvas.ScaleFactor, row.content.anchoredPosition.X, 1);
+        Assert.Equal(90f / Canvas.ScaleFactor, content.anchoredPosition.Y, 1);
+    }
 }
