@@ -1,4 +1,5 @@
 using System.Numerics;
+using NubuHeap.Engine.Assets;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Hosting;
 using NubuHeap.Engine.UI;
@@ -206,5 +207,47 @@ public sealed class RecyclingScrollerTests
         Assert.Equal(rowScroll.viewRect.CanvasRect.xMin, cell.CanvasRect.xMin, 2);
         Assert.Equal(200f, cell.SizeInUnits.Y, 2);
         Assert.True(row.createdRowViews <= 5);
+    }
+
+    [Fact]
+    public void Copies_of_a_list_template_each_fill_and_scroll_their_own_content()
+    {
+        using var host = new HeadlessHost();
+        Resources.RegisterTemplate("Ui/ItemList", () =>
+        {
+            var root = new GameObject("ItemList");
+            root.AddComponent<RectTransform>().sizeDelta = new Vector2(300f, 400f);
+            var scroll = ScrollRect.Create("List", root.transform, new Vector2(300f, 400f));
+            var items = scroll.gameObject.AddComponent<Items>();
+            items.count = 40;
+            scroll.gameObject.AddComponent<RecyclingScroller>().dataSource = items;
+            return root;
+        });
+        var canvas = Canvas.Create("Canvas");
+        var template = Resources.Load<GameObject>("Ui/ItemList")!;
+        var left = EngineObject.Instantiate(template, canvas.transform);
+        left.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-180f, 0f);
+        var right = EngineObject.Instantiate(template, canvas.transform);
+        right.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(180f, 0f);
+        host.Advance();
+
+        var leftList = left.GetComponentInChildren<RecyclingScroller>()!;
+        var rightList = right.GetComponentInChildren<RecyclingScroller>()!;
+        Assert.NotSame(leftList.dataSource, rightList.dataSource);
+        Assert.Same(left.GetComponentInChildren<Items>(), leftList.dataSource);
+        Assert.Equal(4, leftList.visibleRowCount);
+        Assert.Equal(4, rightList.visibleRowCount);
+
+        host.MovePointer(Ui.Screen(180f, 0f));
+        host.Scroll(-10f);
+        var leftScroll = left.GetComponentInChildren<ScrollRect>()!;
+        var rightScroll = right.GetComponentInChildren<ScrollRect>()!;
+        Assert.Equal(0f, leftScroll.content!.anchoredPosition.Y);
+        Assert.Equal(600f, rightScroll.content!.anchoredPosition.Y, 2);
+        Assert.Same(rightScroll.content, right.transform.Find("List/Content"));
+        AssertCellsInPlace(rightScroll, 1);
+        AssertCellsInPlace(leftScroll, 1);
+        Assert.All(rightScroll.content.GetComponentsInChildren<ItemCell>(), c => Assert.Same(rightList.dataSource, c.owner));
+        Assert.Empty(template.GetComponentsInChildren<ItemCell>(includeInactive: true));
     }
 }
