@@ -134,4 +134,30 @@ public sealed class HitTestTests
         nested.sortingOrder = 5;
         Assert.Equal("Dialog", EventSystem.Raycast(Ui.Screen(0f, 0f))?.name);
     }
+
+    [Fact]
+    public void Canvases_are_hit_in_the_reverse_of_the_order_they_are_drawn()
+    {
+        using var host = new HeadlessHost();
+        var first = Canvas.Create("First", 0);
+        var popup = Canvas.Create("Popup", 10);
+        var holder = Ui.Element("Holder", first.transform, Vector2.Zero, new Vector2(720f, 1280f));
+        Canvas.Create("Nested", 0, holder);
+        Canvas.Create("Second", 0);
+        var late = Canvas.Create("Late", 0, popup.transform);
+        late.sortingOrder = 0;
+        foreach (var canvas in EngineObject.FindObjectsOfType<Canvas>())
+        {
+            Ui.Image(canvas.name + "Cover", canvas.transform, Vector2.Zero, new Vector2(100f, 100f));
+        }
+        var inventory = new NubuHeap.Engine.Rendering.Raylib.SceneInventory();
+        inventory.Collect();
+        var drawn = inventory.Canvases.Select(c => c.name + "Cover").ToList();
+
+        var hits = new List<GameObject>();
+        EventSystem.RaycastAll(Ui.Screen(0f, 0f), hits);
+        drawn.Reverse();
+        Assert.Equal(drawn, hits.Select(h => h.name));
+        Assert.Equal("PopupCover", hits[0].name);
+    }
 }
