@@ -4,6 +4,7 @@ using NubuHeap.Bench.Instantiate;
 using NubuHeap.Bench.Progress;
 using NubuHeap.Bench.Particles;
 using NubuHeap.Bench.Startup;
+using NubuHeap.Bench.Ui;
 using NubuHeap.Bench.Update;
 
 namespace NubuHeap.Bench;
@@ -45,7 +46,7 @@ internal static class Program
             }
         }
 
-        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new StartupBenchmark(game)];
+        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new StartupBenchmark(game)];
         if (list)
         {
             foreach (var benchmark in all)

@@ -16,13 +16,14 @@ namespace NubuHeap.Engine.Core;
 /// </list>
 /// <para>One frame, in every host:</para>
 /// <list type="number">
-/// <item>input is sampled;</item>
+/// <item>input is sampled, then the <c>Input</c> systems run: UI layout, then pointer events
+/// (down, up, click, enter, exit, drags, the wheel) reach their handlers;</item>
 /// <item>zero or more fixed steps of 0.02 s: <c>FixedUpdate</c> of every active behaviour, one physics
 /// step, then trigger-entry and collision-entry calls;</item>
 /// <item><c>Start</c> for behaviours that have not started, then <c>Update</c>;</item>
 /// <item>routines resume and delayed calls fire;</item>
 /// <item>tweens and animators advance;</item>
-/// <item><c>LateUpdate</c>;</item>
+/// <item><c>LateUpdate</c>, then the <c>BeforeRender</c> systems (UI layout catches up);</item>
 /// <item>rendering (desktop host only): 3D cameras by depth, then UI canvases by sort order;</item>
 /// <item>objects destroyed during the frame are removed, then a requested scene change takes place;</item>
 /// <item>end-of-frame systems run: the stores write what changed during the frame.</item>

@@ -87,6 +87,7 @@ public abstract class GameHost : IDisposable
         time.FrameCount++;
 
         context.Input.Sample(SamplePointer(), SampleKeys());
+        FrameSystems.Run(FramePhase.Input);
 
         var world = context.World;
         fixedAccumulator += time.DeltaTime;
@@ -112,6 +113,7 @@ public abstract class GameHost : IDisposable
         context.Scheduler.Tick();
         FrameSystems.Run(FramePhase.Animate);
         world.RunLateUpdate();
+        FrameSystems.Run(FramePhase.BeforeRender);
         Render();
         world.FlushDestroyed();
         context.Scenes.CompletePending();

@@ -17,6 +17,9 @@ public sealed class Canvas : Behaviour
 
     public int sortingOrder;
 
+    /// <summary>Breaks ties of sort order: canvases that appeared earlier are drawn (and hit) first.</summary>
+    [NotCopied] internal long serial = -1;
+
     /// <summary>The reference surface around its centre, in canvas units.</summary>
     public static Rect ReferenceRect => new(-ReferenceWidth / 2f, -ReferenceHeight / 2f, ReferenceWidth, ReferenceHeight);
 
@@ -40,6 +43,13 @@ public sealed class Canvas : Behaviour
         }
         ((RectTransform)transform).Stretch();
     }
+
+    protected override void OnEnable() => UiState.Current.Add(this);
+
+    protected override void OnDisable() => UiState.Current.Remove(this);
+
+    /// <summary>Lays out every changed layout group, size fitter and list now, instead of just before the next hit test or drawing.</summary>
+    public static void ForceUpdateCanvases() => UiState.Current.Layout.Run();
 
     /// <summary>Makes a canvas object with a rectangle covering the screen.</summary>
     public static Canvas Create(string name, int sortingOrder = 0, Transform? parent = null)

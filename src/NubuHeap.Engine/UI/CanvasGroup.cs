@@ -31,40 +31,70 @@ public sealed class CanvasGroup : Behaviour
     public static float AlphaOf(GameObject gameObject)
     {
         var result = 1f;
-        Visit(gameObject, group => result *= group.alphaField);
+        for (var t = gameObject.transform; t is not null; t = t.parent)
+        {
+            if (Of(t) is { } group)
+            {
+                result *= group.alphaField;
+                if (group.ignoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
         return result;
     }
 
     /// <summary>False if a group above (or on) the object turns input off.</summary>
     public static bool IsInteractable(GameObject gameObject)
     {
-        var result = true;
-        Visit(gameObject, group => result &= group.interactable);
-        return result;
+        for (var t = gameObject.transform; t is not null; t = t.parent)
+        {
+            if (Of(t) is { } group)
+            {
+                if (!group.interactable)
+                {
+                    return false;
+                }
+                if (group.ignoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+        return true;
     }
 
     /// <summary>False if a group above (or on) the object lets the pointer through.</summary>
     public static bool IsRaycastBlocking(GameObject gameObject)
     {
-        var result = true;
-        Visit(gameObject, group => result &= group.blocksRaycasts);
-        return result;
-    }
-
-    private static void Visit(GameObject gameObject, Action<CanvasGroup> visit)
-    {
         for (var t = gameObject.transform; t is not null; t = t.parent)
         {
-            var group = t.gameObject.GetComponent<CanvasGroup>();
-            if (group is null || !group.enabled)
+            if (Of(t) is { } group)
             {
-                continue;
-            }
-            visit(group);
-            if (group.ignoreParentGroups)
-            {
-                return;
+                if (!group.blocksRaycasts)
+                {
+                    return false;
+                }
+                if (group.ignoreParentGroups)
+                {
+                    break;
+                }
             }
         }
+        return true;
+    }
+
+    // These run for every element hit-tested or drawn, so they walk without allocating.
+    private static CanvasGroup? Of(Transform t)
+    {
+        foreach (var component in t.gameObject.components)
+        {
+            if (component is CanvasGroup { enabled: true } group && !component.IsDestroyed)
+            {
+                return group;
+            }
+        }
+        return null;
     }
 }

@@ -11,6 +11,9 @@ public abstract class Graphic : Behaviour
     /// <summary>Pointer presses on this element stop here instead of reaching what lies below.</summary>
     public bool raycastTarget = true;
 
+    /// <summary>The tint a control's state (pressed, highlighted) lays over the colour when drawn; set by <see cref="Selectable"/>.</summary>
+    [NotCopied] internal Color stateTint = Color.white;
+
     public RectTransform rectTransform => transform as RectTransform
         ?? throw new InvalidOperationException($"{name} has a {GetType().Name} but no RectTransform");
 

@@ -19,6 +19,17 @@ public sealed class RectTransform : Transform
     private Vector2 anchoredPositionField;
     private Vector2 sizeDeltaField = new(100f, 100f);
 
+    // Placement is read many times a frame (layout, hit testing, drawing) and changes rarely, so the
+    // rectangle and matrices are kept until this element or one above it moves. A valid cache implies a
+    // valid parent cache, so invalidation can stop at an element that is already invalid.
+    [NotCopied] private bool cacheValid;
+    [NotCopied] private Rect rectCache;
+    [NotCopied] private Vector2 pivotInParentCache;
+    [NotCopied] private Matrix3x2 toCanvasCache;
+    [NotCopied] private Matrix3x2 fromCanvasCache;
+    [NotCopied] private bool invertible;
+    [NotCopied] private Rect canvasRectCache;
+
     public Vector2 anchorMin
     {
         get => anchorMinField;
@@ -73,6 +84,86 @@ public sealed class RectTransform : Transform
         MarkDirty();
     }
 
+    /// <summary>Changes the size along one axis (0: width, 1: height) keeping the anchors, as layout does.</summary>
+    public void SetSizeWithCurrentAnchors(int axis, float size)
+    {
+        var parentSize = ParentRect.size;
+        var delta = sizeDeltaField;
+        if (axis == 0)
+        {
+            delta.X = size - ((anchorMaxField.X - anchorMinField.X) * parentSize.X);
+        }
+        else
+        {
+            delta.Y = size - ((anchorMaxField.Y - anchorMinField.Y) * parentSize.Y);
+        }
+        if (delta != sizeDeltaField)
+        {
+            sizeDelta = delta;
+        }
+    }
+
+    protected override void OnPlacementChanged()
+    {
+        cacheValid = false;
+        InvalidateChildren();
+    }
+
+    private void InvalidateChildren()
+    {
+        foreach (var child in childList)
+        {
+            if (child is RectTransform rect && rect.cacheValid)
+            {
+                rect.cacheValid = false;
+                rect.InvalidateChildren();
+            }
+        }
+    }
+
+    private void EnsureCache()
+    {
+        if (cacheValid)
+        {
+            return;
+        }
+        Rect parentRect;
+        Matrix3x2 parentToCanvas;
+        if (parent is RectTransform rectParent)
+        {
+            rectParent.EnsureCache();
+            parentRect = rectParent.rectCache;
+            parentToCanvas = rectParent.toCanvasCache;
+        }
+        else
+        {
+            // The canvas's own rectangle starts at its bottom-left corner.
+            parentRect = Canvas.ReferenceRect;
+            parentToCanvas = Matrix3x2.CreateTranslation(-parentRect.min);
+        }
+        var size = ((anchorMaxField - anchorMinField) * parentRect.size) + sizeDeltaField;
+        rectCache = new Rect(-pivotField.X * size.X, -pivotField.Y * size.Y, size.X, size.Y);
+        var min = parentRect.min + (anchorMinField * parentRect.size);
+        var max = parentRect.min + (anchorMaxField * parentRect.size);
+        pivotInParentCache = min + ((max - min) * pivotField) + anchoredPositionField;
+        var scale = localScale;
+        var local = Matrix3x2.CreateScale(scale.X, scale.Y)
+            * Matrix3x2.CreateRotation(RollRadians())
+            * Matrix3x2.CreateTranslation(pivotInParentCache);
+        toCanvasCache = local * parentToCanvas;
+        invertible = Matrix3x2.Invert(toCanvasCache, out fromCanvasCache);
+        var r = rectCache;
+        var m = toCanvasCache;
+        var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
+        var b = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
+        var c = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        var d = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
+        var lo = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var hi = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        canvasRectCache = Rect.MinMax(lo.X, lo.Y, hi.X, hi.Y);
+        cacheValid = true;
+    }
+
     /// <summary>The parent's rectangle this element is placed in, in the parent's own units.</summary>
     private Rect ParentRect => parent is RectTransform rectParent ? rectParent.rect : Canvas.ReferenceRect;
 
@@ -81,18 +172,8 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            var size = Size;
-            return new Rect(-pivotField.X * size.X, -pivotField.Y * size.Y, size.X, size.Y);
-        }
-    }
-
-    private Vector2 Size
-    {
-        get
-        {
-            var parentRect = ParentRect;
-            var span = (anchorMaxField - anchorMinField) * parentRect.size;
-            return span + sizeDeltaField;
+            EnsureCache();
+            return rectCache;
         }
     }
 
@@ -101,15 +182,13 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            var parentRect = ParentRect;
-            var min = parentRect.min + (anchorMinField * parentRect.size);
-            var max = parentRect.min + (anchorMaxField * parentRect.size);
-            return min + ((max - min) * pivotField) + anchoredPositionField;
+            EnsureCache();
+            return pivotInParentCache;
         }
     }
 
     /// <summary>Width and height in canvas units.</summary>
-    public Vector2 SizeInUnits => Size;
+    public Vector2 SizeInUnits => rect.size;
 
     /// <summary>
     /// From this element's units (around its pivot) to canvas units (origin at the canvas's
@@ -119,15 +198,8 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            var local = Matrix3x2.CreateScale(localScale.X, localScale.Y)
-                * Matrix3x2.CreateRotation(RollRadians())
-                * Matrix3x2.CreateTranslation(PivotInParent);
-            if (parent is RectTransform rectParent)
-            {
-                return local * rectParent.ToCanvas;
-            }
-            // The canvas's own rectangle starts at its bottom-left corner.
-            return local * Matrix3x2.CreateTranslation(-Canvas.ReferenceRect.min);
+            EnsureCache();
+            return toCanvasCache;
         }
     }
 
@@ -140,15 +212,20 @@ public sealed class RectTransform : Transform
     /// <summary>The four corners in canvas units: bottom-left, top-left, top-right, bottom-right.</summary>
     public Vector2[] GetCanvasCorners()
     {
+        var corners = new Vector2[4];
+        GetCanvasCorners(corners);
+        return corners;
+    }
+
+    /// <summary>Writes the four corners in canvas units (bottom-left, top-left, top-right, bottom-right) without allocating.</summary>
+    public void GetCanvasCorners(Span<Vector2> corners)
+    {
         var r = rect;
-        var m = ToCanvas;
-        return
-        [
-            Vector2.Transform(new Vector2(r.xMin, r.yMin), m),
-            Vector2.Transform(new Vector2(r.xMin, r.yMax), m),
-            Vector2.Transform(new Vector2(r.xMax, r.yMax), m),
-            Vector2.Transform(new Vector2(r.xMax, r.yMin), m),
-        ];
+        var m = toCanvasCache;
+        corners[0] = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
+        corners[1] = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
+        corners[2] = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        corners[3] = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
     }
 
     /// <summary>The smallest upright rectangle around the element, in canvas units.</summary>
@@ -156,10 +233,8 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            var corners = GetCanvasCorners();
-            var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
-            var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
-            return Rect.MinMax(min.X, min.Y, max.X, max.Y);
+            EnsureCache();
+            return canvasRectCache;
         }
     }
 
@@ -175,14 +250,20 @@ public sealed class RectTransform : Transform
         }
     }
 
-    /// <summary>True if a screen point (pixels, y from the bottom) falls inside the element, rotation included.</summary>
-    public bool ContainsScreenPoint(Vector2 screenPoint)
+    /// <summary>From canvas units to this element's units (around its pivot); false if the element is squashed flat.</summary>
+    public bool CanvasToLocal(Vector2 canvasPoint, out Vector2 localPoint)
     {
-        var canvasPoint = (screenPoint - Canvas.ScreenOffset) / Canvas.ScaleFactor;
-        if (!Matrix3x2.Invert(ToCanvas, out var inverse))
-        {
-            return false;
-        }
-        return rect.Contains(Vector2.Transform(canvasPoint, inverse));
+        EnsureCache();
+        localPoint = invertible ? Vector2.Transform(canvasPoint, fromCanvasCache) : default;
+        return invertible;
     }
+
+    /// <summary>From a screen point (pixels, y from the bottom) to this element's units; false if the element is squashed flat.</summary>
+    public bool ScreenToLocal(Vector2 screenPoint, out Vector2 localPoint) => CanvasToLocal(Canvas.ScreenToCanvas(screenPoint), out localPoint);
+
+    /// <summary>True if a point in canvas units falls inside the element, rotation included.</summary>
+    public bool ContainsCanvasPoint(Vector2 canvasPoint) => CanvasToLocal(canvasPoint, out var local) && rect.Contains(local);
+
+    /// <summary>True if a screen point (pixels, y from the bottom) falls inside the element, rotation included.</summary>
+    public bool ContainsScreenPoint(Vector2 screenPoint) => ContainsCanvasPoint(Canvas.ScreenToCanvas(screenPoint));
 }

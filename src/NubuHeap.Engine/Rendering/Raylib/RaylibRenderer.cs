@@ -69,6 +69,7 @@ internal sealed class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        uiDrawer.Dispose();
         fonts.Dispose();
         sceneDrawer.Dispose();
         targets.Dispose();

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Rendering.Particles;
 using NubuHeap.Engine.UI;
@@ -8,24 +7,15 @@ namespace NubuHeap.Engine.Rendering.Raylib;
 /// <summary>
 /// What there is to draw this frame, gathered in one walk over the active objects: cameras by
 /// depth, mesh renderers, particle systems with live particles, the light, and canvases by sort order (ties keep the order in which
-/// the canvases first appeared).
+/// the canvases first appeared, the same order the UI's hit test uses).
 /// </summary>
 internal sealed class SceneInventory
 {
     private static readonly Comparison<Camera> ByDepth = (a, b) => a.depth.CompareTo(b.depth);
 
-    private readonly ConditionalWeakTable<Canvas, StrongBox<long>> firstSeen = new();
-    private readonly Comparison<Canvas> bySortOrder;
-    private readonly ConditionalWeakTable<Canvas, StrongBox<long>>.CreateValueCallback nextOrder;
-    private long nextSeen;
-
-    public SceneInventory()
-    {
-        nextOrder = _ => new StrongBox<long>(nextSeen++);
-        bySortOrder = (a, b) => a.sortingOrder != b.sortingOrder
-            ? a.sortingOrder.CompareTo(b.sortingOrder)
-            : SeenOrder(a).CompareTo(SeenOrder(b));
-    }
+    private static readonly Comparison<Canvas> BySortOrder = (a, b) => a.sortingOrder != b.sortingOrder
+        ? a.sortingOrder.CompareTo(b.sortingOrder)
+        : a.serial.CompareTo(b.serial);
 
     public List<Camera> Cameras { get; } = new();
 
@@ -55,7 +45,7 @@ internal sealed class SceneInventory
             Visit(root);
         }
         StableSort(Cameras, ByDepth);
-        StableSort(Canvases, bySortOrder);
+        StableSort(Canvases, BySortOrder);
     }
 
     private void Visit(GameObject go)
@@ -82,7 +72,6 @@ internal sealed class SceneInventory
                     Cameras.Add(camera);
                     break;
                 case Canvas canvas:
-                    SeenOrder(canvas);
                     Canvases.Add(canvas);
                     break;
                 case Light light when Light is null:
@@ -95,8 +84,6 @@ internal sealed class SceneInventory
             Visit(child.gameObject);
         }
     }
-
-    private long SeenOrder(Canvas canvas) => firstSeen.GetValue(canvas, nextOrder).Value;
 
     // Insertion sort: stable, allocation-free, and these lists are short.
     private static void StableSort<T>(List<T> list, Comparison<T> compare)

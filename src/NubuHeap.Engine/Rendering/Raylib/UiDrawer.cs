@@ -2,19 +2,40 @@ using System.Numerics;
 using NubuHeap.Engine.Hosting;
 using NubuHeap.Engine.UI;
 using Gl = Raylib_cs.Rlgl;
+using Rl = Raylib_cs.Raylib;
 
 namespace NubuHeap.Engine.Rendering.Raylib;
 
 /// <summary>
 /// Draws the canvases over the 3D picture, each in its sort order, its elements depth-first in
-/// hierarchy order (a nested canvas is drawn in its own turn). Images and text labels are
-/// drawn; inactive objects and disabled graphics are skipped.
+/// hierarchy order (a nested canvas is drawn in its own turn). Images, text labels and cut-out
+/// overlays are drawn; inactive objects and disabled graphics are skipped. On the way down the
+/// hierarchy, masks narrow the scissor rectangle (restored for what follows them), canvas groups
+/// fade and disabled controls dim and grey what is below them, and a shine effect sweeps its band
+/// over its image.
 /// </summary>
-internal sealed class UiDrawer(TextureUploader textures, RenderTargets targets, FontLibrary fonts)
+internal sealed class UiDrawer : IDisposable
 {
-    private readonly TextPainter text = new(fonts, textures);
+    private readonly TextureUploader textures;
+    private readonly RenderTargets targets;
+    private readonly FontLibrary fonts;
+    private readonly TextPainter text;
     private readonly UiGeometry geometry = new();
-    private readonly List<(Graphic Graphic, Matrix3x2 ToWindow, Text.TextBlock? Block)> items = new();
+    private readonly CutoutShape cutout = new();
+    private readonly UiShader shader = new();
+    private readonly List<Item> items = new();
+    private readonly List<(int X, int Y, int Width, int Height)> clips = new();
+    private readonly List<Core.Transform> chain = new();
+
+    public UiDrawer(TextureUploader textures, RenderTargets targets, FontLibrary fonts)
+    {
+        this.textures = textures;
+        this.targets = targets;
+        this.fonts = fonts;
+        text = new TextPainter(fonts, textures);
+        // Layout measures text with the faces it is drawn with.
+        UiState.Current.UseFonts(() => fonts.Fonts);
+    }
 
     public void Draw(IReadOnlyList<Canvas> canvases, GameView view)
     {
@@ -28,18 +49,23 @@ internal sealed class UiDrawer(TextureUploader textures, RenderTargets targets, 
             * Matrix3x2.CreateScale(1f, -1f)
             * Matrix3x2.CreateTranslation(view.X, view.Y + view.Height);
         items.Clear();
+        clips.Clear();
+        clips.Add((view.X, view.Y, view.Width, view.Height));
         foreach (var canvas in canvases)
         {
-            Collect(canvas.transform, canvasToWindow, isCanvasRoot: true);
+            var root = canvas.transform;
+            var clip = root.parent is null ? RectMask.Unclipped : RectMask.ClipAbove(root);
+            var clipIndex = clip == RectMask.Unclipped ? 0 : AddClip(clip, canvasToWindow);
+            Collect(root, canvasToWindow, isCanvasRoot: true, clip, clipIndex, LookAbove(root));
         }
         // Every character of the frame is rasterised before the first is drawn.
         for (var i = 0; i < items.Count; i++)
         {
-            var (graphic, toWindow, _) = items[i];
-            if (graphic is TextLabel label && text.Layout(label) is { } block)
+            var item = items[i];
+            if (item.Graphic is TextLabel label && text.Layout(label) is { } block)
             {
-                text.Request(block, toWindow);
-                items[i] = (graphic, toWindow, block);
+                text.Request(block, item.ToWindow);
+                items[i] = item with { Block = block };
             }
         }
         fonts.CommitAll();
@@ -47,30 +73,48 @@ internal sealed class UiDrawer(TextureUploader textures, RenderTargets targets, 
         Gl.DrawRenderBatchActive();
         Gl.DisableBackfaceCulling();
         Gl.DisableDepthTest();
-        foreach (var (graphic, toWindow, block) in items)
+        var windowHeight = Rl.GetScreenHeight();
+        var currentClip = 0;
+        foreach (var item in items)
         {
+            if (item.Clip != currentClip)
+            {
+                var (x, y, width, height) = clips[item.Clip];
+                UiPainter.Scissor(x, y, width, height, windowHeight);
+                currentClip = item.Clip;
+            }
             try
             {
-                switch (graphic)
+                switch (item.Graphic)
                 {
-                    case Image image:
-                        DrawImage(image, toWindow);
+                    case CutoutOverlay overlay:
+                        DrawCutout(overlay, item.ToWindow, item.Look);
                         break;
-                    case TextLabel label when block is not null:
-                        text.Draw(label, block, toWindow);
+                    case Image image:
+                        DrawImage(image, item.ToWindow, item.Look, item.Shine);
+                        break;
+                    case TextLabel label when item.Block is not null:
+                        shader.Use(item.Look.Multiply, item.Look.Grey, shape: false);
+                        text.Draw(label, item.Block, item.ToWindow);
                         break;
                 }
             }
             catch (InvalidOperationException e)
             {
-                Core.Log.Exception(e, $"drawing {graphic.name}");
+                Core.Log.Exception(e, $"drawing {item.Graphic.name}");
             }
         }
+        shader.End();
         Gl.DrawRenderBatchActive();
+        if (currentClip != 0)
+        {
+            var (x, y, width, height) = clips[0];
+            UiPainter.Scissor(x, y, width, height, windowHeight);
+        }
         Gl.EnableBackfaceCulling();
     }
 
-    private void Collect(Core.Transform transform, Matrix3x2 canvasToWindow, bool isCanvasRoot)
+    private void Collect(Core.Transform transform, Matrix3x2 canvasToWindow, bool isCanvasRoot, Rect clip, int clipIndex, UiLook look)
     {
         var go = transform.gameObject;
         if (!go.activeInHierarchy)
@@ -81,23 +125,95 @@ internal sealed class UiDrawer(TextureUploader textures, RenderTargets targets, 
         {
             return;
         }
-        if (transform is RectTransform rect)
+        var rect = transform as RectTransform;
+        ShineEffect? shine = null;
+        foreach (var component in go.components)
+        {
+            if (component.IsDestroyed)
+            {
+                continue;
+            }
+            look = look.Below(component);
+            switch (component)
+            {
+                case RectMask { enabled: true } when rect is not null:
+                    clip = RectMask.Intersect(clip, rect.CanvasRect);
+                    if (clip.width <= 0f || clip.height <= 0f)
+                    {
+                        return;
+                    }
+                    clipIndex = AddClip(clip, canvasToWindow);
+                    break;
+                case ShineEffect { enabled: true } effect:
+                    shine = effect;
+                    break;
+            }
+        }
+        if (rect is not null)
         {
             foreach (var component in go.components)
             {
-                if (component is Graphic { enabled: true } graphic && !component.IsDestroyed && graphic.color.a > 0f)
+                if (component is not Graphic { enabled: true } graphic || component.IsDestroyed)
                 {
-                    items.Add((graphic, rect.ToCanvas * canvasToWindow, null));
+                    continue;
                 }
+                var own = look.For(graphic);
+                if (graphic.color.a * own.Multiply.a <= 0f)
+                {
+                    continue;
+                }
+                // An image a mask cuts away entirely is not sent at all (long lists in a scroll view).
+                if (clipIndex != 0 && graphic is Image && !rect.CanvasRect.Overlaps(clip))
+                {
+                    continue;
+                }
+                items.Add(new Item(graphic, rect.ToCanvas * canvasToWindow, null, clipIndex, own, graphic is Image ? shine : null));
             }
         }
         foreach (var child in transform.childList)
         {
-            Collect(child, canvasToWindow, isCanvasRoot: false);
+            Collect(child, canvasToWindow, isCanvasRoot: false, clip, clipIndex, look);
         }
     }
 
-    private void DrawImage(Image image, Matrix3x2 toWindow)
+    // A mask's rectangle (canvas units) as whole window pixels inside the view.
+    private int AddClip(Rect clip, Matrix3x2 canvasToWindow)
+    {
+        var topLeft = Vector2.Transform(new Vector2(clip.xMin, clip.yMax), canvasToWindow);
+        var bottomRight = Vector2.Transform(new Vector2(clip.xMax, clip.yMin), canvasToWindow);
+        var view = clips[0];
+        var x0 = Math.Clamp((int)MathF.Round(topLeft.X), view.X, view.X + view.Width);
+        var y0 = Math.Clamp((int)MathF.Round(topLeft.Y), view.Y, view.Y + view.Height);
+        var x1 = Math.Clamp((int)MathF.Round(bottomRight.X), x0, view.X + view.Width);
+        var y1 = Math.Clamp((int)MathF.Round(bottomRight.Y), y0, view.Y + view.Height);
+        clips.Add((x0, y0, x1 - x0, y1 - y0));
+        return clips.Count - 1;
+    }
+
+    // What the groups and controls above a nested canvas do to it.
+    private UiLook LookAbove(Core.Transform root)
+    {
+        var look = UiLook.Plain;
+        if (root.parent is null)
+        {
+            return look;
+        }
+        chain.Clear();
+        for (var t = root.parent; t is not null; t = t.parent)
+        {
+            chain.Add(t);
+        }
+        for (var i = chain.Count - 1; i >= 0; i--)
+        {
+            foreach (var component in chain[i].gameObject.components)
+            {
+                look = look.Below(component);
+            }
+        }
+        return look;
+    }
+
+    private void DrawImage(Image image, Matrix3x2 toWindow, UiLook look, ShineEffect? shine)
     {
         var rect = image.rectTransform.rect;
         geometry.Clear();
@@ -147,6 +263,41 @@ internal sealed class UiDrawer(TextureUploader textures, RenderTargets targets, 
         {
             geometry.Fill(rect, image.fillMethod, image.fillAmount, image.fillFromEnd);
         }
-        UiPainter.Draw(geometry, toWindow, texture, image.color);
+        shader.Use(Color.white, look.Grey, shape: false);
+        var color = look.Tint(image.color);
+        UiPainter.Draw(geometry, toWindow, texture, color);
+
+        // A disabled control does not shine.
+        if (shine is not null && look.Grey <= 0f && shine.TryGetBand(rect, out var direction, out var centre, out var halfWidth))
+        {
+            var light = shine.color.WithAlpha(shine.color.a * Math.Clamp(shine.strength, 0f, 1f) * color.a);
+            shader.Use(Color.white, 0f, shape: true);
+            // Without the shader the band can only follow the outline, not the sprite's own shape.
+            UiPainter.Shine(geometry, toWindow, shader.Valid ? texture : Gl.GetTextureIdDefault(), direction, centre, halfWidth, light);
+        }
     }
+
+    private void DrawCutout(CutoutOverlay overlay, Matrix3x2 toWindow, UiLook look)
+    {
+        var area = overlay.rectTransform.rect;
+        shader.Use(Color.white, look.Grey, shape: false);
+        var color = look.Tint(overlay.color);
+        var white = Gl.GetTextureIdDefault();
+        if (!overlay.TryGetHole(out var hole))
+        {
+            geometry.Clear();
+            geometry.AddQuad(area, new UvRect(0f, 0f, 1f, 1f));
+            UiPainter.Draw(geometry, toWindow, white, color);
+            return;
+        }
+        var pixels = TextPainter.Scale(toWindow);
+        var radius = CutoutShape.ClampRadius(hole, overlay.cornerRadius);
+        var segments = Math.Clamp((int)(radius * pixels / 2.5f), 3, 24);
+        cutout.Build(area, hole, radius, pixels > 0f ? 1f / pixels : 0f, segments);
+        UiPainter.DrawPolygons(cutout.Vertices, cutout.Polygons, toWindow, white, color);
+    }
+
+    public void Dispose() => shader.Dispose();
+
+    private readonly record struct Item(Graphic Graphic, Matrix3x2 ToWindow, Text.TextBlock? Block, int Clip, UiLook Look, ShineEffect? Shine);
 }

@@ -1,0 +1,7 @@
+namespace NubuHeap.Engine.UI;
+
+/// <summary>The pointer left this element and all of its children.</summary>
+public interface IPointerExitHandler : IEventSystemHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}
