@@ -16,7 +16,7 @@ namespace NubuHeap.Engine.Tests.Rendering;
 /// </summary>
 public sealed class KanaRenderingTests : IDisposable
 {
-    private const string Kana = "ショップ ッャュョ\nぁぃぅぇぉ ゃゅょ\nアイウエオ カキクケコ";
+    private const string Kana = "ショップ ッャュョ\nぁぃぅぇぉ ゃゅょ\nアイウエオ カキクケコ\nサシスセソ タチツテト";
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "nubuheap-kana-" + Guid.NewGuid().ToString("N"));
 
@@ -51,11 +51,12 @@ public sealed class KanaRenderingTests : IDisposable
             camera.backgroundColor = Color.black;
             var canvas = Canvas.Create("Canvas");
             var made = new List<TextLabel>();
-            // Several sizes, each with an atlas of its own, so packing is tried with different glyph sizes.
-            var top = 620f;
-            foreach (var (size, bold) in new[] { (54f, false), (54f, true), (44f, false), (44f, true), (36f, false), (36f, true) })
+            // Several sizes, each with an atlas of its own, so packing meets many glyph sizes and counts
+            // (at 38 units the old packer ran out of room and left out the last characters).
+            var top = 638f;
+            foreach (var (size, bold) in new[] { (42f, false), (42f, true), (38f, false), (38f, true), (29f, false), (29f, true) })
             {
-                var height = size * 4.4f;
+                var height = size * 5.8f;
                 var go = new GameObject(bold ? $"Bold {size}" : $"Regular {size}");
                 var rect = go.AddComponent<RectTransform>();
                 go.transform.SetParent(canvas.transform, worldPositionStays: false);
