@@ -1,6 +1,7 @@
 using NubuHeap.Content.Art;
 using NubuHeap.Content.Scenes;
 using NubuHeap.Content.Templates;
+using NubuHeap.Content.Templates.MessageBox;
 
 namespace NubuHeap.Content;
 
@@ -20,6 +21,8 @@ public static class GameContent
         DataContracts.Install();
         ArtAssets.Register();
         Resources.RegisterTemplate(SingletonTemplate.Path, SingletonTemplate.Build);
+        Resources.RegisterTemplate(MessageBoxTemplate.Path, MessageBoxTemplate.Build);
+        MessageBoxResources.Register();
         Resources.RegisterTemplate(ItemManagerTemplate.Path, ItemManagerTemplate.Build);
         Resources.RegisterTemplate(SettingsTemplate.Path, SettingsTemplate.Build);
         Resources.RegisterTemplate(AudioManagerTemplate.Path, AudioManagerTemplate.Build);
