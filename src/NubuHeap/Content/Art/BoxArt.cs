@@ -164,9 +164,9 @@ public static class BoxArt
             var q = p - c;
             var r = q.Length() / (size / 2f);
             var rays = 0.5f + (0.5f * MathF.Cos(MathF.Atan2(q.Y, q.X) * 12f));
-            var fade = 1f - Mathf.SmoothStep(0.25f, 1f, r);
-            var glow = 1f - Mathf.SmoothStep(0f, 0.45f, r);
-            var a = Mathf.Clamp01((Mathf.SmoothStep(0.35f, 0.65f, rays) * fade * 0.8f) + (glow * 0.6f));
+            var fade = 1f - Edge(0.25f, 1f, r);
+            var glow = 1f - Edge(0f, 0.45f, r);
+            var a = Mathf.Clamp01((Edge(0.35f, 0.65f, rays) * fade * 0.8f) + (glow * 0.6f));
             return new Color(1f, 0.9f, 0.45f, a);
         });
         return painter.ToTexture("Burst");
@@ -193,6 +193,9 @@ public static class BoxArt
         var valley = new Vector2(MathF.Sin(sector / 2f), MathF.Cos(sector / 2f)) * inner;
         var d = Sdf.Segment(local, tip, valley);
         var cross = ((valley.X - tip.X) * (local.Y - tip.Y)) - ((valley.Y - tip.Y) * (local.X - tip.X));
-        return cross > 0f ? -d : d;
+        return cross > 0f ? d : -d;
     }
+
+    /// <summary>0 below <paramref name="low"/>, 1 above <paramref name="high"/>, smooth between.</summary>
+    private static float Edge(float low, float high, float x) => Mathf.SmoothStep(0f, 1f, (x - low) / (high - low));
 }

@@ -62,7 +62,7 @@ public static class BoxParts
     {
         var label = UiParts.Label(name, parent, "", fontSize, Ink, size, position);
         label.autoShrink = true;
-        label.lineSpacing = 6f;
+        label.lineSpacing = 0.12f;
         return label;
     }
 
