@@ -26,12 +26,12 @@ internal static class ChickLooks
     /// <summary>The big chick: a third wider, heavier, and worth three.</summary>
     public static readonly ChickLook Big = new(
         "Nubu_Big", ChickTemplates.TagNubu, 3, 1.35f, 1.8f,
-        Color.FromHex(0xFFDD55), Color.FromHex(0xF59E1B), Beak, Feet, Blush, Brow, ChickTopping.BigTuft, "pon", "Boyoon");
+        Color.FromHex(0xFFD248), Color.FromHex(0xF08A12), Beak, Feet, Blush, Brow, ChickTopping.BigTuft, "pon", "Boyoon");
 
     /// <summary>The sticky chick: a soft mochi with honey on its head.</summary>
     public static readonly ChickLook Mochi = new(
         "Nubu2_Mochi", ChickTemplates.TagNubu2, 1, 1f, 1f,
-        Color.FromHex(0xFFF7EE), Color.FromHex(0xEBD9C6), Color.FromHex(0xF0A02E), Feet, Blush, Color.FromHex(0xC77A1A), ChickTopping.Honey, "Bubble", "supo");
+        Color.FromHex(0xFFF6F0), Color.FromHex(0xF0DCD2), Beak, Feet, Blush, Color.FromHex(0xF5B63C), ChickTopping.Honey, "Bubble", "supo");
 
     public static IReadOnlyList<ChickLook> All { get; } = [Yellow, White, Pink, Big, Mochi];
 }

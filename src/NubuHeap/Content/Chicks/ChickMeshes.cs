@@ -114,7 +114,7 @@ internal static class ChickMeshes
         for (var i = 0; i <= 8; i++)
         {
             var y = From + ((ChickShape.Top - From) * i / 8f);
-            profile.Add(new Vector2(ChickShape.RadiusAt(y) * 1.06f, y + 0.002f) * size);
+            profile.Add(new Vector2(ChickShape.RadiusAt(y) * 1.035f, y + 0.0015f) * size);
         }
         profile[^1] = new Vector2(0f, (ChickShape.Top + 0.004f) * size);
         profile.Insert(0, new Vector2(ChickShape.RadiusAt(From) * 0.98f, (From - 0.002f) * size));
@@ -125,7 +125,7 @@ internal static class ChickMeshes
 
     /// <summary>A drip of honey running down from the cap's edge.</summary>
     public static Mesh Drip(float size, float length) =>
-        Placed(MeshFactory.Capsule(0.0085f * size, length * size, 10, 4), Matrix4x4.CreateTranslation(0f, -length * size * 0.5f, 0f), "ChickDrip");
+        Placed(MeshFactory.Capsule(0.0072f * size, length * size, 10, 4), Matrix4x4.CreateTranslation(0f, -length * size * 0.5f, 0f), "ChickDrip");
 
     private static Mesh Placed(Mesh mesh, Matrix4x4 transform, string name) => MeshFactory.Merge([new MeshPart(mesh, transform)], name);
 }

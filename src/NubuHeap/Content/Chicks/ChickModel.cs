@@ -20,7 +20,7 @@ internal static class ChickModel
     public const float AngularDrag = 1.5f;
 
     /// <summary>Height (size 1) of the honey cap's edge: just above the eyebrows.</summary>
-    public const float HoneyEdge = 0.056f;
+    public const float HoneyEdge = 0.064f;
 
     private static readonly Color Pupil = Color.FromHex(0x2B1A10);
 
@@ -139,7 +139,7 @@ internal static class ChickModel
                 Part("Tuft3", model, crown, Quat.Euler(-4f, 0f, -24f), ChickMeshes.Feather(s, 0.022f), material);
                 break;
             case ChickTopping.Honey:
-                var honey = new Material(look.Name + "_Honey") { color = look.Beak, emission = 0.12f };
+                var honey = new Material(look.Name + "_Honey") { color = look.Brow, emission = 0.18f };
                 Part("Honey", model, Vector3.Zero, Quaternion.Identity, ChickMeshes.HoneyCap(s), honey);
                 // Drips of a few lengths round the cap's edge, none over the face.
                 var drips = new (float Angle, float Length)[] { (62f, 0.022f), (105f, 0.034f), (150f, 0.02f), (200f, 0.03f), (250f, 0.018f), (298f, 0.026f) };

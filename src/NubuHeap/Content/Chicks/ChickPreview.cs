@@ -10,7 +10,6 @@ public static class ChickPreview
 {
     // Each picture pixel is the mean of Supersample × Supersample samples: smooth edges without a filter.
     private const int Supersample = 3;
-    private const float Fill = 0.84f;
     private const float Yaw = 24f;
     private const float Pitch = 16f;
     private const float OutlineSamples = 2.2f * Supersample;
@@ -18,8 +17,11 @@ public static class ChickPreview
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.55f, 0.75f, -0.6f));
     private static readonly Color Outline = Color.FromHex(0x5A3418);
 
-    /// <summary>Draws every mesh under <paramref name="root"/> (the model looks along the root's −z).</summary>
-    public static Texture Render(GameObject root, int size)
+    /// <summary>
+    /// Draws every mesh under <paramref name="root"/> (the model looks along the root's −z), as wide
+    /// or tall as <paramref name="fill"/> of the picture.
+    /// </summary>
+    public static Texture Render(GameObject root, int size, float fill = 0.84f)
     {
         ArgumentNullException.ThrowIfNull(root);
         size = Math.Max(size, 8);
@@ -30,7 +32,7 @@ public static class ChickPreview
         Array.Fill(depth, float.PositiveInfinity);
         if (triangles.Count > 0)
         {
-            Fit(triangles, n);
+            Fit(triangles, n, Math.Clamp(fill, 0.1f, 1f));
             foreach (var triangle in triangles)
             {
                 Rasterise(triangle, n, colour, depth);
@@ -59,9 +61,10 @@ public static class ChickPreview
         var up = Vector3.Cross(forward, right);
         var toRoot = root.transform.worldToLocalMatrix;
         var triangles = new List<Triangle>();
-        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
+        // A template lies outside every scene, so nothing of it is active in a hierarchy: follow the own flags.
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            if (renderer.mesh is not { } mesh || !renderer.gameObject.activeInHierarchy)
+            if (renderer.mesh is not { } mesh || !renderer.enabled || !ShownUnder(root.transform, renderer.transform))
             {
                 continue;
             }
@@ -88,8 +91,24 @@ public static class ChickPreview
         return triangles;
     }
 
+    private static bool ShownUnder(Transform root, Transform part)
+    {
+        for (var t = part; t is not null; t = t.parent)
+        {
+            if (!t.gameObject.activeSelf)
+            {
+                return false;
+            }
+            if (t == root)
+            {
+                break;
+            }
+        }
+        return true;
+    }
+
     /// <summary>Scales and centres the view so the model fills the picture's middle.</summary>
-    private static void Fit(List<Triangle> triangles, int n)
+    private static void Fit(List<Triangle> triangles, int n, float fill)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -102,7 +121,7 @@ public static class ChickPreview
             }
         }
         var extent = MathF.Max(max.X - min.X, max.Y - min.Y);
-        var scale = extent > 0f ? n * Fill / extent : 1f;
+        var scale = extent > 0f ? n * fill / extent : 1f;
         var centre = (min + max) / 2f;
         Corner Place(Corner c) => c with
         {
@@ -166,7 +185,7 @@ public static class ChickPreview
         // The view turns the light with the model, so light in view space: from the upper left, towards the model.
         var light = new Vector3(LightDirection.X, LightDirection.Y, LightDirection.Z);
         var wrap = (0.5f * Vector3.Dot(normal, light)) + 0.5f;
-        var diffuse = 0.42f + (0.7f * wrap * wrap);
+        var diffuse = 0.5f + (0.62f * wrap * wrap);
         var sky = 0.08f * MathF.Max(0f, normal.Y);
         var half = Vector3.Normalize(light + new Vector3(0f, 0f, -1f));
         var highlight = 0.22f * MathF.Pow(MathF.Max(0f, Vector3.Dot(normal, half)), 28f);

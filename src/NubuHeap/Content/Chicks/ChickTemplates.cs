@@ -72,7 +72,9 @@ public static class ChickTemplates
         }
         var bullet = root.AddComponent<NubuBullet>();
         bullet.score = look.Score;
-        bullet.nextSprite = new Sprite(ChickPreview.Render(root, PreviewSize), look.Name);
+        // Bigger chicks fill more of their picture, so the preview shows the size as well.
+        var fill = Math.Clamp(0.78f * MathF.Sqrt(look.Size), 0.5f, 0.94f);
+        bullet.nextSprite = new Sprite(ChickPreview.Render(root, PreviewSize, fill), look.Name);
         bullet.loadingSound = Clip(look.LoadingSound);
         bullet.shootingSound = Clip(look.ShootingSound);
         return root;
