@@ -3,6 +3,7 @@ using System.Reflection;
 using NubuHeap.Bench.Instantiate;
 using NubuHeap.Bench.Progress;
 using NubuHeap.Bench.Particles;
+using NubuHeap.Bench.Pile;
 using NubuHeap.Bench.Startup;
 using NubuHeap.Bench.Ui;
 using NubuHeap.Bench.Update;
@@ -46,7 +47,7 @@ internal static class Program
             }
         }
 
-        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new StartupBenchmark(game)];
+        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new PhysicsPileBenchmark(), new StartupBenchmark(game)];
         if (list)
         {
             foreach (var benchmark in all)

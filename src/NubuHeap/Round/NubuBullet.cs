@@ -2,7 +2,10 @@ using NubuHeap.Engine.Audio;
 
 namespace NubuHeap.Round;
 
-/// <summary>The component of every launchable chick template and every launched chick.</summary>
+/// <summary>
+/// The component of every launchable chick template and every launched chick. A launched chick
+/// gets a <see cref="NubuBreaking"/> when it first becomes active (templates get no calls).
+/// </summary>
 public sealed class NubuBullet : Behaviour
 {
     /// <summary>Shown as the next-chick preview and in stock slots.</summary>
@@ -16,4 +19,6 @@ public sealed class NubuBullet : Behaviour
 
     /// <summary>Played at launch; may be none.</summary>
     public AudioClip? shootingSound;
+
+    protected override void Awake() => gameObject.AddComponent<NubuBreaking>();
 }
