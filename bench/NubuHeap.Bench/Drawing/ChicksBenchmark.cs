@@ -99,9 +99,17 @@ internal sealed class ChicksBenchmark : IBenchmark
         }
         gc.Stop();
         plain.Dispose();
+        // The part of the engine's frame that calls no graphics driver at all: the walk gathering the renderers.
+        var walk = new Samples();
+        for (var i = 0; i < 200; i++)
+        {
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            rig.Inventory.Collect();
+            walk.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+        }
         var ratio = engine.Median / raw.Median;
         return Report.Invariant($"chicks-300: {Report.Number(ratio, 2)}× plain raylib (goal < {RatioGoal}, {Report.Verdict(ratio, RatioGoal)}); ")
-            + Report.Invariant($"scene drawer {Report.Number(engine.Median)} µs, plain DrawMesh {Report.Number(raw.Median)} µs per frame for {renderers.Count} parts ({seen} in view); ")
+            + Report.Invariant($"scene drawer {Report.Number(engine.Median)} µs, plain DrawMesh {Report.Number(raw.Median)} µs per frame for {renderers.Count} parts ({seen} in view) (the scene walk alone {Report.Number(walk.Median)} µs; the rest is the driver's, on a software renderer mostly its vertex work); ")
             + Report.Invariant($"{Report.Bytes(gc.AllocatedBytes / (double)(2 * TimedFrames))} allocated per frame, {gc.Collections} collections; median of {TimedFrames} frames each, alternating, after {WarmUpFrames}")
             + HostFactory.LoggedErrors();
     }
