@@ -39,7 +39,7 @@ public sealed class UIGalleryScene : ISceneBuilder
         {
             TextPage.Build, ControlsPage.Build, ScrollPage.Build, LayoutPage.Build, EffectsPage.Build, MotionPage.Build,
         };
-        const float tabWidth = 112f;
+        const float tabWidth = 114f;
         var left = -((PageNames.Length - 1) * (tabWidth + 4f)) / 2f;
         for (var i = 0; i < PageNames.Length; i++)
         {
@@ -47,7 +47,7 @@ public sealed class UIGalleryScene : ISceneBuilder
             pages[i](page);
             var button = GalleryKit.Button("Tab_" + PageNames[i], header.transform, PageNames[i], GalleryKit.Accent, new Vector2(tabWidth, 60f),
                 new Vector2(left + (i * (tabWidth + 4f)), -48f));
-            button.GetComponentInChildren<TextLabel>()!.fontSize = 23f;
+            button.GetComponentInChildren<TextLabel>()!.fontSize = 21f;
             var tab = button.gameObject.AddComponent<GalleryTab>();
             tab.tabs = tabs;
             tab.index = i;
