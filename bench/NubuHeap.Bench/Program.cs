@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using NubuHeap.Bench.Drawing;
 using NubuHeap.Bench.Instantiate;
 using NubuHeap.Bench.Progress;
 using NubuHeap.Bench.Particles;
@@ -47,7 +48,7 @@ internal static class Program
             }
         }
 
-        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new PhysicsPileBenchmark(), new StartupBenchmark(game)];
+        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new GalleryUiBenchmark(), new ChicksBenchmark(), new PhysicsPileBenchmark(), new StartupBenchmark(game)];
         if (list)
         {
             foreach (var benchmark in all)

@@ -39,6 +39,8 @@ internal static class Program
             Title = BootPlan.WindowTitle,
             ScreenshotPath = plan.Options.ScreenshotPath,
             ExitAfterSeconds = plan.Options.ExitAfterSeconds,
+            FontFile = plan.Options.FontPath,
+            FontFileSource = CommandLine.FontOption,
         });
         GameBoot.Start(plan.Options);
         return host.Run();

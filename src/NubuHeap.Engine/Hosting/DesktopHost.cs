@@ -33,8 +33,11 @@ public sealed class DesktopHost : GameHost
     {
         Desktop = desktop;
         // Reading the fonts (a CJK collection is tens of megabytes) overlaps with opening the window.
-        var setting = Environment.GetEnvironmentVariable(FontLocator.EnvironmentVariable);
-        fontLookup = Task.Run(() => FontSet.Discover(setting, FontLocator.RunFontconfig, File.Exists));
+        // A font given to the host wins over the one named in the environment.
+        var (setting, source) = string.IsNullOrWhiteSpace(desktop.FontFile)
+            ? (Environment.GetEnvironmentVariable(FontLocator.EnvironmentVariable), FontLocator.EnvironmentVariable)
+            : (desktop.FontFile, desktop.FontFileSource);
+        fontLookup = Task.Run(() => FontSet.Discover(setting, FontLocator.RunFontconfig, File.Exists, source));
     }
 
     public DesktopOptions Desktop { get; }

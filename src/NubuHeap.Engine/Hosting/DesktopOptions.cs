@@ -10,4 +10,10 @@ public sealed record DesktopOptions
 
     /// <summary>Closes the window after this many seconds of running (benchmarks, screenshots, smoke runs).</summary>
     public float? ExitAfterSeconds { get; init; }
+
+    /// <summary>A font file for text, tried before the system's; none: the <c>NUBUHEAP_FONT</c> variable, if set.</summary>
+    public string? FontFile { get; init; }
+
+    /// <summary>Where <see cref="FontFile"/> came from, as named in the message when it can't be used (a command-line option, say).</summary>
+    public string FontFileSource { get; init; } = "The font setting";
 }

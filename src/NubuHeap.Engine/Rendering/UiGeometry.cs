@@ -67,6 +67,27 @@ internal sealed class UiGeometry
         }
     }
 
+    /// <summary>Largest gap, in screen pixels, allowed between a corner's true arc and its straight segments.</summary>
+    public const float CornerTolerance = 0.15f;
+
+    /// <summary>
+    /// Segments for a quarter circle of <paramref name="radiusPixels"/> screen pixels: the fewest
+    /// whose chords stay within <see cref="CornerTolerance"/> of the arc (3 to 24). Big corners
+    /// need far fewer than one per couple of pixels, and every segment saved is a triangle less
+    /// per corner, twice over with the soft edge.
+    /// </summary>
+    public static int CornerSegments(float radiusPixels)
+    {
+        if (!(radiusPixels > CornerTolerance))
+        {
+            return 3;
+        }
+        // A chord over an angle a lies r(1 - cos(a/2)) inside the arc.
+        var halfAngle = MathF.Acos(1f - (CornerTolerance / radiusPixels));
+        var segments = (int)MathF.Ceiling(MathF.PI / 4f / halfAngle);
+        return Math.Clamp(segments, 3, 24);
+    }
+
     /// <summary>
     /// A rectangle with round corners. With <paramref name="edge"/> &gt; 0 the outline fades out over
     /// that many units (one screen pixel), which smooths it without multisampling.

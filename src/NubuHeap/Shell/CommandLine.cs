@@ -13,6 +13,9 @@ public static class CommandLine
     /// <summary>When a screenshot is asked for without a time: long enough for the title to show.</summary>
     public const float DefaultScreenshotSeconds = 6f;
 
+    /// <summary>The option naming a font file; messages about that file name it.</summary>
+    public const string FontOption = "--font";
+
     private static readonly string[] Languages = ["en", "ja", "cn", "tw"];
 
     public static GameOptions Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> sceneNames)
@@ -84,6 +87,14 @@ public static class CommandLine
                         messages.Add("--screenshot: no file given; no screenshot taken");
                     }
                     options = options with { ScreenshotPath = file };
+                    break;
+                case FontOption:
+                    var font = Value();
+                    if (font is null)
+                    {
+                        messages.Add("--font: no font file given; using the system fonts");
+                    }
+                    options = options with { FontPath = font };
                     break;
                 case "--exit-after":
                     options = options with { ExitAfterSeconds = ParseSeconds(Value(), messages) };
@@ -174,6 +185,8 @@ public static class CommandLine
         text.AppendLine("  --stage ID             select this stage, as if chosen on the stage list");
         text.AppendLine("  --screenshot FILE      write the last frame to FILE as a PNG, then exit");
         text.AppendLine("  --exit-after SECONDS   quit after this many seconds");
+        text.AppendLine("  --font FILE            draw text with this font (TTF, OTF or TTC; FILE:N for face N of a");
+        text.AppendLine("                         collection), falling back to the system fonts for missing characters");
         text.AppendLine("  --help                 print this list and exit");
         return text.ToString();
     }

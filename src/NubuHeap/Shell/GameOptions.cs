@@ -23,6 +23,9 @@ public sealed record GameOptions
     /// <summary>Quit after this many seconds.</summary>
     public float? ExitAfterSeconds { get; init; }
 
+    /// <summary>Font file (TTF, OTF or TTC) used for text before the system's fonts.</summary>
+    public string? FontPath { get; init; }
+
     /// <summary>Print the option list and exit.</summary>
     public bool ShowHelp { get; init; }
 

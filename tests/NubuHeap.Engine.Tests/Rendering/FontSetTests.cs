@@ -76,4 +76,44 @@ public class FontSetTests
         Assert.NotNull(set.Latin);
         Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith(FontLocator.EnvironmentVariable, StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("missing.ttf", "no such file")]
+    [InlineData("notes.ttf", "not a TrueType or OpenType font")]
+    [InlineData("empty.otf", "")]
+    [InlineData("folder", "no such file")]
+    [InlineData("notes.ttf:3", "")]
+    public void A_font_file_that_cannot_be_used_gets_one_line_naming_where_it_was_given_and_the_fallback(string file, string reason)
+    {
+        using var host = new HeadlessHost(new HostOptions { LogToConsole = false, LogToFile = false });
+        File.WriteAllText(Path.Combine(host.DataDir, "notes.ttf"), "not a font");
+        File.WriteAllBytes(Path.Combine(host.DataDir, "empty.otf"), []);
+        Directory.CreateDirectory(Path.Combine(host.DataDir, "folder"));
+        var setting = Path.Combine(host.DataDir, file);
+        const string dejavu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+        var set = FontSet.Discover(setting, _ => dejavu, p => p == dejavu || File.Exists(p), "--font");
+
+        Assert.Null(set.Setting);
+        Assert.Equal("DejaVuSans.ttf", set.Latin?.Name);
+        var complaint = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(setting, StringComparison.Ordinal));
+        Assert.StartsWith("--font: can't use", complaint.Message, StringComparison.Ordinal);
+        Assert.EndsWith("using the system fonts instead", complaint.Message, StringComparison.Ordinal);
+        Assert.Contains(reason, complaint.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', complaint.Message);
+    }
+
+    [Fact]
+    public void A_readable_font_file_is_the_setting_and_the_system_fonts_stay_for_what_it_lacks()
+    {
+        using var host = new HeadlessHost(new HostOptions { LogToConsole = false, LogToFile = false });
+        const string dejavu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        const string bold = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+
+        var set = FontSet.Discover(bold, _ => dejavu, File.Exists, "--font");
+
+        Assert.Equal("DejaVuSans-Bold.ttf", set.Setting?.Name);
+        Assert.Same(set.Setting, set.FaceFor('A', false).Face);
+        Assert.DoesNotContain(Log.Entries, e => e.Message.StartsWith("--font", StringComparison.Ordinal));
+    }
 }

@@ -124,4 +124,27 @@ public class UiGeometryTests
         Assert.Equal(width, fitted.width, 3);
         Assert.Equal(height, fitted.height, 3);
     }
+
+    [Theory]
+    [InlineData(0f, 3)]
+    [InlineData(-4f, 3)]
+    [InlineData(float.NaN, 3)]
+    [InlineData(2f, 3)]
+    [InlineData(12f, 5)]
+    [InlineData(30f, 8)]
+    [InlineData(56f, 11)]
+    [InlineData(400f, 24)]
+    public void Corners_get_the_fewest_segments_that_stay_on_the_arc(float radiusPixels, int expected)
+    {
+        var segments = UiGeometry.CornerSegments(radiusPixels);
+
+        Assert.Equal(expected, segments);
+        if (radiusPixels > 0f && segments < 24)
+        {
+            // The chords keep within the tolerance, and one segment fewer would not.
+            float Gap(int n) => radiusPixels * (1f - MathF.Cos(MathF.PI / 4f / n));
+            Assert.True(Gap(segments) <= UiGeometry.CornerTolerance + 1e-4f, $"gap {Gap(segments)} px");
+            Assert.True(segments == 3 || Gap(segments - 1) > UiGeometry.CornerTolerance, $"{segments - 1} segments would do");
+        }
+    }
 }

@@ -41,6 +41,10 @@ public class CommandLineTests
         new Row("--screenshot out.png", new GameOptions { ScreenshotPath = "out.png", ExitAfterSeconds = CommandLine.DefaultScreenshotSeconds },
             "--screenshot: no --exit-after given; taking it after 6 seconds"),
         new Row("--screenshot", GameOptions.Default, "--screenshot: no file given; no screenshot taken"),
+        new Row("--font /usr/share/fonts/mine.ttf", new GameOptions { FontPath = "/usr/share/fonts/mine.ttf" }),
+        new Row("--font=fonts/Collection.ttc:2", new GameOptions { FontPath = "fonts/Collection.ttc:2" }),
+        new Row("--font", GameOptions.Default, "--font: no font file given; using the system fonts"),
+        new Row("--font --lang ja", new GameOptions { Lang = "ja" }, "--font: no font file given"),
         new Row("--help", new GameOptions { ShowHelp = true }),
         new Row("-h", new GameOptions { ShowHelp = true }),
         new Row("--fullscreen", GameOptions.Default, "--fullscreen: unknown option; ignored (see --help)"),
@@ -83,7 +87,7 @@ public class CommandLineTests
     public void The_help_lists_every_option_and_the_scenes()
     {
         var help = CommandLine.Help(Scenes);
-        foreach (var option in new[] { "--lang en|ja|cn|tw", "--data-dir DIR", "--scene NAME", "--stage ID", "--screenshot FILE", "--exit-after SECONDS", "--help" })
+        foreach (var option in new[] { "--lang en|ja|cn|tw", "--data-dir DIR", "--scene NAME", "--stage ID", "--screenshot FILE", "--exit-after SECONDS", "--font FILE", "--help" })
         {
             Assert.Contains(option, help, StringComparison.Ordinal);
         }

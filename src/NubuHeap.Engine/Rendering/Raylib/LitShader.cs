@@ -117,6 +117,9 @@ internal sealed unsafe class LitShader : IDisposable
         };
     }
 
+    /// <summary>The compiled program, for drawing with it outside the renderer (benchmarks compare against plain calls).</summary>
+    public Shader Program => shader;
+
     /// <summary>False if the driver refused the shader; meshes then draw with raylib's plain shader.</summary>
     public bool Valid { get; }
 

@@ -256,7 +256,7 @@ internal sealed class UiDrawer : IDisposable
             var pixels = TextPainter.Scale(toWindow);
             var upright = MathF.Abs(toWindow.M12) < 1e-5f && MathF.Abs(toWindow.M21) < 1e-5f;
             var soft = image.cornerRadius > 0f || !upright;
-            var segments = Math.Clamp((int)(image.cornerRadius * pixels / 2.5f), 3, 24);
+            var segments = UiGeometry.CornerSegments(image.cornerRadius * pixels);
             geometry.AddRoundedRect(rect, image.cornerRadius, soft && pixels > 0f ? 1f / pixels : 0f, segments);
         }
         if (image.type == ImageType.Filled)
@@ -292,7 +292,7 @@ internal sealed class UiDrawer : IDisposable
         }
         var pixels = TextPainter.Scale(toWindow);
         var radius = CutoutShape.ClampRadius(hole, overlay.cornerRadius);
-        var segments = Math.Clamp((int)(radius * pixels / 2.5f), 3, 24);
+        var segments = UiGeometry.CornerSegments(radius * pixels);
         cutout.Build(area, hole, radius, pixels > 0f ? 1f / pixels : 0f, segments);
         UiPainter.DrawPolygons(cutout.Vertices, cutout.Polygons, toWindow, white, color);
     }

@@ -64,18 +64,24 @@ internal sealed class FontSet
 
     /// <summary>
     /// Finds and reads the fonts (the setting, then fontconfig and known places) and logs what
-    /// was found. Safe to run off the main thread.
+    /// was found. A setting that is not a readable font gets one error line naming
+    /// <paramref name="settingSource"/> (where the player gave it) and the system fonts used
+    /// instead. Safe to run off the main thread.
     /// </summary>
-    public static FontSet Discover(string? setting, Func<string, string?> fontconfig, Func<string, bool> exists)
+    public static FontSet Discover(string? setting, Func<string, string?> fontconfig, Func<string, bool> exists, string settingSource = FontLocator.EnvironmentVariable)
     {
         ITypeface? fromSetting = null;
         if (!string.IsNullOrWhiteSpace(setting))
         {
             var candidate = FontLocator.FromSetting(setting, exists);
-            fromSetting = candidate is { } c ? TryLoad(c, _ => true) : null;
+            var why = "no such file";
+            if (candidate is { } c)
+            {
+                fromSetting = Read(c, out why);
+            }
             if (fromSetting is null)
             {
-                Log.Error($"{FontLocator.EnvironmentVariable} names \"{setting}\", which is not a font file that can be read; using the system fonts");
+                Log.Error($"{settingSource}: can't use \"{setting.Trim()}\" as the font ({why}); using the system fonts instead");
             }
         }
         static bool Latin(FontFace f) => f.HasGlyph('A') && f.HasGlyph('a') && f.HasGlyph('0');
@@ -127,14 +133,26 @@ internal sealed class FontSet
 
     private static FontFace? TryLoad(FontCandidate candidate, Func<FontFace, bool> covers)
     {
+        var face = Read(candidate, out var why);
+        if (face is null)
+        {
+            Log.Error($"Can't read the font {candidate.Path}: {why}");
+            return null;
+        }
+        return covers(face) ? face : null;
+    }
+
+    /// <summary>The face, or null with the reason it could not be read.</summary>
+    private static FontFace? Read(FontCandidate candidate, out string why)
+    {
+        why = "";
         try
         {
-            var face = FontFace.Load(candidate.Path, candidate.FaceIndex);
-            return covers(face) ? face : null;
+            return FontFace.Load(candidate.Path, candidate.FaceIndex);
         }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Log.Error($"Can't read the font {candidate.Path}: {e.Message}");
+            why = e.Message;
             return null;
         }
     }

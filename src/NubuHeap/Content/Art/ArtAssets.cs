@@ -8,6 +8,7 @@ public static class ArtAssets
     public const string LoadingBackdrop = "Art/LoadingBackdrop";
     public const string SoftShadow = "Art/SoftShadow";
     public const string Spinner = "Art/Spinner";
+    public const string RoundedPanel = "Art/RoundedPanel";
 
     public static void Register()
     {
@@ -16,6 +17,7 @@ public static class ArtAssets
         Resources.RegisterAsset(LoadingBackdrop, () => new Sprite(Art.LoadingBackdrop.Draw(), "LoadingBackdrop"));
         Resources.RegisterAsset(SoftShadow, () => new Sprite(Art.SoftShadow.Draw(), "SoftShadow"));
         Resources.RegisterAsset(Spinner, () => new Sprite(SpinnerPicture.Draw(), "Spinner"));
+        Resources.RegisterAsset(RoundedPanel, () => new Sprite(RoundedPanelPicture.Draw(), "RoundedPanel", new Vector4(RoundedPanelPicture.Border)));
     }
 
     /// <summary>A registered picture; a missing one is logged and left out, so the screen still builds.</summary>

@@ -1,0 +1,38 @@
+namespace NubuHeap.Engine.Rendering.Text;
+
+/// <summary>
+/// Which characters of a text the system's fonts can draw, decided the way the renderer decides
+/// (the same faces, found the same way, and the same choice per character), so content can check
+/// its texts without a window. The fonts are looked up once per process.
+/// </summary>
+public static class FontCoverage
+{
+    /// <summary>What an inline sprite stands as in a label's shown text.</summary>
+    private const int ObjectReplacement = 0xFFFC;
+
+    private static readonly Lazy<FontSet> Fonts = new(() =>
+        FontSet.Discover(Environment.GetEnvironmentVariable(FontLocator.EnvironmentVariable), FontLocator.RunFontconfig, File.Exists));
+
+    /// <summary>The characters of <paramref name="text"/> no font has, each once, in order; spaces, line breaks and inline sprites are never missing.</summary>
+    public static IReadOnlyList<int> Missing(string text, bool bold = false)
+    {
+        var missing = new List<int>();
+        var fonts = Fonts.Value;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var cp = rune.Value;
+            if (TextLayout.IsSpace(cp) || cp is '\n' or '\r' or ObjectReplacement || missing.Contains(cp))
+            {
+                continue;
+            }
+            if (fonts.FaceFor(cp, bold).Face is null)
+            {
+                missing.Add(cp);
+            }
+        }
+        return missing;
+    }
+
+    /// <summary>True if a CJK face was found (Japanese and Chinese text can be drawn).</summary>
+    public static bool HasCjk => Fonts.Value.Cjk is not null || (Fonts.Value.Setting?.HasGlyph(0x3042) ?? false);
+}
