@@ -3,6 +3,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
+using World = Jitter2.World;
 using NubuHeap.Engine.Physics;
 
 namespace NubuHeap.Bench.Pile;
