@@ -3,8 +3,8 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
-using World = Jitter2.World;
 using NubuHeap.Engine.Physics;
+using World = Jitter2.World;
 
 namespace NubuHeap.Bench.Pile;
 
