@@ -1,5 +1,6 @@
 using NubuHeap.Content.Art;
 using NubuHeap.Content.Scenes;
+using NubuHeap.Content.Stages;
 using NubuHeap.Content.Templates;
 
 namespace NubuHeap.Content;
@@ -11,7 +12,7 @@ namespace NubuHeap.Content;
 public static class GameContent
 {
     /// <summary>The builder of every scene, the first scene first.</summary>
-    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene()];
+    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageReviewScene()];
 
     public static IReadOnlyList<string> SceneNames { get; } = [.. Scenes.Select(s => s.Name)];
 
@@ -23,6 +24,8 @@ public static class GameContent
         Resources.RegisterTemplate(ItemManagerTemplate.Path, ItemManagerTemplate.Build);
         Resources.RegisterTemplate(SettingsTemplate.Path, SettingsTemplate.Build);
         Resources.RegisterTemplate(AudioManagerTemplate.Path, AudioManagerTemplate.Build);
+        StageContent.Register();
+        SkyTextures.Register();
         foreach (var scene in Scenes)
         {
             SceneManager.Register(scene);
