@@ -17,6 +17,7 @@ internal sealed class RawPile : IDisposable
 {
     private const float Scale = 4f;
     private readonly World world;
+    private readonly List<(RigidBody Body, float MaxExtent)> swept = new();
 
     public RawPile(IReadOnlyList<Rigidbody> chicks, bool keepAwake)
     {
@@ -57,8 +58,12 @@ internal sealed class RawPile : IDisposable
             body.Damping = (d / (1f + d), a / (1f + a));
             var threshold = keepAwake ? 0f : chick.sleepThreshold;
             body.DeactivationThreshold = (threshold, threshold * Scale);
-            // Swept as the engine sweeps it: that is Jitter2's own work, not the engine's.
-            body.EnableCcd = chick.collisionDetectionMode == CollisionDetectionMode.Continuous;
+            // Swept as the engine sweeps it (see Step): that is Jitter2's own work, not the engine's.
+            if (chick.collisionDetectionMode == CollisionDetectionMode.Continuous)
+            {
+                shape.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
+                swept.Add((body, JVector.Max(JVector.Abs(box.Max), JVector.Abs(box.Min)).Length()));
+            }
             made[chick] = body;
         }
         foreach (var chick in chicks)
@@ -75,7 +80,18 @@ internal sealed class RawPile : IDisposable
 
     public int Awake => world.RigidBodies.ActiveCount;
 
-    public void Step() => world.Step(0.02f, multiThread: world.RigidBodies.ActiveCount >= 48);
+    public void Step()
+    {
+        // The engine's rule: a continuous body is swept unless it moves less in the step than
+        // resting contacts sink (0.01 solver units), falling from its speed included.
+        const float Dt = 0.02f;
+        var fall = 0.5f * world.Gravity.Length() * Dt * Dt;
+        foreach (var (body, extent) in swept)
+        {
+            body.EnableCcd = body.IsActive && ((body.Velocity.Length() + (body.AngularVelocity.Length() * extent)) * Dt) + fall > 0.01f;
+        }
+        world.Step(Dt, multiThread: world.RigidBodies.ActiveCount >= 48);
+    }
 
     public void Dispose() => world.Dispose();
 }

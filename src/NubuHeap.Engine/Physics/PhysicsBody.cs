@@ -445,7 +445,8 @@ internal sealed class PhysicsBody
     /// <summary>
     /// Before a step, for an awake body: notes its velocity (what an impact is measured by) and
     /// decides whether to sweep it. Sweeping costs the solver extra work per body, so in the
-    /// automatic mode only bodies that would move more than half their size are swept.
+    /// automatic mode only bodies that would move more than half their size are swept, and a
+    /// continuous body is swept unless it moves less in the step than resting contacts sink.
     /// </summary>
     public void BeforeStep()
     {
@@ -460,15 +461,35 @@ internal sealed class PhysicsBody
             // body is let sink up to its size, since a swept contact would swallow the bounce.
             wanted = reach > (Bouncy ? 1f : 0.5f) * MinExtent;
         }
+        else if (mode == CollisionDetectionMode.Continuous)
+        {
+            var fall = Owner.useGravity ? ((Vector3)world.Jitter.Gravity).Length() : 0f;
+            wanted = SweepReach(data.Velocity, data.AngularVelocity, MaxExtent, fall) > SweepFrom;
+        }
         else
         {
-            wanted = mode == CollisionDetectionMode.Continuous;
+            wanted = false;
         }
         if (wanted != CcdOn)
         {
             CcdOn = wanted;
             Jitter.EnableCcd = wanted;
         }
+    }
+
+    /// <summary>
+    /// A continuous body that moves less than this in a step (solver units) is not swept: its
+    /// contact, found after the step, is no deeper than the solver lets resting contacts sink
+    /// (a centimetre in its units, 2.5 mm in the game's). An awake pile at rest is not swept for
+    /// nothing; a chick that starts falling is swept from its second step on.
+    /// </summary>
+    public const float SweepFrom = 0.01f;
+
+    /// <summary>How far a point of a body may move in one step (solver units), falling from its speed included.</summary>
+    public static float SweepReach(Vector3 velocity, Vector3 angularVelocity, float maxExtent, float gravity)
+    {
+        var dt = Time.FixedStep;
+        return ((velocity.Length() + (angularVelocity.Length() * maxExtent)) * dt) + (0.5f * gravity * dt * dt);
     }
 
     /// <summary>

@@ -76,4 +76,33 @@ public sealed class TunnellingTests
             Assert.True(ball.transform.position.Y > -3f, $"through the sheet after sleeping, phase {phase}: {ball.transform.position}");
         }
     }
+
+    // Slow enough that a continuous body at rest or barely moving is not swept, and just over it.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.02f)]
+    [InlineData(0.05f)]
+    [InlineData(0.3f)]
+    [InlineData(1.5f)]
+    public void ASlowContinuousChickSettlesOnAThinSheetWithoutSinking(float speed)
+    {
+        for (var phase = 0; phase < Phases; phase++)
+        {
+            using var host = NewHost();
+            Sheet();
+            var ball = Ball("chick", new Vector3(0f, ChickRadius + 0.001f + (phase * 0.01f / Phases), 0f));
+            ball.collisionDetectionMode = CollisionDetectionMode.Continuous;
+            ball.sleepThreshold = 0f;
+            ball.velocity = new Vector3(speed * 0.3f, -speed, 0f);
+            var lowest = float.MaxValue;
+            for (var i = 0; i < 50; i++)
+            {
+                host.Advance();
+                lowest = MathF.Min(lowest, ball.transform.position.Y);
+            }
+            // Resting contacts sink a few millimetres; a late contact must sink no deeper.
+            Assert.True(lowest > ChickRadius - 0.006f, $"sank to {lowest} at {speed} m/s, phase {phase}");
+            Assert.True(ball.transform.position.Y > ChickRadius - 0.004f, $"came to rest at {ball.transform.position.Y} at {speed} m/s, phase {phase}");
+        }
+    }
 }

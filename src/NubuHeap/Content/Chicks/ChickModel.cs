@@ -118,8 +118,8 @@ internal static class ChickModel
         body.mass = look.Mass;
         body.drag = Drag;
         body.angularDrag = AngularDrag;
-        // Swept in every step: a fast chick neither passes through the dish nor lands deep in another
-        // chick, where a sticky weld would lock the overlap in and fight the contact until it broke.
+        // Swept in every step it moves: a fast chick neither passes through the dish nor lands deep in
+        // another chick, where a sticky weld would lock the overlap in and fight the contact until it broke.
         body.collisionDetectionMode = CollisionDetectionMode.Continuous;
     }
 
