@@ -11,7 +11,7 @@ namespace NubuHeap.Content;
 public static class GameContent
 {
     /// <summary>The builder of every scene, the first scene first.</summary>
-    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene()];
+    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new GameScene()];
 
     public static IReadOnlyList<string> SceneNames { get; } = [.. Scenes.Select(s => s.Name)];
 
@@ -19,6 +19,7 @@ public static class GameContent
     {
         DataContracts.Install();
         ArtAssets.Register();
+        RoundIcons.Register();
         Resources.RegisterTemplate(SingletonTemplate.Path, SingletonTemplate.Build);
         Resources.RegisterTemplate(ItemManagerTemplate.Path, ItemManagerTemplate.Build);
         Resources.RegisterTemplate(SettingsTemplate.Path, SettingsTemplate.Build);

@@ -53,6 +53,9 @@ public sealed partial class GameManager : Behaviour
     public SecureInt gotCoin_Total = new(0);
 
     public TextLabel? txtScore;
+
+    /// <summary>The stage's name on the preparation screen.</summary>
+    public TextLabel? txtStageName;
     public TextLabel? txtCoin;
 
     /// <summary>The final score on the result group.</summary>
@@ -109,6 +112,10 @@ public sealed partial class GameManager : Behaviour
             {
                 Log.Info($"No stage \"{Singleton.selectedStageId}\"; playing \"{stageData.id}\"");
             }
+        }
+        if (txtStageName is not null)
+        {
+            txtStageName.text = stageData.stageName?.Value ?? "";
         }
         if (panel_tapToOpen is not null)
         {
@@ -422,6 +429,20 @@ public sealed partial class GameManager : Behaviour
     {
         AudioManager.PlaySound(AUDIO.SE_BUTTON);
         Singleton.LoadNextScene(SCENENAME.STAGELIST);
+    }
+
+    /// <summary>Hides the result panel so the finished pile can be looked at.</summary>
+    public void btnResultPanelOff_Click()
+    {
+        AudioManager.PlaySound(AUDIO.SE_BUTTON);
+        ShowGUI("GameOver2");
+    }
+
+    /// <summary>Brings the result panel back.</summary>
+    public void btnResultPanelOn_Click()
+    {
+        AudioManager.PlaySound(AUDIO.SE_BUTTON);
+        ShowGUI("GameOver1");
     }
 
     private static void SetShown(Component? component, bool shown)
