@@ -55,6 +55,8 @@ public sealed partial class GameManager
             return;
         }
         imgNextNubu.sprite = bullet.nextSprite;
+        // An image without a picture would draw as a blank square.
+        imgNextNubu.enabled = bullet.nextSprite is not null;
         if (bullet.loadingSound is not null)
         {
             AudioManager.PlaySound(bullet.loadingSound);
@@ -108,6 +110,8 @@ public sealed partial class GameManager
         }
         SetShown(btnStockNubu, stockNum > 0);
         SetShown(btnStockNubux, false);
+        // Without slots the shelf they sit on would be an empty frame.
+        SetShown(panel_Parent?.parent, stockNum > 0);
         SetStockNubusImage(-1);
     }
 

@@ -118,6 +118,7 @@ internal static class GameGui
         var ring = Panel("Ring", next.transform, new Vector2(136f, 136f), new Vector2(0f, -16f), Color.FromHex(0xFFE9A8), 68f);
         var preview = UiParts.Image("imgNextNubu", ring.transform, null, Color.white, new Vector2(116f, 116f), Vector2.Zero);
         preview.preserveAspect = true;
+        preview.enabled = false;
         gm.imgNextNubu = preview;
 
         var stock = LabelButton("btnStockNubu", root, new Vector2(150f, 200f), new Vector2(-265f, -520f), Green, GameTexts.Stock.Value, 28f, gm.btnStockNubu_Click);
