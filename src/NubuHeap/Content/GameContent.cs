@@ -1,4 +1,5 @@
 using NubuHeap.Content.Art;
+using NubuHeap.Content.Chicks;
 using NubuHeap.Content.Scenes;
 using NubuHeap.Content.Templates;
 
@@ -24,6 +25,7 @@ public static class GameContent
         Resources.RegisterTemplate(ItemManagerTemplate.Path, ItemManagerTemplate.Build);
         Resources.RegisterTemplate(SettingsTemplate.Path, SettingsTemplate.Build);
         Resources.RegisterTemplate(AudioManagerTemplate.Path, AudioManagerTemplate.Build);
+        ChickTemplates.Register();
         foreach (var scene in Scenes)
         {
             SceneManager.Register(scene);

@@ -18,12 +18,12 @@ public class RoundFlowTests
     [InlineData(eGameState.GameOver, 3, 10, 10, 10, 10)]
     public void A_fall_costs_score_and_life_by_state(eGameState state, int worth, int score, int life, int expectedScore, int expectedLife)
     {
-        using var host = RoundKit.NewHost();
-        var gm = RoundKit.StartRound(host);
+        using var host = GameRoundKit.NewHost();
+        var gm = GameRoundKit.StartRound(host);
         gm.score.Value = score;
         gm.life.Value = life;
         gm.gameState = state;
-        var chick = RoundKit.LaunchedChick(gm, worth);
+        var chick = GameRoundKit.LaunchedChick(gm, worth);
 
         gm.NubuFalled(chick);
         host.Advance();
@@ -37,10 +37,10 @@ public class RoundFlowTests
     [Fact]
     public void A_chick_dropped_into_the_fall_volume_is_reported_and_destroyed_and_so_is_anything_else()
     {
-        using var host = RoundKit.NewHost();
-        var gm = RoundKit.StartRound(host);
+        using var host = GameRoundKit.NewHost();
+        var gm = GameRoundKit.StartRound(host);
         gm.score.Value = 4;
-        var chick = RoundKit.LaunchedChick(gm, 3, new System.Numerics.Vector3(2.5f, 0f, 2.5f));
+        var chick = GameRoundKit.LaunchedChick(gm, 3, new System.Numerics.Vector3(2.5f, 0f, 2.5f));
         var stone = new GameObject("Stone");
         stone.transform.position = new System.Numerics.Vector3(-2.5f, 0f, -2.5f);
         stone.AddComponent<NubuHeap.Engine.Physics.SphereCollider>().radius = 0.1f;
@@ -55,12 +55,12 @@ public class RoundFlowTests
     [Fact]
     public void A_fall_that_empties_life_ends_play_and_the_results_show_the_score_after_later_falls()
     {
-        using var host = RoundKit.NewHost();
-        var gm = RoundKit.StartRound(host);
+        using var host = GameRoundKit.NewHost();
+        var gm = GameRoundKit.StartRound(host);
         gm.score.Value = 20;
         gm.life.Value = 2;
 
-        gm.NubuFalled(RoundKit.LaunchedChick(gm, 3));
+        gm.NubuFalled(GameRoundKit.LaunchedChick(gm, 3));
         Assert.Equal(eGameState.Waiting, gm.gameState);
         Assert.Equal(0, gm.life.Value);
         Assert.All(gm.imgLife_Yellow, icon => Assert.False(icon.gameObject.activeSelf));
@@ -68,7 +68,7 @@ public class RoundFlowTests
 
         host.AdvanceSeconds(1.1f);
         Assert.True(gm.canvas_Waiting!.activeSelf);
-        gm.NubuFalled(RoundKit.LaunchedChick(gm, 4));
+        gm.NubuFalled(GameRoundKit.LaunchedChick(gm, 4));
         Assert.Equal(0, gm.life.Value);
 
         Assert.True(host.AdvanceUntil(() => gm.gameState == eGameState.GameOver, 3f));
@@ -81,12 +81,12 @@ public class RoundFlowTests
     [Fact]
     public void Ten_single_falls_end_the_round_on_the_tenth_with_no_filled_icon_left()
     {
-        using var host = RoundKit.NewHost();
-        var gm = RoundKit.StartRound(host);
+        using var host = GameRoundKit.NewHost();
+        var gm = GameRoundKit.StartRound(host);
         for (var i = 1; i <= 10; i++)
         {
             Assert.Equal(eGameState.Game, gm.gameState);
-            gm.NubuFalled(RoundKit.LaunchedChick(gm, 1));
+            gm.NubuFalled(GameRoundKit.LaunchedChick(gm, 1));
             Assert.Equal(10 - i, gm.imgLife_Yellow.Count(icon => icon.gameObject.activeSelf));
         }
         Assert.Equal(eGameState.Waiting, gm.gameState);
@@ -96,16 +96,16 @@ public class RoundFlowTests
     [Fact]
     public void Life_below_three_speeds_the_music_up_and_a_recovery_to_three_slows_it_down()
     {
-        using var host = RoundKit.NewHost();
-        var recording = RoundKit.StartServices(host);
-        var gm = RoundKit.OpenRound(host);
+        using var host = GameRoundKit.NewHost();
+        var recording = GameRoundKit.StartServices(host);
+        var gm = GameRoundKit.OpenRound(host);
         host.ClickObject("Button_GameStart");
         Assert.Equal([AUDIO.SE_WHISTLES], recording.PlayedNames.Where(n => n != AUDIO.SE_BUTTON && n != AUDIO.BGM_CURRY));
         Assert.Equal(AUDIO.BGM_CURRY, AudioKit.BGM.clip?.name);
         gm.life.Value = 3;
         recording.Clear();
 
-        gm.NubuFalled(RoundKit.LaunchedChick(gm, 1));
+        gm.NubuFalled(GameRoundKit.LaunchedChick(gm, 1));
         Assert.Equal(2, gm.life.Value);
         Assert.Equal(AudioManager.pinchPitch, AudioKit.BGM.pitch);
         Assert.Equal(1, recording.CountPlayed(AUDIO.SE_NUBU));
@@ -123,8 +123,8 @@ public class RoundFlowTests
     [InlineData(0, 0, -1)]
     public void RecoverLife_refills_one_icon_and_plays_its_effect_between_0_and_full(int life, int expectedLife, int effectIndex)
     {
-        using var host = RoundKit.NewHost();
-        var gm = RoundKit.StartRound(host);
+        using var host = GameRoundKit.NewHost();
+        var gm = GameRoundKit.StartRound(host);
         gm.life.Value = life;
 
         gm.RecoverLife();
@@ -143,9 +143,9 @@ public class RoundFlowTests
     [Fact]
     public void Starting_destroys_the_preparation_screen_and_shows_play_and_the_touch_borders()
     {
-        using var host = RoundKit.NewHost();
-        RoundKit.StartServices(host);
-        var gm = RoundKit.OpenRound(host);
+        using var host = GameRoundKit.NewHost();
+        GameRoundKit.StartServices(host);
+        var gm = GameRoundKit.OpenRound(host);
         Assert.True(gm.canvas_Prepare!.activeSelf);
         Assert.False(gm.canvas_Game!.activeSelf);
         Assert.Equal(10, gm.life.Value);
@@ -160,6 +160,6 @@ public class RoundFlowTests
         Assert.Equal(435.2f, ((NubuHeap.Engine.UI.RectTransform)gm.control_boarder_swipe!.transform).anchoredPosition.Y, 3);
         gm.ShowGUI("Nothing");
         Assert.False(gm.canvas_Game.activeSelf);
-        Assert.Contains(RoundKit.Errors, e => e.Message == "no canvas gameobject.");
+        Assert.Contains(GameRoundKit.Errors, e => e.Message == "no canvas gameobject.");
     }
 }
