@@ -1,4 +1,5 @@
 using NubuHeap.Content.Art;
+using NubuHeap.Content.Chicks;
 using NubuHeap.Engine.Physics;
 using NubuHeap.Round;
 using NubuHeap.Shell;
@@ -24,9 +25,6 @@ public sealed class GameScene : ISceneBuilder
 
     /// <summary>Height of the fall volume's centre, about a metre below the dish.</summary>
     public const float FallVolumeY = -1.2f;
-
-    /// <summary>Makes the chick supply of a round; the chick content sets it.</summary>
-    public static Func<NubuMagazineManager?> MagazineFactory { get; set; } = () => null;
 
     public string Name => SCENENAME.GAME;
 
@@ -70,7 +68,7 @@ public sealed class GameScene : ISceneBuilder
         RenderSettings.ambientLight = new Color(0.52f, 0.52f, 0.58f);
 
         gm.nubuManager = new GameObject("nubuManager");
-        gm.nubuMagazineManager = MagazineFactory();
+        gm.nubuMagazineManager = ChickTemplates.NewMagazineManager();
 
         GameGui.Build(gm);
     }
