@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using NubuHeap.Bench.Instantiate;
 using NubuHeap.Bench.Progress;
+using NubuHeap.Bench.Round;
 using NubuHeap.Bench.Particles;
 using NubuHeap.Bench.Startup;
 using NubuHeap.Bench.Ui;
@@ -46,7 +47,7 @@ internal static class Program
             }
         }
 
-        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new StartupBenchmark(game)];
+        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new RoundBotBenchmark(), new Round300Benchmark(), new StartupBenchmark(game)];
         if (list)
         {
             foreach (var benchmark in all)
