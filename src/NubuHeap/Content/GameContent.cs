@@ -2,6 +2,7 @@ using NubuHeap.Content.Art;
 using NubuHeap.Content.Chicks;
 using NubuHeap.Content.Scenes;
 using NubuHeap.Content.Templates;
+using NubuHeap.Content.Templates.MessageBox;
 
 namespace NubuHeap.Content;
 
@@ -22,6 +23,8 @@ public static class GameContent
         ArtAssets.Register();
         RoundIcons.Register();
         Resources.RegisterTemplate(SingletonTemplate.Path, SingletonTemplate.Build);
+        Resources.RegisterTemplate(MessageBoxTemplate.Path, MessageBoxTemplate.Build);
+        MessageBoxResources.Register();
         Resources.RegisterTemplate(ItemManagerTemplate.Path, ItemManagerTemplate.Build);
         Resources.RegisterTemplate(SettingsTemplate.Path, SettingsTemplate.Build);
         Resources.RegisterTemplate(AudioManagerTemplate.Path, AudioManagerTemplate.Build);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using NubuHeap.Shell;
 using NubuHeap.Tests.Progress;
 
 namespace NubuHeap.Tests.Items;
@@ -24,6 +25,8 @@ internal static class CatalogFixture
             $"{{ \"rank\": {r}, \"exp\": 100, \"exp_st\": {(r - 1) * 100}, \"exp_ed\": {(r == 10 ? 999999999 : (r * 100) - 1)}, \"Recover\": 1 }}")));
         table.Append("] } ] }");
         folder.Write("Mst/ExpTable", table.ToString());
+        // The game's own message master: the message box service loads it at start-up.
+        folder.Write("Mst/Mst_Message", File.ReadAllText(System.IO.Path.Combine(GameBoot.ResourcesFolder, "Mst", "Mst_Message.json")));
         folder.Write("GameData/StageData/Alpha", Stage("Alpha", 1));
         folder.Write("GameData/StageData/Beta", Stage("Beta", 2));
 

@@ -21,6 +21,7 @@ public sealed class LoadingScene : ISceneBuilder
     {
         var loader = new GameObject("SingletonLoader").AddComponent<SingletonLoader>();
         loader.singleton = Resources.Load<GameObject>(SingletonTemplate.Path);
+        loader.messagebox = Resources.Load<GameObject>(MessageBoxTemplate.Path);
         loader.itemManager = Resources.Load<GameObject>(ItemManagerTemplate.Path);
         loader.settings = Resources.Load<GameObject>(SettingsTemplate.Path);
         loader.AudioManager = Resources.Load<GameObject>(AudioManagerTemplate.Path);
