@@ -1,12 +1,13 @@
+using NubuHeap.Messages;
+
 namespace NubuHeap.Round;
 
 /// <summary>The give-up question of the pause button.</summary>
 public sealed partial class GameManager
 {
-    // Until the message boxes exist the question cannot be asked: play simply goes on.
-    private void AskGiveUp() => CloseGiveUp();
+    // Yes ends the round as if the last life had gone; no lets play go on.
+    private void AskGiveUp() => MessageBox.ShowMessageBoxID(MESSAGEID.GAME_WANT_TO_GIVEUP, eMessageBoxMode.YESNO, GameOver, CloseGiveUp);
 
-    private static void CloseGiveUpQuestion()
-    {
-    }
+    // The round ended under an open question: it goes without an answer.
+    private static void CloseGiveUpQuestion() => MessageBox.CloseMessageBox();
 }

@@ -63,7 +63,7 @@ internal static class GameRoundKit
         beforeServices?.Invoke();
         SceneManager.Register(new TestScene("Services", () =>
         {
-            foreach (var path in new[] { SingletonTemplate.Path, ItemManagerTemplate.Path, SettingsTemplate.Path, AudioManagerTemplate.Path })
+            foreach (var path in new[] { SingletonTemplate.Path, MessageBoxTemplate.Path, ItemManagerTemplate.Path, SettingsTemplate.Path, AudioManagerTemplate.Path })
             {
                 EngineObject.Instantiate(Resources.Load<GameObject>(path)!);
             }
