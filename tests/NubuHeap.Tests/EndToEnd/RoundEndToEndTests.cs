@@ -4,8 +4,8 @@ public sealed class RoundEndToEndTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "nubuheap-round-" + Guid.NewGuid().ToString("N"));
 
-    // Taps in the upper middle of the 540×960 window (pixels from the top-left): each lands on the dish.
-    private static readonly (int X, int Y)[] Taps = [(270, 300), (262, 296), (278, 304), (270, 292), (266, 308), (274, 300)];
+    // Taps just above the tap border, in the middle of the 540×960 window (pixels from the top-left): these land on the dish.
+    private static readonly (int X, int Y)[] Taps = [(270, 500), (258, 490), (282, 510), (270, 480), (262, 515), (278, 495)];
 
     [SkippableFact]
     public void Chicks_launched_with_real_clicks_pile_up_on_the_dish()
