@@ -100,15 +100,13 @@ public sealed partial class GameManager
         var pointer = Input.PointerPosition;
         if (Input.PointerDown)
         {
-            if (pointer.Y > (control_border_value + control_border_value_offset) * h / 100f)
+            // A press on a button (pause, stock, a stock slot) is that button's, not a launch or a drag.
+            var onControl = IsOverControl();
+            if (!onControl && pointer.Y > (control_border_value + control_border_value_offset) * h / 100f)
             {
-                // A press on a button in the upper screen is that button's, not a launch.
-                if (!IsOverControl())
-                {
-                    Shoot(new Vector3(pointer.X, pointer.Y, 0f));
-                }
+                Shoot(new Vector3(pointer.X, pointer.Y, 0f));
             }
-            else if (pointer.Y < control_border_value * h / 100f)
+            else if (!onControl && pointer.Y < control_border_value * h / 100f)
             {
                 px_st = pointer;
                 py_st = pointer;

@@ -24,6 +24,13 @@ public class StockTests
         var d = GameRoundKit.ChickTemplate(4, "D");
         GameRoundKit.SetNext(gm, a, b, c, d);
         recording.Clear();
+        host.Press(NubuHeap.Engine.Hosting.HeadlessHost.ScreenPointOf("btnStockNubu"));
+        Assert.False(gm.fflg); // the button's press, not a camera drag
+        host.Release();
+        Assert.Same(a, gm.arrStockNubus[0]);
+        host.Click(((RectTransform)gm.arrObjStockNubus[0].transform).ScreenRect.center);
+        Assert.Equal([a, b, c, d], gm.arrNextNubus);
+        recording.Clear();
 
         host.ClickObject("btnStockNubu");
         Assert.Same(a, gm.arrStockNubus[0]);
