@@ -4,6 +4,7 @@ using NubuHeap.Bench.Instantiate;
 using NubuHeap.Bench.Progress;
 using NubuHeap.Bench.Round;
 using NubuHeap.Bench.Particles;
+using NubuHeap.Bench.Pile;
 using NubuHeap.Bench.Startup;
 using NubuHeap.Bench.Ui;
 using NubuHeap.Bench.Update;
@@ -47,7 +48,7 @@ internal static class Program
             }
         }
 
-        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new RoundBotBenchmark(), new Round300Benchmark(), new StartupBenchmark(game)];
+        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new PhysicsPileBenchmark(), new RoundBotBenchmark(), new Round300Benchmark(), new StartupBenchmark(game)];
         if (list)
         {
             foreach (var benchmark in all)

@@ -471,6 +471,20 @@ internal sealed class PhysicsBody
         }
     }
 
+    /// <summary>
+    /// A body that falls asleep stops being swept: the solver sweeps a swept body in every step,
+    /// asleep or not, which cost a settled pile of 300 chicks more than a millisecond a step for
+    /// nothing. <see cref="BeforeStep"/> sweeps it again once it is awake.
+    /// </summary>
+    public void StopSweeping()
+    {
+        if (CcdOn)
+        {
+            CcdOn = false;
+            Jitter.EnableCcd = false;
+        }
+    }
+
     /// <summary>After a step: writes the solver's pose to the transform.</summary>
     public void WriteTransform()
     {

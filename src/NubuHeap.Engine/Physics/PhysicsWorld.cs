@@ -432,6 +432,7 @@ internal sealed class PhysicsWorld : IDisposable
             if (body.Tag is PhysicsBody { Owner: not null } owned)
             {
                 owned.StepStartVelocity = Vector3.Zero;
+                owned.StopSweeping();
                 fellAsleep.Add(owned);
             }
         }

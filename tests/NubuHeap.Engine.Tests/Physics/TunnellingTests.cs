@@ -1,4 +1,5 @@
 using System.Numerics;
+using NubuHeap.Engine.Physics;
 using static NubuHeap.Engine.Tests.Physics.PhysicsScene;
 
 namespace NubuHeap.Engine.Tests.Physics;
@@ -50,6 +51,29 @@ public sealed class TunnellingTests
                 lowest = MathF.Min(lowest, p.Y - (0.15f * (r / 0.7f) * (r / 0.7f)));
             }
             Assert.True(lowest > 0f, $"its centre went below the food's surface, phase {phase}: {lowest}");
+        }
+    }
+
+    [Theory]
+    [InlineData(CollisionDetectionMode.Continuous)]
+    [InlineData(CollisionDetectionMode.Automatic)]
+    public void AChickWokenFromSleepIsSweptAgain(CollisionDetectionMode mode)
+    {
+        for (var phase = 0; phase < Phases; phase++)
+        {
+            using var host = NewHost();
+            Floor(width: 1f);
+            Sheet(y: -3f);
+            var ball = Ball("chick", new Vector3(0f, 0.2f, 0f));
+            ball.collisionDetectionMode = mode;
+            host.AdvanceWorld(3f);
+            Assert.True(ball.IsSleeping());
+
+            // Off the floor and fired down at the sheet far below, faster than its size per step.
+            ball.position = new Vector3(1.5f, -2f + (phase * 0.4f / Phases), 0f);
+            ball.velocity = new Vector3(0f, -20f, 0f);
+            host.AdvanceWorld(0.5f);
+            Assert.True(ball.transform.position.Y > -3f, $"through the sheet after sleeping, phase {phase}: {ball.transform.position}");
         }
     }
 }

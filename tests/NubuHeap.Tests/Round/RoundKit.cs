@@ -32,6 +32,7 @@ internal static class RoundKit
         go.AddComponent<SphereCollider>().radius = Radius;
         var body = go.AddComponent<Rigidbody>();
         body.useGravity = gravity;
+        body.collisionDetectionMode = CollisionDetectionMode.Continuous;
         if (bullet)
         {
             go.AddComponent<NubuBullet>();

@@ -28,7 +28,7 @@ internal static class ChickMeshes
     public static Mesh Hull(float size)
     {
         var vertices = new List<Vector3>();
-        var profile = ChickShape.Profile(size, 6);
+        var profile = ChickShape.Profile(size, 4);
         const int Segments = 8;
         for (var k = 1; k < profile.Count - 1; k++)
         {

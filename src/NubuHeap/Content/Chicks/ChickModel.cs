@@ -118,8 +118,9 @@ internal static class ChickModel
         body.mass = look.Mass;
         body.drag = Drag;
         body.angularDrag = AngularDrag;
-        // Launches and falls are fast for a body this small: sweep whenever a step would carry it far.
-        body.collisionDetectionMode = CollisionDetectionMode.Automatic;
+        // Swept in every step: a fast chick neither passes through the dish nor lands deep in another
+        // chick, where a sticky weld would lock the overlap in and fight the contact until it broke.
+        body.collisionDetectionMode = CollisionDetectionMode.Continuous;
     }
 
     private static void AddTopping(ChickLook look, GameObject model)

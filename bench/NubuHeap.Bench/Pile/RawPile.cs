@@ -1,0 +1,80 @@
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+using NubuHeap.Engine.Physics;
+
+namespace NubuHeap.Bench.Pile;
+
+/// <summary>
+/// The same pile built straight in Jitter2, body for body: the same hulls, poses, masses, friction,
+/// damping, sweeping, welds and solver settings as the engine gives it (a quarter-metre unit, two substeps,
+/// eight and four passes, deterministic solving, worker threads from 48 awake bodies on).
+/// </summary>
+internal sealed class RawPile : IDisposable
+{
+    private const float Scale = 4f;
+    private readonly World world;
+
+    public RawPile(IReadOnlyList<Rigidbody> chicks, bool keepAwake)
+    {
+        world = new World
+        {
+            SubstepCount = 2,
+            SolverIterations = (8, 4),
+            Gravity = new JVector(0f, -9.81f * Scale, 0f),
+            SolveMode = SolveMode.Deterministic,
+        };
+        foreach (var box in EngineObject.FindObjectsOfType<BoxCollider>())
+        {
+            var body = world.CreateRigidBody();
+            var size = box.size * Scale;
+            body.AddShape(new BoxShape(size.X, size.Y, size.Z));
+            body.Position = box.transform.position * Scale;
+            body.MotionType = MotionType.Static;
+            body.Friction = 0.6f;
+        }
+        var made = new Dictionary<Rigidbody, RigidBody>();
+        foreach (var chick in chicks)
+        {
+            var mesh = ((MeshCollider)chick.GetComponent<Collider>()!).sharedMesh!;
+            var points = mesh.vertices.Select(v => (JVector)(v * Scale)).ToArray();
+            var com = chick.centerOfMass * Scale;
+            var shape = new TransformedShape(new PointCloudShape(points), -(JVector)com, JMatrix.Identity);
+            var body = world.CreateRigidBody();
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            shape.CalculateMassInertia(out var inertia, out _, out var volume);
+            body.SetMassInertia(JSymmetricMatrix.Multiply(inertia, chick.mass / volume), chick.mass, false);
+            body.Position = chick.worldCenterOfMass * Scale;
+            body.Orientation = chick.rotation;
+            body.Velocity = chick.velocity * Scale;
+            body.AngularVelocity = chick.angularVelocity;
+            body.Friction = 0.75f; // the engine's pair average of the chick's and the default material
+            var d = chick.drag * 0.02f;
+            var a = chick.angularDrag * 0.02f;
+            body.Damping = (d / (1f + d), a / (1f + a));
+            var threshold = keepAwake ? 0f : chick.sleepThreshold;
+            body.DeactivationThreshold = (threshold, threshold * Scale);
+            // Swept as the engine sweeps it: that is Jitter2's own work, not the engine's.
+            body.EnableCcd = chick.collisionDetectionMode == CollisionDetectionMode.Continuous;
+            made[chick] = body;
+        }
+        foreach (var chick in chicks)
+        {
+            foreach (var joint in chick.GetComponents<ConfigurableJoint>())
+            {
+                if (joint.connectedBody is { } other && made.TryGetValue(other, out var to))
+                {
+                    _ = new WeldJoint(world, made[chick], to, chick.transform.TransformPoint(joint.anchor) * Scale);
+                }
+            }
+        }
+    }
+
+    public int Awake => world.RigidBodies.ActiveCount;
+
+    public void Step() => world.Step(0.02f, multiThread: world.RigidBodies.ActiveCount >= 48);
+
+    public void Dispose() => world.Dispose();
+}
