@@ -78,6 +78,9 @@ public static class MESSAGEID
     /// <summary>Shop: set the charm or bomb just bought (yes/no).</summary>
     public const string ITEM_WANT_TO_SET = "ITEM_WANT_TO_SET";
 
+    /// <summary>Shop: the name of the place wallpapers are saved to, put into the wallpaper messages' "[0]".</summary>
+    public const string WALLPAPER_SAVE_TARGET = "WALLPAPER_SAVE_TARGET";
+
     // The message boxes' own labels: their buttons and titles.
 
     /// <summary>The OK button of a box.</summary>
@@ -126,7 +129,7 @@ public static class MESSAGEID
         ITEM_BE_CAN_BUY_BY_RANK, ITEM_BE_CAN_BUY_BY_HIGHSCORE, GAME_WANT_TO_GIVEUP, REWARD_Q1, REWARD_EARNED1,
         REWARD_Q2, REWARD_EARNED2, REWARD_FAILED, REWARD_SKIPPED, HOWTO_WANT_TO_OPEN, RANKBONUS_LOCKED,
         RANKBONUS_UNLOCKED, STOCK_UNLOCKED, STOCK_INCREASED, WALLPAPER_WANT_TO_SAVE, WALLPAPER_SAVED,
-        WALLPAPER_NOT_SAVED, WALLPAPER_NOT_ACCESS_TO_PHOTO, ITEM_WANT_TO_SET,
+        WALLPAPER_NOT_SAVED, WALLPAPER_NOT_ACCESS_TO_PHOTO, ITEM_WANT_TO_SET, WALLPAPER_SAVE_TARGET,
         BOX_OK, BOX_YES, BOX_NO, BOX_RANKUP_TITLE, BOX_REWARD_TITLE, BOX_SEQUENCE_TITLE,
         BOX_RANKBONUS_TITLE, BOX_RANKBONUS_RANK, BOX_RANKBONUS_EXP, BOX_RANKBONUS_COIN, BOX_RANKBONUS_STOCK,
         BOX_RANKBONUS_SPECIAL, BOX_SHOP_FAVORITE,

@@ -1,3 +1,4 @@
+using NubuHeap.Items;
 using NubuHeap.Shell;
 
 namespace NubuHeap.Messages;
@@ -12,6 +13,11 @@ public sealed class MessageBox : SingletonBehaviour<MessageBox>
 {
     public const string ResourceFolder = "MessageBox/";
     public const string Canvas_MessageBox = "Canvas_MessageBox";
+    public const string Canvas_MessageBoxImage = "Canvas_MessageBoxImage";
+    public const string Canvas_MessageBoxSequence = "Canvas_MessageBoxSequence";
+    public const string Canvas_MessageBoxRankUp = "Canvas_MessageBoxRankUp";
+    public const string Canvas_MessageBoxRewardGet = "Canvas_MessageBoxRewardGet";
+    public const string Canvas_MessageBoxShop = "Canvas_MessageBoxShop";
 
     private const string CloneSuffix = "(Clone)";
 
@@ -31,6 +37,41 @@ public sealed class MessageBox : SingletonBehaviour<MessageBox>
     /// <summary>A plain box with the message of that ID in the current language.</summary>
     public static void ShowMessageBoxID(string messageID, eMessageBoxMode eMode, Action? _callback = null, Action? _callback2 = null) =>
         ShowMessageBox(MESSAGE.GetMessage(messageID), eMode, _callback, _callback2);
+
+    /// <summary>A box with a picture of the given size, a name line and a message, and OK.</summary>
+    public static void ShowMessageBoxImage(string message, string itemName, Sprite? sprite, int sprite_size, Action? _callback = null)
+    {
+        var box = LoadMessageBox<MessageBoxCanvas_Image>(Canvas_MessageBoxImage);
+        box?.Show(message, itemName, sprite, sprite_size, _callback);
+    }
+
+    /// <summary>One box paging through the list; the callback runs after the last page (at once for an empty list).</summary>
+    public static void ShowMessageBoxSequence(List<SeqMessageData>? messageDatas, Action? _callback = null)
+    {
+        var box = LoadMessageBox<MessageBoxCanvas_Sequence>(Canvas_MessageBoxSequence);
+        box?.Show(messageDatas, _callback);
+    }
+
+    /// <summary>The rank-up box: the rank before and after.</summary>
+    public static void ShowMessageBoxRankUp(int rankA, int rankB, Action? _callback = null)
+    {
+        var box = LoadMessageBox<MessageBoxCanvas_RankUp>(Canvas_MessageBoxRankUp);
+        box?.Show(rankA, rankB, _callback);
+    }
+
+    /// <summary>The reward box; mode "GameOver" (the doubled reward of a round) or "StageList" (the gift).</summary>
+    public static void ShowMessageBoxRewardGet(string message, string? mode, Action? _callback = null)
+    {
+        var box = LoadMessageBox<MessageBoxCanvas_RewardGet>(Canvas_MessageBoxRewardGet);
+        box?.Show(message, mode, _callback);
+    }
+
+    /// <summary>The shop's item box: to buy, with the question of <paramref name="messageID"/>; or the item's details.</summary>
+    public static void ShowMessageBoxShop(string? messageID, ItemData _itemData, eMessageBoxShopMode mode, Sprite? image, IItemShopTabControll? _ctrl)
+    {
+        var box = LoadMessageBox<MessageBoxCanvas_Shop>(Canvas_MessageBoxShop);
+        box?.Show(messageID, _itemData, mode, image, _ctrl);
+    }
 
     /// <summary>
     /// Takes away an open plain box (the first one found) without a sound or a callback, as when the

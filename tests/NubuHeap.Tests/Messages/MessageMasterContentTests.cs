@@ -38,6 +38,7 @@ public partial class MessageMasterContentTests
         [MESSAGEID.WALLPAPER_NOT_SAVED] = ["[0]"],
         [MESSAGEID.WALLPAPER_NOT_ACCESS_TO_PHOTO] = ["[0]"],
         [MESSAGEID.ITEM_WANT_TO_SET] = [],
+        [MESSAGEID.WALLPAPER_SAVE_TARGET] = [],
         [MESSAGEID.BOX_OK] = [],
         [MESSAGEID.BOX_YES] = [],
         [MESSAGEID.BOX_NO] = [],
@@ -123,6 +124,27 @@ public partial class MessageMasterContentTests
         }
         Assert.False(texts[LANG.CN].Any(TraditionalOnly.Contains), $"{id}: Simplified \"{texts[LANG.CN]}\" holds Traditional characters");
         Assert.False(texts[LANG.TW].Any(SimplifiedOnly.Contains), $"{id}: Traditional \"{texts[LANG.TW]}\" holds Simplified characters");
+    }
+
+    /// <summary>The save target's name fills the wallpaper messages in every language, leaving no placeholder behind.</summary>
+    [Theory]
+    [InlineData(LANG.EN, "Gallery")]
+    [InlineData(LANG.JA, "ギャラリー")]
+    [InlineData(LANG.CN, "相册")]
+    [InlineData(LANG.TW, "相簿")]
+    public void The_wallpaper_messages_name_the_save_target_in_every_language(string lang, string target)
+    {
+        using var host = MessageKit.NewHost();
+        MESSAGE.Init();
+        Singleton.lang = lang;
+
+        Assert.Equal(target, MESSAGE.GetMessage(MESSAGEID.WALLPAPER_SAVE_TARGET));
+        foreach (var id in new[] { MESSAGEID.WALLPAPER_NOT_SAVED, MESSAGEID.WALLPAPER_NOT_ACCESS_TO_PHOTO })
+        {
+            var text = MESSAGE.GetMessage(id, MESSAGE.GetMessage(MESSAGEID.WALLPAPER_SAVE_TARGET), "", "");
+            Assert.Contains(target, text, StringComparison.Ordinal);
+            Assert.DoesNotMatch(Placeholder(), text);
+        }
     }
 
     [Fact]

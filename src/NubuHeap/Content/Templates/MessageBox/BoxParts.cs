@@ -62,7 +62,7 @@ public static class BoxParts
     {
         var label = UiParts.Label(name, parent, "", fontSize, Ink, size, position);
         label.autoShrink = true;
-        label.lineSpacing = 6f;
+        label.lineSpacing = 0.12f;
         return label;
     }
 
@@ -160,7 +160,7 @@ public static class BoxParts
     /// <summary>The chick peeking over the panel's top edge, its lower half behind the panel.</summary>
     public static void PeekingChick(Frame frame, float size = 170f)
     {
-        var chick = UiParts.Image("Chick", frame.Panel, ArtAssets.Load(ArtAssets.Chick), Color.white, new Vector2(size, size), new Vector2(0f, (frame.Panel.sizeDelta.Y / 2f) - (size * 0.42f)), new Vector2(0.5f, 0f));
+        var chick = UiParts.Image("Chick", frame.Panel, ArtAssets.Load(ArtAssets.Chick), Color.white, new Vector2(size, size), new Vector2(0f, (frame.Panel.sizeDelta.Y / 2f) - (size * 0.3f)), new Vector2(0.5f, 0f));
         // First child of the panel, so the frame and the face are drawn over its feet.
         chick.transform.SetSiblingIndex(0);
     }
