@@ -76,8 +76,9 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The effect played on the icon a recovery refills.</summary>
     public GameObject[] parLife_Recover = [];
 
-    // The masked values are made here, once per scene, and reused for the rest of it.
-    protected override void Start()
+    // When the controller first becomes active, before the first frame: the masked values are made
+    // here, once per scene, and reused for the rest of it.
+    protected override void Awake()
     {
         score = new SecureInt(0);
         score_final = new SecureInt(0);
