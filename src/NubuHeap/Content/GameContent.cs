@@ -1,6 +1,7 @@
 using NubuHeap.Content.Art;
 using NubuHeap.Content.Chicks;
 using NubuHeap.Content.Scenes;
+using NubuHeap.Content.Stages;
 using NubuHeap.Content.Templates;
 using NubuHeap.Content.Templates.MessageBox;
 
@@ -13,7 +14,7 @@ namespace NubuHeap.Content;
 public static class GameContent
 {
     /// <summary>The builder of every scene, the first scene first.</summary>
-    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new GameScene(), new MessageBoxReviewScene()];
+    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new GameScene(), new MessageBoxReviewScene(), new StageReviewScene()];
 
     public static IReadOnlyList<string> SceneNames { get; } = [.. Scenes.Select(s => s.Name)];
 
@@ -29,6 +30,8 @@ public static class GameContent
         Resources.RegisterTemplate(SettingsTemplate.Path, SettingsTemplate.Build);
         Resources.RegisterTemplate(AudioManagerTemplate.Path, AudioManagerTemplate.Build);
         ChickTemplates.Register();
+        StageContent.Register();
+        SkyTextures.Register();
         foreach (var scene in Scenes)
         {
             SceneManager.Register(scene);

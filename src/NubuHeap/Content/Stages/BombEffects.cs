@@ -1,0 +1,8 @@
+namespace NubuHeap.Content.Stages;
+
+internal static class BombEffects
+{
+    public static void Register()
+    {
+    }
+}
