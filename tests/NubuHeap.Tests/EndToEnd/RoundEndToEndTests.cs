@@ -30,34 +30,43 @@ public sealed class RoundEndToEndTests : IDisposable
         var after = Path.Combine(folder, "after.png");
         game.Screenshot(after);
 
-        var empty = ChickPixels(PngImage.Read(before));
-        var piled = ChickPixels(PngImage.Read(after));
-        // Each chick shows as a few hundred yellow pixels at this distance; most of them must stay.
-        Assert.True(piled - empty > 1500, $"chick-yellow pixels over the dish: {empty} before, {piled} after; see {after}");
+        var (changed, yellowBefore, yellowAfter) = Compare(PngImage.Read(before), PngImage.Read(after));
+        // The supply mixes yellow, white and pink chicks: the pile shows as much that changed over
+        // the dish, and at least one chick's worth of yellow (bodies, or the beaks and feet of every kind).
+        Assert.True(changed > 2500 && yellowAfter - yellowBefore > 150,
+            $"over the dish {changed} pixels changed; chick-yellow pixels {yellowBefore} before, {yellowAfter} after; see {after}");
         Assert.DoesNotContain("Shoot: no next chick", game.ReadLog(), StringComparison.Ordinal);
     }
 
-    /// <summary>Pixels of the chicks' yellow in the middle of the view, where the dish stands.</summary>
-    private static int ChickPixels(PngImage image)
+    /// <summary>In the middle of the view, where the dish stands: pixels that changed clearly, and the chick-yellow ones in each picture.</summary>
+    private static (int Changed, int YellowBefore, int YellowAfter) Compare(PngImage before, PngImage after)
     {
-        var count = 0;
-        for (var y = image.Height * 30 / 100; y < image.Height * 62 / 100; y++)
+        var changed = 0;
+        var yellowBefore = 0;
+        var yellowAfter = 0;
+        for (var y = before.Height * 30 / 100; y < before.Height * 62 / 100; y++)
         {
-            for (var x = image.Width * 20 / 100; x < image.Width * 80 / 100; x++)
+            for (var x = before.Width * 20 / 100; x < before.Width * 80 / 100; x++)
             {
-                var (r, g, b, _) = image[x, y];
-                if (r > 220 && g > 180 && b < 140 && g - b > 90)
+                var (r0, g0, b0, _) = before[x, y];
+                var (r1, g1, b1, _) = after[x, y];
+                if (Math.Abs(r0 - r1) + Math.Abs(g0 - g1) + Math.Abs(b0 - b1) > 90)
                 {
-                    count++;
+                    changed++;
                 }
+                yellowBefore += IsChickYellow(r0, g0, b0) ? 1 : 0;
+                yellowAfter += IsChickYellow(r1, g1, b1) ? 1 : 0;
             }
         }
-        return count;
+        return (changed, yellowBefore, yellowAfter);
     }
 
+    private static bool IsChickYellow(int r, int g, int b) => r > 220 && g > 170 && b < 140 && g - b > 80;
+
+    // NUBUHEAP_KEEP_SHOTS=1 keeps the screenshots for a look.
     public void Dispose()
     {
-        if (Directory.Exists(folder))
+        if (Directory.Exists(folder) && Environment.GetEnvironmentVariable("NUBUHEAP_KEEP_SHOTS") != "1")
         {
             Directory.Delete(folder, recursive: true);
         }

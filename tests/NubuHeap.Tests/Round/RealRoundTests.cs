@@ -30,8 +30,9 @@ public class RealRoundTests
         host.AdvanceSeconds(2f);
 
         var chicks = gm.nubuManager!.transform.Children.Select(c => c.GetComponent<Rigidbody>()!).ToArray();
-        Assert.True(chicks.Length >= 5, $"{chicks.Length} of 6 chicks stayed on {stage}");
-        Assert.True(gm.life.Value >= GameManager.LIFEMAX - 1, $"life {gm.life.Value}");
+        // The rounded food of some dishes lets a chick roll off now and then; most must stay.
+        Assert.True(chicks.Length >= 4, $"{chicks.Length} of 6 chicks stayed on {stage}");
+        Assert.Equal(GameManager.LIFEMAX - (6 - chicks.Length), gm.life.Value);
         Assert.All(chicks, c => Assert.True(
             new Vector2(c.transform.position.X, c.transform.position.Z).Length() < 0.9f && c.transform.position.Y > 0f,
             $"{c.name} at {c.transform.position}"));

@@ -56,14 +56,9 @@ public class StageSetupTests
         using var host = GameRoundKit.NewHost(new DateTime(2024, 7, 3, 9, 0, 0));
         GameRoundKit.StartServices(host, beforeServices: () =>
         {
-            if (month)
-            {
-                Resources.RegisterAsset("Skybox\\Curry\\Curry07", () => new Texture(2, 2, null, "Month"));
-            }
-            if (plain)
-            {
-                Resources.RegisterAsset("Skybox\\Curry\\Curry", () => new Texture(2, 2, null, "Plain"));
-            }
+            // The game's own skies are replaced: a factory that makes nothing stands for a missing picture.
+            Resources.RegisterAsset("Skybox\\Curry\\Curry07", () => month ? new Texture(2, 2, null, "Month") : null);
+            Resources.RegisterAsset("Skybox\\Curry\\Curry", () => plain ? new Texture(2, 2, null, "Plain") : null);
             // Another month's picture must not be taken.
             Resources.RegisterAsset("Skybox\\Curry\\Curry08", () => new Texture(2, 2, null, "August"));
         });

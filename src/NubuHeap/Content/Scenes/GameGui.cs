@@ -69,11 +69,14 @@ internal static class GameGui
         var tapHint = Text("Text_TapHint", root, GameTexts.TapHint.Value, 24f, Color.white, new Vector2(640f, 36f), new Vector2(0f, -128f));
         tapHint.outlineWidth = 3f;
         tapHint.outlineColor = Ink.WithAlpha(0.6f);
+        tapHint.gameObject.AddComponent<FadeAwayAfter>();
 
-        var dragBand = Panel("Panel_DragArea", root, new Vector2(700f, 420f), new Vector2(0f, -425f), Color.white.WithAlpha(0.14f), 44f);
-        var dragHint = Text("Text_DragHint", dragBand.transform, "←  " + GameTexts.DragHint.Value + "  →", 26f, Color.white, new Vector2(660f, 40f), new Vector2(0f, 170f));
+        // The drag zone reads as a soft band at the foot of the screen, so the dish above stays clear.
+        Panel("Panel_DragArea", root, new Vector2(700f, 250f), new Vector2(0f, -510f), Color.white.WithAlpha(0.12f), 44f);
+        var dragHint = Text("Text_DragHint", root, "←  " + GameTexts.DragHint.Value + "  →", 24f, Color.white, new Vector2(660f, 36f), new Vector2(0f, -232f));
         dragHint.outlineWidth = 3f;
         dragHint.outlineColor = Ink.WithAlpha(0.5f);
+        dragHint.gameObject.AddComponent<FadeAwayAfter>().seconds = 7f;
 
         var bar = Panel("Panel_Top", root, new Vector2(680f, 124f), new Vector2(0f, 560f), Cream, 40f);
         IconButton("Button_Stop", bar.transform, new Vector2(-280f, 0f), Red, RoundIcons.PauseIcon, gm.btnStop_Click);
