@@ -4,15 +4,14 @@ using NubuHeap.Round;
 namespace NubuHeap.Bench.Round;
 
 /// <summary>
-/// The headless frame cost of a round in play with 300 chicks on the dish: chicks of the default
-/// supply are set down as a mound over the food, left 4 s to settle, then 300 frames are timed.
+/// The headless frame cost of a round in play with 300 chicks on the dish: chicks of the round's
+/// supply are set down a dozen at a time on top of what is under them, the pile is timed while it
+/// settles (4 s) and then settled (300 frames).
 /// </summary>
 internal sealed class Round300Benchmark : IBenchmark
 {
     private const int ChickCount = 300;
     private const double GoalMicroseconds = 4000;
-    private const float Spacing = 0.17f;
-
     public string Key => "round-300";
 
     public string Summary => Report.Invariant($"round-300: one headless frame of a round with {ChickCount} chicks piled on the dish (goal < {GoalMicroseconds} µs)");
@@ -25,27 +24,26 @@ internal sealed class Round300Benchmark : IBenchmark
         gm.life.Value = int.MaxValue / 2;
         var supply = gm.nubuMagazineManager!;
         var placed = 0;
-        var y = session.StageTop() + 0.12f;
-        for (var layer = 0; placed < ChickCount; layer++)
+        var building = new Samples();
+        var random = RandomSource.NewGenerator();
+        while (placed < ChickCount)
         {
-            // Each layer a little narrower, so the mound holds together.
-            var radius = MathF.Max(0.1f, 0.62f - (layer * 0.05f));
-            for (var x = -radius; x <= radius && placed < ChickCount; x += Spacing)
+            // A handful at a time, each set down just above whatever is under it (food or chicks),
+            // so the mound grows as a pile does instead of starting from overlapping bodies.
+            for (var i = 0; i < 12 && placed < ChickCount; i++)
             {
-                for (var z = -radius; z <= radius && placed < ChickCount; z += Spacing)
-                {
-                    if ((x * x) + (z * z) > radius * radius)
-                    {
-                        continue;
-                    }
-                    var template = supply.GetNubuBullet() ?? supply.reserved_nubu!;
-                    GameManager.InstantiateNubu(template, new Vector3(x, y, z), Quaternion.Identity, gm.nubuManager);
-                    placed++;
-                }
+                var angle = random.NextSingle() * MathF.PI * 2f;
+                var r = 0.5f * MathF.Sqrt(random.NextSingle());
+                var x = MathF.Cos(angle) * r;
+                var z = MathF.Sin(angle) * r;
+                var template = supply.GetNubuBullet() ?? supply.reserved_nubu!;
+                GameManager.InstantiateNubu(template, new Vector3(x, RoundSession.SurfaceAt(x, z) + 0.15f, z), Quaternion.Identity, gm.nubuManager);
+                placed++;
             }
-            y += Spacing;
+            session.Run(15, building);
         }
-        session.Run(240, null);
+        var settling = new Samples();
+        session.Run(240, settling);
         var frames = new Samples();
         var gc = new GcMeter();
         gc.Start();
@@ -53,8 +51,9 @@ internal sealed class Round300Benchmark : IBenchmark
         gc.Stop();
         var kept = session.Chicks.Count();
         var median = frames.Median;
-        return Report.Invariant($"round-300: {Report.Number(median)} µs per frame (goal < {GoalMicroseconds} µs, {Report.Verdict(median, GoalMicroseconds)}) with {kept} of {placed} chicks still on the dish; ")
-            + Report.Invariant($"{Report.Bytes(gc.AllocatedBytes / 300.0)} allocated per frame, {gc.Collections} collections; fastest {Report.Number(frames.Min)} µs, slowest {Report.Number(frames.Max)} µs over 300 frames at 60 a second")
+        var worst = Math.Max(median, settling.Median);
+        return Report.Invariant($"round-300: {Report.Number(building.Median)} µs per frame while the pile is built, {Report.Number(settling.Median)} µs while {placed} chicks settle (first 4 s), {Report.Number(median)} µs once settled with {kept} still on the dish (goal < {GoalMicroseconds} µs, {Report.Verdict(worst, GoalMicroseconds)}); ")
+            + Report.Invariant($"slowest settling frame {Report.Number(settling.Max)} µs; settled: {Report.Bytes(gc.AllocatedBytes / 300.0)} allocated per frame, {gc.Collections} collections, slowest {Report.Number(frames.Max)} µs; 60 frames a second")
             + HostFactory.LoggedErrors();
     }
 }

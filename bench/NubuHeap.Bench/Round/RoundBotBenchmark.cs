@@ -24,7 +24,7 @@ internal sealed class RoundBotBenchmark : IBenchmark
         var gm = session.Manager;
         var random = RandomSource.NewGenerator();
         var frames = new Samples();
-        var stageTop = session.StageTop();
+        var stageTop = RoundSession.StageTop();
         var launched = 0;
         var misses = 0;
         while (launched < Launches && gm.gameState == eGameState.Game)

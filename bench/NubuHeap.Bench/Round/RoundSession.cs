@@ -37,7 +37,7 @@ internal sealed class RoundSession : IDisposable
     {
         var host = new HeadlessHost(new HostOptions { LogToConsole = false, LogToFile = false, Seed = 1 }, 1f / 60f);
         GameBoot.Start(GameOptions.Default with { Scene = SCENENAME.GAME, StageId = stage });
-        if (!host.AdvanceUntil(() => Find() is { gameState: eGameState.Prepare, stageData: not null }, 20f)
+        if (!host.AdvanceUntil(() => Find() is { gameState: eGameState.Prepare, stageData: not null } && Singleton.LoadingUi is { activeSelf: false }, 20f)
             || !host.AdvanceUntil(() => !NubuHeap.Content.Sound.SoundContent.IsMaking, 60f))
         {
             host.Dispose();
@@ -51,19 +51,12 @@ internal sealed class RoundSession : IDisposable
 
     private static GameManager? Find() => GameObject.Find("GameManager")?.GetComponent<GameManager>();
 
-    /// <summary>Top of the stage model's colliders (the food on the dish), or 0.4 m without one.</summary>
-    public float StageTop()
-    {
-        var top = 0f;
-        if (Manager.stageModel is { } model)
-        {
-            foreach (var collider in model.GetComponentsInChildren<Collider>())
-            {
-                top = MathF.Max(top, collider.transform.position.Y);
-            }
-        }
-        return top > 0f ? top : 0.4f;
-    }
+    /// <summary>Height of the stage's surface (food or dish) at a point of the floor plan; 0 where there is none.</summary>
+    public static float SurfaceAt(float x, float z) =>
+        Physics.Raycast(new Vector3(x, 5f, z), -Vector3.UnitY, out var hit, 10f) && hit.collider is { isTrigger: false } ? hit.point.Y : 0f;
+
+    /// <summary>Top of the food in the middle of the dish.</summary>
+    public static float StageTop() => SurfaceAt(0f, 0f);
 
     /// <summary>
     /// The press in the tap zone whose launch lands nearest to <paramref name="target"/>: each
