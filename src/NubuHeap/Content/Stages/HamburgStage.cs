@@ -71,7 +71,7 @@ internal static class HamburgStage
     /// <summary>The steak and its topping; gives the height of its top.</summary>
     private static float AddSteak(List<MeshPart> food, Vector3 at, float scale, bool cheese)
     {
-        var height = 0.2f * scale;
+        var height = 0.25f * scale;
         var steak = StageMeshes.Puck(0.3f * scale, height, 0.8f);
         MeshTools.Displace(steak, (p, _) => (MeshTools.Smooth(p, 0.05f, 12) - 0.5f) * 0.025f);
         MeshTools.Paint(steak, (p, n) => Color.Lerp(Palette.Steak, Color.FromHex(0x4E2612), MeshTools.Smooth(p, 0.03f, 13) * (n.Y > 0.6f ? 0.6f : 0.3f)));
@@ -134,7 +134,7 @@ internal static class HamburgStage
     private static void AddKidsPlate(StageModel model, List<MeshPart> food, float well)
     {
         // Chicken rice moulded into a dome.
-        var rice = StageMeshes.Rice(StageMeshes.Dome(0.24f, 0.26f, 0.55f), Color.FromHex(0xE8704A), 9);
+        var rice = StageMeshes.Rice(StageMeshes.Dome(0.24f, 0.31f, 0.55f), Color.FromHex(0xE8704A), 9);
         food.Add(new MeshPart(rice, MeshTools.At(new Vector3(-0.25f, well - 0.005f, 0.02f))));
         // A fried prawn in breadcrumbs.
         var prawn = StageMeshes.Prawn(0.3f, 0.05f, 17);
@@ -149,7 +149,7 @@ internal static class HamburgStage
         model.ByChance = (cherry, 70);
 
         // The flag on a pick stands in the rice and flutters.
-        var flag = model.Group("Flag", new Vector3(-0.25f, well + 0.24f, 0.02f));
+        var flag = model.Group("Flag", new Vector3(-0.25f, well + 0.29f, 0.02f));
         model.Part("Pick", MeshTools.Paint(MeshFactory.Cylinder(0.006f, 0.26f, 8), Color.FromHex(0xE8D2A0)), Palette.Painted("Pick"), MeshTools.At(new Vector3(0f, 0.13f, 0f)), solid: false, parent: flag.transform);
         var cloth = MeshTools.Paint(MeshFactory.Box(new Vector3(0.16f, 0.1f, 0.006f)), (p, _) => MathF.Abs(p.Y) < 0.02f ? Color.FromHex(0xFFFFFF) : Color.FromHex(0xF5B82E));
         model.Part("Cloth", cloth, Palette.Painted("Cloth"), MeshTools.At(new Vector3(0.08f, 0.2f, 0f)), solid: false, parent: flag.transform);

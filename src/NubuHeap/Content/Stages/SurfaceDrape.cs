@@ -8,10 +8,10 @@ namespace NubuHeap.Content.Stages;
 /// </summary>
 internal static class SurfaceDrape
 {
-    private const int Bins = 48;
+    private const int Bins = 64;
 
     /// <summary>A sheet over a round dish of <paramref name="radius"/>: a centre point and <paramref name="rings"/> rings of <paramref name="segments"/> points.</summary>
-    public static Mesh Round(IReadOnlyList<(Mesh Mesh, Matrix4x4 World)> solids, float radius, int rings = 24, int segments = 64)
+    public static Mesh Round(IReadOnlyList<(Mesh Mesh, Matrix4x4 World)> solids, float radius, int rings = 40, int segments = 96)
     {
         var top = new TopSurface(solids);
         var vertices = new List<Vector3> { top.PointAt(0f, 0f) };
@@ -46,7 +46,7 @@ internal static class SurfaceDrape
     }
 
     /// <summary>A sheet over a tray of half-size (<paramref name="halfX"/>, <paramref name="halfZ"/>) on a grid of <paramref name="nx"/> × <paramref name="nz"/> cells.</summary>
-    public static Mesh Grid(IReadOnlyList<(Mesh Mesh, Matrix4x4 World)> solids, float halfX, float halfZ, int nx = 48, int nz = 36)
+    public static Mesh Grid(IReadOnlyList<(Mesh Mesh, Matrix4x4 World)> solids, float halfX, float halfZ, int nx = 72, int nz = 50)
     {
         var top = new TopSurface(solids);
         var vertices = new List<Vector3>();

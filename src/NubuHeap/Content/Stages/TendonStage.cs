@@ -17,12 +17,12 @@ internal static class TendonStage
         model.Part("Bowl", bowl, skin == "Tendon003" ? Palette.Glowing(Color.white, 0.08f, "Lacquer") : Palette.Painted("Bowl"));
 
         var food = new List<MeshPart>();
-        var riceFoot = BowlHeight - 0.05f;
-        var rice = StageMeshes.Rice(StageMeshes.Dome(BowlRadius - 0.03f, 0.09f, 0.5f), Palette.Rice, 5);
+        var riceFoot = BowlHeight - 0.07f;
+        var rice = StageMeshes.Rice(StageMeshes.Dome(BowlRadius - 0.03f, 0.08f, 0.5f), Palette.Rice, 5);
         // Tare soaks into the rice under the tempura.
         MeshTools.Tint(rice, p => Mathf.Clamp01(1.2f - (MeshTools.Radius(p) / 0.3f)) * 0.75f, Color.FromHex(0xB0733A));
         food.Add(new MeshPart(rice, MeshTools.At(new Vector3(0f, riceFoot, 0f))));
-        var riceTop = riceFoot + 0.09f;
+        var riceTop = riceFoot + 0.08f;
 
         var prawns = skin == "Tendon002" ? 4 : 2;
         for (var i = 0; i < prawns; i++)
@@ -33,8 +33,8 @@ internal static class TendonStage
             var heading = (right ? 8f : 172f) + ((row == 0 ? -1f : 1f) * 12f * (right ? 1f : -1f));
             var dir = new Vector3(MathF.Cos(heading * Mathf.Deg2Rad), 0f, MathF.Sin(heading * Mathf.Deg2Rad));
             var prawn = StageMeshes.Prawn(0.42f, 0.075f, 30 + i);
-            var head = new Vector3(0f, riceTop + 0.035f + (0.02f * row), -0.08f + (0.2f * row)) - (dir * 0.05f);
-            food.Add(new MeshPart(prawn, MeshTools.At(head, new Vector3(0f, -heading, 12f))));
+            var head = new Vector3(0f, riceTop + 0.03f, -0.08f + (0.2f * row)) - (dir * 0.05f);
+            food.Add(new MeshPart(prawn, MeshTools.At(head, new Vector3(0f, -heading, 5f))));
         }
         // Sweet potato: a slice with purple skin.
         var potato = MeshTools.Paint(StageMeshes.Puck(0.1f, 0.035f), (p, _) => MeshTools.Radius(p) > 0.085f ? Color.FromHex(0x7A2E5E) : Color.FromHex(0xF5CF5A));
@@ -49,7 +49,7 @@ internal static class TendonStage
         {
             // A nori sheet in batter, standing at the back.
             var nori = MeshTools.Paint(MeshFactory.RoundedBox(new Vector3(0.18f, 0.16f, 0.02f), 0.008f, 3), (p, _) => p.Z > 0f ? Color.FromHex(0x1E3A24) : Palette.Tempura);
-            food.Add(new MeshPart(nori, MeshTools.At(new Vector3(0.1f, riceTop + 0.08f, 0.3f), new Vector3(-25f, 10f, 0f))));
+            food.Add(new MeshPart(nori, MeshTools.At(new Vector3(0.1f, riceTop + 0.05f, 0.3f), new Vector3(-55f, 10f, 0f))));
         }
         model.Part("Food", MeshFactory.Merge(food, "Tempura"), Palette.Painted("Food"));
 
