@@ -54,6 +54,7 @@ internal sealed class Round300Benchmark : IBenchmark
         var worst = Math.Max(median, settling.Median);
         return Report.Invariant($"round-300: {Report.Number(building.Median)} µs per frame while the pile is built, {Report.Number(settling.Median)} µs while {placed} chicks settle (first 4 s), {Report.Number(median)} µs once settled with {kept} still on the dish (goal < {GoalMicroseconds} µs, {Report.Verdict(worst, GoalMicroseconds)}); ")
             + Report.Invariant($"slowest settling frame {Report.Number(settling.Max)} µs; settled: {Report.Bytes(gc.AllocatedBytes / 300.0)} allocated per frame, {gc.Collections} collections, slowest {Report.Number(frames.Max)} µs; 60 frames a second")
+            + Report.Invariant($"; physics step {Report.Number(session.StepMicroseconds.Median)} µs median, slowest {Report.Number(session.StepMicroseconds.Max)} µs, up to {session.MostAwake} bodies awake and {session.MostContacts} contacts")
             + HostFactory.LoggedErrors();
     }
 }

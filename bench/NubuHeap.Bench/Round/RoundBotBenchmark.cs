@@ -60,6 +60,7 @@ internal sealed class RoundBotBenchmark : IBenchmark
             + Report.Invariant($"settled drift over 10 s: max {Report.Number(drifts.Max() * 1000, 1)} mm, mean {Report.Number(drifts.Average() * 1000, 2)} mm; ")
             + Report.Invariant($"frame {Report.Number(median)} µs median (goal < {GoalMicroseconds} µs, {Report.Verdict(median, GoalMicroseconds)}), 99th percentile {Report.Number(p99)} µs, slowest {Report.Number(frames.Max)} µs over {frames.Count} frames")
             + (misses > 0 ? Report.Invariant($"; {misses} presses launched nothing") : "")
+            + Report.Invariant($"; physics step {Report.Number(session.StepMicroseconds.Median)} µs median, slowest {Report.Number(session.StepMicroseconds.Max)} µs, up to {session.MostAwake} bodies awake and {session.MostContacts} contacts")
             + HostFactory.LoggedErrors();
     }
 }

@@ -125,6 +125,15 @@ internal sealed class RoundSession : IDisposable
         return launched;
     }
 
+    /// <summary>The physics step's own time (µs) of every frame run with a step, and its contacts and awake bodies.</summary>
+    public Samples StepMicroseconds { get; } = new();
+
+    private PhysicsStats lastStats;
+
+    public int MostContacts { get; private set; }
+
+    public int MostAwake { get; private set; }
+
     /// <summary>Runs frames, timing each one.</summary>
     public void Run(int frames, Samples? frameMicroseconds)
     {
@@ -133,6 +142,15 @@ internal sealed class RoundSession : IDisposable
             var start = System.Diagnostics.Stopwatch.GetTimestamp();
             Host.Advance();
             frameMicroseconds?.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+            var stats = Physics.stats;
+            // A frame without a fixed step leaves the last step's figures as they were.
+            if (stats.stepMilliseconds > 0 && stats != lastStats)
+            {
+                lastStats = stats;
+                StepMicroseconds.Add(stats.stepMilliseconds * 1000);
+                MostContacts = Math.Max(MostContacts, stats.contacts);
+                MostAwake = Math.Max(MostAwake, stats.awakeBodies);
+            }
         }
     }
 
