@@ -28,13 +28,10 @@ internal static class GameRoundKit
 
     public const string Stage = "Curry";
 
-    public static readonly string[] Effects =
-    [
-        AUDIO.SE_BUTTON, AUDIO.SE_PINPON, AUDIO.SE_SYU, AUDIO.SE_NUBU, AUDIO.SE_WHISTLES, AUDIO.SE_WHISTLEL,
-        AUDIO.SE_NEXTTOSTOCK, AUDIO.SE_STOCKTONEXT, AUDIO.SE_POCHA,
-    ];
+    // Every sound of the game, as short quiet clips, so stage animations and chicks find theirs.
+    public static readonly IReadOnlyList<string> Effects = NubuHeap.Content.Sound.SoundContent.EffectNames;
 
-    public static readonly string[] Music = [AUDIO.BGM_TITLE, AUDIO.BGM_CURRY, AUDIO.BGM_DON, AUDIO.BGM_PARFAIT];
+    public static readonly IReadOnlyList<string> Music = NubuHeap.Content.Sound.SoundContent.MusicNames;
 
     /// <summary>A host whose every frame is one physics step, so steps can be counted in frames.</summary>
     public static HeadlessHost NewHost(DateTime? now = null) => new(new HostOptions

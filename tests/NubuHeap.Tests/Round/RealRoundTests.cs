@@ -27,7 +27,7 @@ public class RealRoundTests
             host.Release();
             host.AdvanceSeconds(1.2f);
         }
-        host.AdvanceSeconds(2f);
+        host.AdvanceSeconds(3.5f);
 
         var chicks = gm.nubuManager!.transform.Children.Select(c => c.GetComponent<Rigidbody>()!).ToArray();
         // The rounded food of some dishes lets a chick roll off now and then; most must stay.
@@ -37,5 +37,8 @@ public class RealRoundTests
             new Vector2(c.transform.position.X, c.transform.position.Z).Length() < 0.9f && c.transform.position.Y > 0f,
             $"{c.name} at {c.transform.position}"));
         Assert.Equal(eGameState.Game, gm.gameState);
+        // Ten seconds of play include an idle-animation pass over the piled chicks.
+        Assert.True(NubuHeap.Engine.Core.Time.frameCount > GameManager.NubuAnimationInterval);
+        Assert.Empty(GameRoundKit.Errors);
     }
 }
