@@ -3,6 +3,7 @@ using System.Reflection;
 using NubuHeap.Bench.Drawing;
 using NubuHeap.Bench.Instantiate;
 using NubuHeap.Bench.Progress;
+using NubuHeap.Bench.Round;
 using NubuHeap.Bench.Particles;
 using NubuHeap.Bench.Pile;
 using NubuHeap.Bench.Startup;
@@ -48,7 +49,7 @@ internal static class Program
             }
         }
 
-        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new GalleryUiBenchmark(), new ChicksBenchmark(), new PhysicsPileBenchmark(), new StartupBenchmark(game)];
+        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new GalleryUiBenchmark(), new ChicksBenchmark(), new PhysicsPileBenchmark(), new RoundBotBenchmark(), new Round300Benchmark(), new StartupBenchmark(game)];
         if (list)
         {
             foreach (var benchmark in all)

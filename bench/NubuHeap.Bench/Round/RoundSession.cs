@@ -1,0 +1,158 @@
+using System.Numerics;
+using NubuHeap.Engine.Input;
+using NubuHeap.Engine.Physics;
+using NubuHeap.Round;
+using NubuHeap.Shell;
+
+namespace NubuHeap.Bench.Round;
+
+/// <summary>
+/// A round of the real game in a headless host at 60 frames a second: started as the executable
+/// does with <c>--scene Game --stage ID</c>, the start button pressed, then driven by pointer
+/// presses like a player's.
+/// </summary>
+internal sealed class RoundSession : IDisposable
+{
+    public const string Stage = "Curry";
+
+    private RoundSession(HeadlessHost host, GameManager gm)
+    {
+        Host = host;
+        Manager = gm;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameManager Manager { get; }
+
+    public Camera Camera => Manager.mc!;
+
+    /// <summary>The chicks still in play.</summary>
+    public IEnumerable<Rigidbody> Chicks => Manager.nubuManager!.transform.Children
+        .Select(c => c.GetComponent<Rigidbody>())
+        .OfType<Rigidbody>()
+        .Where(b => !b.IsDestroyed);
+
+    public static RoundSession Start(string stage = Stage)
+    {
+        var host = new HeadlessHost(new HostOptions { LogToConsole = false, LogToFile = false, Seed = 1 }, 1f / 60f);
+        GameBoot.Start(GameOptions.Default with { Scene = SCENENAME.GAME, StageId = stage });
+        if (!host.AdvanceUntil(() => Find() is { gameState: eGameState.Prepare, stageData: not null } && Singleton.LoadingUi is { activeSelf: false }, 20f)
+            || !host.AdvanceUntil(() => !NubuHeap.Content.Sound.SoundContent.IsMaking, 60f))
+        {
+            host.Dispose();
+            throw new InvalidOperationException("the Game scene did not open");
+        }
+        var gm = Find()!;
+        host.ClickObject("Button_GameStart");
+        host.AdvanceSeconds(0.5f);
+        return new RoundSession(host, gm);
+    }
+
+    private static GameManager? Find() => GameObject.Find("GameManager")?.GetComponent<GameManager>();
+
+    /// <summary>Height of the stage's surface (food or dish) at a point of the floor plan; 0 where there is none.</summary>
+    public static float SurfaceAt(float x, float z) =>
+        Physics.Raycast(new Vector3(x, 5f, z), -Vector3.UnitY, out var hit, 10f) && hit.collider is { isTrigger: false } ? hit.point.Y : 0f;
+
+    /// <summary>Top of the food in the middle of the dish.</summary>
+    public static float StageTop() => SurfaceAt(0f, 0f);
+
+    /// <summary>
+    /// The press in the tap zone whose launch lands nearest to <paramref name="target"/>: each
+    /// candidate's flight is worked out as the controller makes it (launcher height from the press,
+    /// velocity from the aim) under plain gravity, down to the target's height.
+    /// </summary>
+    public Vector2 AimAt(Vector3 target)
+    {
+        var best = new Vector2(Screen.width / 2f, Screen.height * 0.7f);
+        var bestMiss = float.MaxValue;
+        var h = (float)Screen.height;
+        var camera = Camera;
+        var gun = Manager.gun!.transform.position;
+        var minY = ((Manager.control_border_value + Manager.control_border_value_offset) * h / 100f) + 2f;
+        for (var pass = 0; pass < 3; pass++)
+        {
+            var span = pass == 0 ? new Vector2(Screen.width, h - minY) : new Vector2(Screen.width, h) / (6f * pass * pass);
+            var centre = pass == 0 ? new Vector2(Screen.width / 2f, (h + minY) / 2f) : best;
+            for (var i = 0; i <= 24; i++)
+            {
+                for (var j = 0; j <= 24; j++)
+                {
+                    var p = centre + new Vector2(((i / 24f) - 0.5f) * span.X, ((j / 24f) - 0.5f) * span.Y);
+                    if (p.Y <= minY || p.Y >= h || p.X < 0f || p.X > Screen.width)
+                    {
+                        continue;
+                    }
+                    var miss = Miss(camera, gun, p, h, target);
+                    if (miss < bestMiss)
+                    {
+                        bestMiss = miss;
+                        best = p;
+                    }
+                }
+            }
+        }
+        return best;
+    }
+
+    private static float Miss(Camera camera, Vector3 gun, Vector2 p, float h, Vector3 target)
+    {
+        var start = new Vector3(gun.X, camera.transform.position.Y - ((h - p.Y) * 0.4f / (0.6f * h)), gun.Z);
+        var n = Vector3.Normalize(camera.ScreenToWorldPoint(new Vector3(p, GameManager.AimDepth)) - camera.transform.position);
+        var v = new Vector3(n.X * GameManager.ShootSpeed, GameManager.ShootUpSpeed, n.Z * GameManager.ShootSpeed);
+        // Falling through the target's height: y0 + vy t − g t²/2 = target.y, the later root.
+        var g = 9.81f;
+        var c = start.Y - target.Y;
+        var disc = (v.Y * v.Y) + (2f * g * c);
+        if (disc < 0f)
+        {
+            return float.MaxValue;
+        }
+        var t = (v.Y + MathF.Sqrt(disc)) / g;
+        var landing = new Vector2(start.X + (v.X * t), start.Z + (v.Z * t));
+        return Vector2.Distance(landing, new Vector2(target.X, target.Z));
+    }
+
+    /// <summary>Presses at a screen point and lets go; true if a chick left the launcher.</summary>
+    public bool Launch(Vector2 press)
+    {
+        var chicks = Manager.nubuManager!.transform;
+        var before = chicks.childCount;
+        Host.Press(press);
+        var launched = chicks.childCount > before;
+        Host.Release();
+        return launched;
+    }
+
+    /// <summary>The physics step's own time (µs) of every frame run with a step, and its contacts and awake bodies.</summary>
+    public Samples StepMicroseconds { get; } = new();
+
+    private PhysicsStats lastStats;
+
+    public int MostContacts { get; private set; }
+
+    public int MostAwake { get; private set; }
+
+    /// <summary>Runs frames, timing each one.</summary>
+    public void Run(int frames, Samples? frameMicroseconds)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            Host.Advance();
+            frameMicroseconds?.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+            var stats = Physics.stats;
+            // A frame without a fixed step leaves the last step's figures as they were.
+            if (stats.stepMilliseconds > 0 && stats != lastStats)
+            {
+                lastStats = stats;
+                StepMicroseconds.Add(stats.stepMilliseconds * 1000);
+                MostContacts = Math.Max(MostContacts, stats.contacts);
+                MostAwake = Math.Max(MostAwake, stats.awakeBodies);
+            }
+        }
+    }
+
+    public void Dispose() => Host.Dispose();
+}

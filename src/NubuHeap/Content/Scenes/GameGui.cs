@@ -1,0 +1,256 @@
+using NubuHeap.Content.Art;
+using NubuHeap.Round;
+
+namespace NubuHeap.Content.Scenes;
+
+/// <summary>
+/// The five GUI groups of the round on the 720×1280 canvas, wired to the controller: preparation,
+/// play, waiting, the result panel and the view of the pile. Portrait layout: the play screen keeps
+/// its top for the score and life, its middle free for the dish, and its bottom third (where drags
+/// turn the camera) for the next chick and the stock.
+/// </summary>
+internal static class GameGui
+{
+    public static readonly Color Ink = Color.FromHex(0x5A3A1A);
+    public static readonly Color Cream = Color.FromHex(0xFFFBEF, 0.92f);
+    public static readonly Color Orange = Color.FromHex(0xFF9A2E);
+    public static readonly Color Green = Color.FromHex(0x4CC26A);
+    public static readonly Color Blue = Color.FromHex(0x4AA8E8);
+    public static readonly Color Grey = Color.FromHex(0xA8A39A);
+    public static readonly Color Red = Color.FromHex(0xF0664A);
+
+    private const int SortingOrder = 10;
+
+    public static void Build(GameManager gm)
+    {
+        BuildPrepare(gm);
+        BuildGame(gm);
+        BuildWaiting(gm);
+        BuildGameOver1(gm);
+        BuildGameOver2(gm);
+    }
+
+    private static void BuildPrepare(GameManager gm)
+    {
+        var root = Canvas.Create("Canvas_Prepare", SortingOrder).transform;
+        gm.canvas_Prepare = root.gameObject;
+
+        var bar = Panel("Panel_Top", root, new Vector2(680f, 120f), new Vector2(0f, 560f), Cream, 40f);
+        IconButton("Button_BackToStageList", bar.transform, new Vector2(-280f, 0f), Blue, RoundIcons.BackIcon, gm.btnBackToStageList_Click);
+        var title = Text("Text_StageName", bar.transform, "", 46f, Ink, new Vector2(440f, 90f), Vector2.Zero);
+        title.bold = true;
+        title.autoShrink = true;
+        gm.txtStageName = title;
+        IconButton("Button_HowTo", bar.transform, new Vector2(280f, 0f), Green, RoundIcons.QuestionIcon, gm.btnHowTo_Click);
+
+        var tap = UiParts.Element("panel_tapToOpen", root, new Vector2(560f, 260f), new Vector2(0f, -360f));
+        gm.panel_tapToOpen = tap;
+        var bubble = Panel("Bubble", tap, new Vector2(540f, 84f), new Vector2(0f, 90f), Cream, 42f);
+        var hint = Text("Text_OpenHint", bubble.transform, GameTexts.OpenHint.Value, 32f, Ink, new Vector2(500f, 70f), Vector2.Zero);
+        hint.autoShrink = true;
+        hint.wrap = false;
+        var start = LabelButton("Button_GameStart", tap, new Vector2(400f, 132f), new Vector2(0f, -40f), Orange, GameTexts.Start.Value, 64f, gm.btnGameStart_Click);
+        start.gameObject.AddComponent<PulseScale>();
+
+        // The stage-skin list comes with the shop; its buttons exist but stay hidden until then.
+        gm.buttonShowSkinShop = LabelButton("Button_ShowSkinShop", root, new Vector2(180f, 84f), new Vector2(-250f, -560f), Blue, GameTexts.Skin.Value, 34f, gm.btnShowSkinShop_Click).gameObject;
+        gm.buttonHideSkinShop = LabelButton("Button_HideSkinShop", root, new Vector2(180f, 84f), new Vector2(-250f, -560f), Grey, GameTexts.Skin.Value, 34f, gm.btnHideSkinShop_Click).gameObject;
+        gm.panelSkinShop = Panel("Panel_SkinShop", root, new Vector2(680f, 420f), new Vector2(0f, -300f), Cream, 36f).gameObject;
+    }
+
+    private static void BuildGame(GameManager gm)
+    {
+        var root = Canvas.Create("Canvas_Game", SortingOrder).transform;
+        gm.canvas_Game = root.gameObject;
+
+        // Touch borders: launches above the upper line, camera drags below the lower one.
+        gm.control_boarder_tap = Border("control_boarder_tap", root, Color.white.WithAlpha(0.55f));
+        gm.control_boarder_swipe = Border("control_boarder_swipe", root, Color.white.WithAlpha(0.3f));
+        var tapHint = Text("Text_TapHint", root, GameTexts.TapHint.Value, 24f, Color.white, new Vector2(640f, 36f), new Vector2(0f, -128f));
+        tapHint.outlineWidth = 3f;
+        tapHint.outlineColor = Ink.WithAlpha(0.6f);
+        tapHint.gameObject.AddComponent<FadeAwayAfter>();
+
+        // The drag zone reads as a soft band at the foot of the screen, so the dish above stays clear.
+        Panel("Panel_DragArea", root, new Vector2(700f, 250f), new Vector2(0f, -510f), Color.white.WithAlpha(0.12f), 44f);
+        var dragHint = Text("Text_DragHint", root, "←  " + GameTexts.DragHint.Value + "  →", 24f, Color.white, new Vector2(660f, 36f), new Vector2(0f, -232f));
+        dragHint.outlineWidth = 3f;
+        dragHint.outlineColor = Ink.WithAlpha(0.5f);
+        dragHint.gameObject.AddComponent<FadeAwayAfter>().seconds = 7f;
+
+        var bar = Panel("Panel_Top", root, new Vector2(680f, 124f), new Vector2(0f, 560f), Cream, 40f);
+        IconButton("Button_Stop", bar.transform, new Vector2(-280f, 0f), Red, RoundIcons.PauseIcon, gm.btnStop_Click);
+        Text("Text_ScoreCaption", bar.transform, GameTexts.Score.Value, 24f, Ink.WithAlpha(0.7f), new Vector2(240f, 30f), new Vector2(-20f, 38f)).bold = true;
+        var score = Text("txtScore", bar.transform, "0", 64f, Ink, new Vector2(260f, 76f), new Vector2(-20f, -10f));
+        score.bold = true;
+        gm.txtScore = score;
+        UiParts.Image("Image_Coin", bar.transform, ArtAssets.Load(RoundIcons.CoinIcon), Color.white, new Vector2(52f, 52f), new Vector2(160f, 0f));
+        var coin = Text("txtCoin", bar.transform, "0", 40f, Ink, new Vector2(120f, 60f), new Vector2(252f, 0f));
+        coin.alignment = TextAnchor.MiddleLeft;
+        coin.bold = true;
+        coin.autoShrink = true;
+        gm.txtCoin = coin;
+
+        var lifeBar = Panel("Panel_Life", root, new Vector2(580f, 74f), new Vector2(0f, 462f), Cream.WithAlpha(0.75f), 37f);
+        var gray = new Image[GameManager.LIFEMAX];
+        var yellow = new Image[GameManager.LIFEMAX];
+        var effects = new GameObject[GameManager.LIFEMAX];
+        var full = ArtAssets.Load(RoundIcons.LifeFull);
+        var lost = ArtAssets.Load(RoundIcons.LifeLost);
+        var spark = ArtAssets.Load(RoundIcons.SparkIcon);
+        for (var i = 0; i < GameManager.LIFEMAX; i++)
+        {
+            var at = new Vector2(-243f + (54f * i), 0f);
+            gray[i] = UiParts.Image("imgLife_Gray" + i, lifeBar.transform, lost, Color.white, new Vector2(50f, 50f), at);
+            yellow[i] = UiParts.Image("imgLife_Yellow" + i, lifeBar.transform, full, Color.white, new Vector2(50f, 50f), at);
+            var effect = UiParts.Element("parLife_Recover" + i, lifeBar.transform, new Vector2(50f, 50f), at).gameObject;
+            effect.AddComponent<LifeRecoverEffect>().sparkSprite = spark;
+            effects[i] = effect;
+        }
+        gm.imgLife_Gray = gray;
+        gm.imgLife_Yellow = yellow;
+        gm.parLife_Recover = effects;
+
+        BuildNextAndStock(gm, root);
+    }
+
+    private static void BuildNextAndStock(GameManager gm, Transform root)
+    {
+        var next = Panel("Panel_Next", root, new Vector2(180f, 200f), new Vector2(250f, -520f), Cream, 40f);
+        Text("Text_Next", next.transform, GameTexts.Next.Value, 28f, Ink, new Vector2(170f, 36f), new Vector2(0f, 74f)).bold = true;
+        var ring = Panel("Ring", next.transform, new Vector2(136f, 136f), new Vector2(0f, -16f), Color.FromHex(0xFFE9A8), 68f);
+        var preview = UiParts.Image("imgNextNubu", ring.transform, null, Color.white, new Vector2(116f, 116f), Vector2.Zero);
+        preview.preserveAspect = true;
+        preview.enabled = false;
+        gm.imgNextNubu = preview;
+
+        var stock = LabelButton("btnStockNubu", root, new Vector2(150f, 200f), new Vector2(-265f, -520f), Green, GameTexts.Stock.Value, 28f, gm.btnStockNubu_Click);
+        PlaceCaption(stock, RoundIcons.StockIcon);
+        gm.btnStockNubu = stock.gameObject;
+        var full = Panel("btnStockNubux", root, new Vector2(150f, 200f), new Vector2(-265f, -520f), Grey, 40f);
+        var fullLabel = Text("Text", full.transform, GameTexts.Full.Value, 28f, Color.white, new Vector2(140f, 40f), new Vector2(0f, -62f));
+        fullLabel.bold = true;
+        UiParts.Image("Icon", full.transform, ArtAssets.Load(RoundIcons.StockIcon), Color.white.WithAlpha(0.7f), new Vector2(96f, 96f), new Vector2(0f, 20f));
+        gm.btnStockNubux = full.gameObject;
+
+        var shelf = Panel("Panel_StockShelf", root, new Vector2(300f, 130f), new Vector2(-10f, -555f), Color.white.WithAlpha(0.35f), 30f);
+        var slots = UiParts.Element("panel_Parent", shelf.transform, new Vector2(290f, 120f), Vector2.Zero);
+        var layout = slots.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 8f;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        gm.panel_Parent = slots;
+
+        // The slot template: a frame with the parked chick's picture, which is also its button.
+        var slot = Panel("panel_StockNubu", root, new Vector2(90f, 110f), Vector2.Zero, Cream, 24f);
+        var chick = UiParts.Image("nubu", slot.transform, null, Color.white, new Vector2(80f, 80f), Vector2.Zero);
+        chick.preserveAspect = true;
+        chick.raycastTarget = true;
+        chick.gameObject.AddComponent<Button>().targetGraphic = chick;
+        slot.gameObject.SetActive(false);
+        gm.panel_StockNubu = slot.gameObject;
+    }
+
+    private static void BuildWaiting(GameManager gm)
+    {
+        var root = Canvas.Create("Canvas_Waiting", SortingOrder).transform;
+        gm.canvas_Waiting = root.gameObject;
+        var finish = Text("Text_Finish", root, GameTexts.Finish.Value, 110f, Color.white, new Vector2(700f, 160f), new Vector2(0f, 200f));
+        finish.bold = true;
+        finish.autoShrink = true;
+        finish.outlineWidth = 10f;
+        finish.outlineColor = Orange;
+        finish.gameObject.AddComponent<PulseScale>();
+        var counting = Panel("Panel_Counting", root, new Vector2(460f, 70f), new Vector2(0f, 80f), Cream, 35f);
+        Text("Text_Counting", counting.transform, GameTexts.Counting.Value, 30f, Ink, new Vector2(440f, 60f), Vector2.Zero).autoShrink = true;
+    }
+
+    private static void BuildGameOver1(GameManager gm)
+    {
+        var root = Canvas.Create("Canvas_GameOver1", SortingOrder).transform;
+        gm.canvas_GameOver1 = root.gameObject;
+        var panel = Panel("Panel_Result", root, new Vector2(600f, 620f), new Vector2(0f, 120f), Cream, 48f);
+        var ribbon = Panel("Ribbon", panel.transform, new Vector2(360f, 96f), new Vector2(0f, 300f), Orange, 48f);
+        var title = Text("Text_Result", ribbon.transform, GameTexts.Result.Value, 52f, Color.white, new Vector2(340f, 86f), Vector2.Zero);
+        title.bold = true;
+        title.outlineWidth = 4f;
+        title.outlineColor = Color.FromHex(0xC8641A);
+        Text("Text_FinalScore", panel.transform, GameTexts.FinalScore.Value, 34f, Ink.WithAlpha(0.75f), new Vector2(520f, 50f), new Vector2(0f, 170f));
+        var score = Text("textScore", panel.transform, "0", 150f, Orange, new Vector2(560f, 180f), new Vector2(0f, 50f));
+        score.bold = true;
+        score.autoShrink = true;
+        score.outlineWidth = 6f;
+        score.outlineColor = Color.white;
+        gm.textScore = score;
+        LabelButton("Button_Retry", panel.transform, new Vector2(250f, 104f), new Vector2(-135f, -120f), Green, GameTexts.Retry.Value, 36f, gm.btnRetry_Click);
+        LabelButton("Button_Menu", panel.transform, new Vector2(250f, 104f), new Vector2(135f, -120f), Blue, GameTexts.Menu.Value, 36f, gm.btnMenu_Click);
+        LabelButton("Button_ViewPile", panel.transform, new Vector2(320f, 76f), new Vector2(0f, -240f), Grey, GameTexts.ViewPile.Value, 30f, gm.btnResultPanelOff_Click);
+    }
+
+    private static void BuildGameOver2(GameManager gm)
+    {
+        var root = Canvas.Create("Canvas_GameOver2", SortingOrder).transform;
+        gm.canvas_GameOver2 = root.gameObject;
+        LabelButton("Button_BackToResult", root, new Vector2(360f, 96f), new Vector2(0f, -560f), Orange, GameTexts.BackToResult.Value, 36f, gm.btnResultPanelOn_Click);
+    }
+
+    public static Image Panel(string name, Transform parent, Vector2 size, Vector2 position, Color color, float radius)
+    {
+        var panel = UiParts.Image(name, parent, null, color, size, position);
+        panel.cornerRadius = radius;
+        return panel;
+    }
+
+    public static TextLabel Text(string name, Transform parent, string text, float size, Color color, Vector2 box, Vector2 position)
+    {
+        var label = UiParts.Label(name, parent, text, size, color, box, position);
+        label.raycastTarget = false;
+        return label;
+    }
+
+    private static Button IconButton(string name, Transform parent, Vector2 position, Color color, string icon, Action onClick)
+    {
+        var face = Panel(name, parent, new Vector2(96f, 96f), position, color, 48f);
+        face.raycastTarget = true;
+        UiParts.Image("Icon", face.transform, ArtAssets.Load(icon), Color.white, new Vector2(60f, 60f), Vector2.Zero);
+        var button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.onClick.AddListener(onClick);
+        return button;
+    }
+
+    private static Button LabelButton(string name, Transform parent, Vector2 size, Vector2 position, Color color, string text, float fontSize, Action onClick)
+    {
+        var radius = MathF.Min(size.Y / 2f, 40f);
+        var root = UiParts.Element(name, parent, size, position);
+        // A darker lip under the face makes it read as something to press.
+        Panel("Lip", root, size, new Vector2(0f, -8f), Color.Lerp(color, Color.black, 0.25f), radius);
+        var face = Panel("Face", root, size, Vector2.Zero, color, radius);
+        face.raycastTarget = true;
+        var label = Text("Text", face.transform, text, fontSize, Color.white, size - new Vector2(24f, 12f), Vector2.Zero);
+        label.bold = true;
+        label.autoShrink = true;
+        label.wrap = false;
+        label.outlineWidth = 3f;
+        label.outlineColor = Color.Lerp(color, Color.black, 0.35f);
+        var button = root.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.onClick.AddListener(onClick);
+        return button;
+    }
+
+    private static void PlaceCaption(Button button, string icon)
+    {
+        var face = button.transform.Find("Face")!;
+        var label = face.Find("Text")!.GetComponent<TextLabel>()!;
+        label.rectTransform.anchoredPosition = new Vector2(0f, -62f);
+        label.rectTransform.sizeDelta = new Vector2(140f, 40f);
+        UiParts.Image("Icon", face, ArtAssets.Load(icon), Color.white, new Vector2(96f, 96f), new Vector2(0f, 20f));
+    }
+
+    private static SetControlBoarder Border(string name, Transform parent, Color color)
+    {
+        var line = Panel(name, parent, new Vector2(720f, 4f), Vector2.Zero, color, 2f);
+        line.rectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        return line.gameObject.AddComponent<SetControlBoarder>();
+    }
+}

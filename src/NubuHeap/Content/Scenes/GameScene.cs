@@ -1,0 +1,85 @@
+using NubuHeap.Content.Art;
+using NubuHeap.Content.Chicks;
+using NubuHeap.Engine.Physics;
+using NubuHeap.Round;
+using NubuHeap.Shell;
+
+namespace NubuHeap.Content.Scenes;
+
+/// <summary>
+/// The round: the controller on "GameManager" with the fall volume under it, the camera looking
+/// at the dish from the −z side with the launcher just below and in front of it, the parent of the
+/// launched chicks, a warm sun, the sky, and the five GUI groups. The stage itself is loaded by the
+/// controller from the stage's set skin.
+/// </summary>
+public sealed class GameScene : ISceneBuilder
+{
+    /// <summary>Where the camera starts before the controller raises it.</summary>
+    public static readonly Vector3 CameraStart = new(0f, 2.0f, -3.1f);
+
+    /// <summary>The point the camera always looks at.</summary>
+    public static readonly Vector3 TargetPoint = new(0f, 0.6f, 0f);
+
+    /// <summary>The launcher in the camera's frame: a little below and in front of it.</summary>
+    public static readonly Vector3 LauncherOffset = new(0f, -0.25f, 0.35f);
+
+    /// <summary>Height of the fall volume's centre, about a metre below the dish.</summary>
+    public const float FallVolumeY = -1.2f;
+
+    public string Name => SCENENAME.GAME;
+
+    public void Build()
+    {
+        var gm = new GameObject("GameManager").AddComponent<GameManager>();
+        gm.skybox_game = SkyMaterial();
+
+        var fall = new GameObject("Destroyer");
+        fall.transform.SetParent(gm.transform, worldPositionStays: false);
+        fall.transform.localPosition = new Vector3(0f, FallVolumeY, 0f);
+        var volume = fall.AddComponent<BoxCollider>();
+        volume.size = new Vector3(16f, 0.4f, 16f);
+        volume.isTrigger = true;
+        fall.AddComponent<Destroyer>();
+
+        var target = new GameObject("cameraTarget");
+        target.transform.position = TargetPoint;
+        gm.cameraTarget = target;
+
+        var cameraObject = new GameObject(Camera.MainCameraName);
+        cameraObject.transform.position = CameraStart;
+        cameraObject.transform.LookAt(TargetPoint);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.clearFlags = CameraClearFlags.Skybox;
+        camera.backgroundColor = Color.FromHex(0xBFE6FA);
+        camera.nearClipPlane = 0.03f;
+        cameraObject.AddComponent<FieldOfViewAdjuster>();
+        gm.mc = camera;
+
+        var gun = new GameObject("gun");
+        gun.transform.SetParent(cameraObject.transform, worldPositionStays: false);
+        gun.transform.localPosition = LauncherOffset;
+        gm.gun = gun;
+
+        var sun = new GameObject("Directional Light");
+        sun.transform.rotation = Quat.Euler(new Vector3(52f, 28f, 0f));
+        var light = sun.AddComponent<Light>();
+        light.color = Color.FromHex(0xFFF4E0);
+        light.intensity = 1.05f;
+        RenderSettings.ambientLight = new Color(0.52f, 0.52f, 0.58f);
+
+        gm.nubuManager = new GameObject("nubuManager");
+        gm.nubuMagazineManager = ChickTemplates.NewMagazineManager();
+
+        GameGui.Build(gm);
+    }
+
+    private static Material SkyMaterial()
+    {
+        var sky = new Material("skybox_game") { unlit = true };
+        if (Resources.Load<Texture>(RoundIcons.SkyTexture) is { } picture)
+        {
+            sky.SetTexture(Round.GameManager.SkyTextureProperty, picture);
+        }
+        return sky;
+    }
+}

@@ -1,0 +1,25 @@
+using NubuHeap.Messages;
+
+namespace NubuHeap.Content.Scenes;
+
+/// <summary>The captions of the round's screens in the four languages.</summary>
+public static class GameTexts
+{
+    public static readonly LocalizeString Start = new("START", "スタート", "开始", "開始");
+    public static readonly LocalizeString OpenHint = new("Open the lid and start piling!", "フタをあけて つみあげよう！", "打开盖子，开始堆叠吧！", "打開蓋子，開始堆疊吧！");
+    public static readonly LocalizeString Score = new("SCORE", "スコア", "得分", "得分");
+    public static readonly LocalizeString Next = new("NEXT", "つぎ", "下一个", "下一個");
+    public static readonly LocalizeString Stock = new("STOCK", "ストック", "存放", "存放");
+    public static readonly LocalizeString Full = new("FULL", "いっぱい", "已满", "已滿");
+    public static readonly LocalizeString DragHint = new("Drag here to look around", "ここをドラッグして まわりをみる", "在这里拖动查看四周", "在這裡拖動查看四周");
+    public static readonly LocalizeString TapHint = new("Tap above the line to launch", "ラインの上をタップして とばそう", "点击线的上方发射", "點擊線的上方發射");
+    public static readonly LocalizeString Finish = new("FINISH!", "しゅうりょう！", "结束！", "結束！");
+    public static readonly LocalizeString Counting = new("Counting your score…", "スコアを けいさんちゅう…", "正在计算得分…", "正在計算得分…");
+    public static readonly LocalizeString Result = new("RESULT", "けっか", "结果", "結果");
+    public static readonly LocalizeString FinalScore = new("Final score", "さいしゅうスコア", "最终得分", "最終得分");
+    public static readonly LocalizeString Retry = new("Play again", "もういちど", "再玩一次", "再玩一次");
+    public static readonly LocalizeString Menu = new("Stage list", "ステージへ", "关卡列表", "關卡列表");
+    public static readonly LocalizeString ViewPile = new("View the pile", "つみあげを見る", "查看堆叠", "查看堆疊");
+    public static readonly LocalizeString BackToResult = new("Back to result", "けっかにもどる", "返回结果", "返回結果");
+    public static readonly LocalizeString Skin = new("Skins", "スキン", "皮肤", "皮膚");
+}

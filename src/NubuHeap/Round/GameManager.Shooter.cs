@@ -1,0 +1,273 @@
+using NubuHeap.Engine.Physics;
+using NubuHeap.Shell;
+
+namespace NubuHeap.Round;
+
+/// <summary>
+/// The launcher, touch handling and camera of the round: a tap in the upper screen launches the
+/// next chick towards the tapped point; a drag that starts in the lower screen orbits the camera
+/// around the pile and raises or lowers it.
+/// </summary>
+public sealed partial class GameManager
+{
+    /// <summary>Physics steps that must pass between two launches.</summary>
+    public const int ShootCooldownSteps = 5;
+
+    /// <summary>Horizontal launch speed along the aim, metres per second.</summary>
+    public const float ShootSpeed = 4f;
+
+    /// <summary>Upward launch speed, metres per second, whatever the aim.</summary>
+    public const float ShootUpSpeed = 2.4f;
+
+    /// <summary>Depth in front of the camera of the point a launch aims through.</summary>
+    public const float AimDepth = 0.05f;
+
+    /// <summary>Frames of unpaused play between two idle-animation passes.</summary>
+    public const int NubuAnimationInterval = 500;
+
+    public Camera? mc;
+    public GameObject? cameraTarget;
+
+    /// <summary>The launcher: launched chicks appear at its position and rotation.</summary>
+    public GameObject? gun;
+
+    /// <summary>Parent of every launched chick.</summary>
+    public GameObject? nubuManager;
+
+    /// <summary>The camera's angle around the vertical axis, radians.</summary>
+    public float cameraDegree;
+
+    public float cameraMinHeight;
+    public float cameraMaxHeight;
+    public float cameraHeightOffset;
+    public float farClipPlane;
+
+    /// <summary>A camera drag is in progress.</summary>
+    public bool fflg;
+
+    public Vector2 px_st;
+    public Vector2 py_st;
+    public bool isCanShoot;
+    public bool isShooting;
+    public int nubu_animation_counter;
+
+    /// <summary>Physics steps since the last launch, counted up to 100.</summary>
+    public int shootlimit = 100;
+
+    public SetControlBoarder? control_boarder_tap;
+    public SetControlBoarder? control_boarder_swipe;
+
+    /// <summary>The swipe border, percent of the screen height from the bottom.</summary>
+    public float control_border_value = 34f;
+
+    /// <summary>The gap between the swipe border and the tap border, percent.</summary>
+    public float control_border_value_offset = 4f;
+
+    private Random? animationRandom;
+
+    private void InitShooter()
+    {
+        isStocking = false;
+        nubu_animation_counter = 0;
+        isCanShoot = true;
+        isShooting = false;
+        cameraDegree = -MathF.PI / 2f;
+        cameraMinHeight = 2f;
+        cameraMaxHeight = 3.8f;
+        cameraHeightOffset = 0.4f;
+        farClipPlane = 10f;
+        if (mc is null)
+        {
+            return;
+        }
+        mc.farClipPlane = farClipPlane;
+        mc.transform.position += new Vector3(0f, cameraHeightOffset, 0f);
+        if (cameraTarget is not null)
+        {
+            mc.transform.LookAt(cameraTarget.transform);
+        }
+    }
+
+    protected override void FixedUpdate() => shootlimit = Math.Min(shootlimit + 1, 100);
+
+    protected override void Update()
+    {
+        if (gameState is not (eGameState.Game or eGameState.GameOver) || isPause)
+        {
+            return;
+        }
+        var h = (float)Screen.height;
+        var pointer = Input.PointerPosition;
+        if (Input.PointerDown)
+        {
+            // A press on a button (pause, stock, a stock slot) is that button's, not a launch or a drag.
+            var onControl = IsOverControl();
+            if (!onControl && pointer.Y > (control_border_value + control_border_value_offset) * h / 100f)
+            {
+                Shoot(new Vector3(pointer.X, pointer.Y, 0f));
+            }
+            else if (!onControl && pointer.Y < control_border_value * h / 100f)
+            {
+                px_st = pointer;
+                py_st = pointer;
+                fflg = true;
+            }
+        }
+        else if (Input.PointerHeld && fflg)
+        {
+            MoveCamera(px_st, py_st, pointer);
+            px_st = pointer;
+            py_st = pointer;
+        }
+        else if (Input.PointerUp && fflg)
+        {
+            fflg = false;
+        }
+        NubuAnimation();
+    }
+
+    private static bool IsOverControl() =>
+        EventSystem.pointerOverObject is { } over && over.GetComponentInParent<Selectable>() is not null;
+
+    private void Shoot(Vector3 p)
+    {
+        if (gameState != eGameState.Game || !isCanShoot || isShooting || isStocking || shootlimit < ShootCooldownSteps)
+        {
+            return;
+        }
+        var template = arrNextNubus.Count > 0 ? arrNextNubus[0] : null;
+        if (template is null || gun is null || mc is null)
+        {
+            // Nothing to launch (no supply in this scene); the launcher stays ready.
+            Log.Error("Shoot: no next chick to launch.");
+            return;
+        }
+        shootlimit = 0;
+        isShooting = true;
+
+        var h = (float)Screen.height;
+        var launcher = gun.transform.position;
+        launcher.Y = mc.transform.position.Y - ((h - p.Y) * 0.4f / (h + (h * -1.2f / 3f)));
+        gun.transform.position = launcher;
+
+        var nubu = InstantiateNubu(template, gun.transform.position, gun.transform.rotation, nubuManager);
+        if (nubu.GetComponent<NubuBullet>() is { } bullet)
+        {
+            if (bullet.shootingSound is not null)
+            {
+                AudioManager.PlaySound(bullet.shootingSound);
+            }
+            else
+            {
+                AudioManager.PlaySound(AUDIO.SE_NUBU);
+            }
+            score.Value += bullet.score;
+            SetScoreText();
+        }
+        NubuShooted(nubu);
+
+        var aimCamera = Camera.main ?? mc;
+        var pointer = Input.PointerPosition;
+        var aim = aimCamera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, AimDepth));
+        var n = Vector3.Normalize(aim - mc.transform.position);
+        if (nubu.GetComponent<Rigidbody>() is { } body)
+        {
+            body.velocity = new Vector3(n.X * ShootSpeed, ShootUpSpeed, n.Z * ShootSpeed);
+        }
+        isShooting = false;
+    }
+
+    /// <summary>The launch cooldown as a test: true (and the count restarts) once five physics steps have passed.</summary>
+    internal bool CheckCanShoot()
+    {
+        if (shootlimit >= ShootCooldownSteps)
+        {
+            shootlimit = 0;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>A copy of the chick template at a world pose under a parent, named exactly like the template.</summary>
+    public static GameObject InstantiateNubu(GameObject obj, Vector3 p, Quaternion r, GameObject? parentObj)
+    {
+        var nubu = Instantiate(obj, p, r);
+        nubu.name = obj.name;
+        if (parentObj is not null)
+        {
+            nubu.transform.SetParent(parentObj.transform, worldPositionStays: true);
+        }
+        return nubu;
+    }
+
+    private void MoveCamera(Vector2 px, Vector2 py, Vector2 p)
+    {
+        if (gameState is not (eGameState.Game or eGameState.GameOver) || mc is null)
+        {
+            return;
+        }
+        cameraDegree += (px.X - p.X) / 100f;
+        var camera = mc.transform;
+        var position = camera.position;
+        var r = MathF.Sqrt((position.X * position.X) + (position.Z * position.Z));
+        position.X = r * MathF.Cos(cameraDegree);
+        position.Z = r * MathF.Sin(cameraDegree);
+        var dy = (py.Y - p.Y) * 0.01f;
+        var height = position.Y + dy;
+        if (height >= cameraMinHeight && height <= cameraMaxHeight)
+        {
+            position.Y = height;
+        }
+        camera.position = position;
+        if (cameraTarget is not null)
+        {
+            camera.LookAt(cameraTarget.transform);
+        }
+    }
+
+    private void NubuAnimation()
+    {
+        if (gameState != eGameState.Game)
+        {
+            return;
+        }
+        if (nubu_animation_counter != NubuAnimationInterval - 1)
+        {
+            nubu_animation_counter++;
+            return;
+        }
+        if (nubuManager is not null)
+        {
+            animationRandom ??= RandomSource.NewGenerator();
+            foreach (var child in nubuManager.transform.Children.ToArray())
+            {
+                var r = animationRandom.Next(0, 10);
+                if (r > 2)
+                {
+                    continue;
+                }
+                AnimateIdle(child.gameObject, r);
+            }
+        }
+        nubu_animation_counter = 0;
+    }
+
+    /// <summary>One chick's idle animation for the draw <paramref name="r"/> (0 to 2): eyebrows, maybe beak or feet, and a blink.</summary>
+    private static void AnimateIdle(GameObject nubu, int r)
+    {
+        if (nubu.GetComponent<NubuAnimationController_Bullet>() is not { } animation)
+        {
+            return;
+        }
+        animation.AnimateMayu(2);
+        if (r == 1)
+        {
+            animation.AnimateKuchibashi(2);
+        }
+        else if (r == 0)
+        {
+            animation.AnimateFootFB(2);
+        }
+        animation.AnimationEyes(2);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Globalization;
+using NubuHeap.Items;
+using NubuHeap.Messages;
+using NubuHeap.Progress;
+using NubuHeap.Shell;
+
+namespace NubuHeap.Round;
+
+/// <summary>The stage set-up of the round: sky, stage model and lid, bomb effect, starting values and bonus factors.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>Texture slot of the sky material that holds the sky picture.</summary>
+    public const string SkyTextureProperty = "_Tex";
+
+    /// <summary>Where the bomb effect waits until the bomb is used.</summary>
+    public static readonly Vector3 BombPosition = new(0f, 1f, 0f);
+
+    /// <summary>The selected stage.</summary>
+    public StageData? stageData;
+
+    /// <summary>The stage model in the scene, or none.</summary>
+    public GameObject? stageModel;
+
+    /// <summary>The lid inside the stage model, or none.</summary>
+    public GameObject? futaModel;
+
+    /// <summary>The sky material of the scene; each round draws a copy with the stage's sky in it.</summary>
+    public Material? skybox_game;
+
+    /// <summary>Where the set charm is shown.</summary>
+    public Image? image_charm;
+
+    public GameObject? objCharm;
+
+    /// <summary>The bomb effect object, or none.</summary>
+    public GameObject? parBomb;
+
+    /// <summary>The "tap to open" hint over the lid, moved per stage.</summary>
+    public RectTransform? panel_tapToOpen;
+
+    public GameObject? panelSkinShop;
+    public GameObject? buttonShowSkinShop;
+    public GameObject? buttonHideSkinShop;
+
+    /// <summary>Resource path of the stage's sky: the month's picture if one exists, else the stage family's own.</summary>
+    public static string SkyPath(eStageBack back, int month)
+    {
+        var name = back.ToString();
+        return "Skybox\\" + name + "\\" + name + month.ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The month-less sky path of a stage family.</summary>
+    public static string SkyPath(eStageBack back)
+    {
+        var name = back.ToString();
+        return "Skybox\\" + name + "\\" + name;
+    }
+
+    private void LoadBackground()
+    {
+        var sky = skybox_game is null ? new Material("Skybox") : new Material(skybox_game);
+        var back = stageData?.stage_back ?? eStageBack.Wafu;
+        var texture = Resources.Load<Texture>(SkyPath(back, Singleton.launchDate.month.Value)) ?? Resources.Load<Texture>(SkyPath(back));
+        if (texture is not null)
+        {
+            sky.SetTexture(SkyTextureProperty, texture);
+        }
+        RenderSettings.skybox = sky;
+    }
+
+    private void LoadStageModel()
+    {
+        var path = ItemSettings.GetModelPath(ITEMCATEGORY_ID.STAGESKIN, stageData?.id ?? "");
+        nubuMagazineManager?.Init(path, objCharm);
+        arrNextNubus = new List<GameObject?>();
+        if (stageModel is not null)
+        {
+            Destroy(stageModel);
+            stageModel = null;
+        }
+        futaModel = null;
+        stageModel = CommLib.LoadAndInstantiate<GameObject>(path, transform);
+        if (stageModel is null)
+        {
+            return;
+        }
+        futaModel = stageModel.transform.Find("Futa")?.gameObject;
+        if (futaModel is not null)
+        {
+            futaModel.AddComponent<FutaOpen>();
+        }
+        else
+        {
+            Log.Info("Can't find the Futa Object.");
+        }
+        stageModel.transform.position += new Vector3(0f, stageData?.stage_offsetY ?? 0f, 0f);
+    }
+
+    /// <summary>Another skin was set for the stage: the model (and its supply) is made again behind the light overlay.</summary>
+    public void LoadStageModel_WithLoadingUI()
+    {
+        Singleton.ShowLoadingUI_Light();
+        LoadStageModel();
+        Singleton.HideLoadingUI_Light();
+    }
+
+    private void LoadBomb()
+    {
+        parBomb = CommLib.LoadAndInstantiate<GameObject>(ItemSettings.GetModelPath(ITEMCATEGORY_ID.SHOP, "Bomb"), transform);
+        if (parBomb is not null)
+        {
+            parBomb.transform.position = BombPosition;
+            parBomb.SetActive(false);
+        }
+    }
+
+    private void InitParameters()
+    {
+        score.Value = 0;
+        SetScoreText();
+        score_final.Value = 0;
+        personalRank.Value = StageData.NoPlace;
+        life.Value = LIFEMAX;
+        gotExp.Value = 0;
+        gotCoin.Value = 0;
+        SetCoinText();
+        gotExp_Bonus.Value = 1f;
+        gotCoin_Bonus.Value = 1f;
+    }
+
+    private void CaluculateBonus()
+    {
+        gotExp_Bonus.Value += CHARM.GetExpBonus(objCharm);
+        gotExp_Bonus.Value += Settings.userRank.Exp_Bonus;
+        gotCoin_Bonus.Value += CHARM.GetCoinBonus(objCharm);
+        gotCoin_Bonus.Value += Settings.userRank.Coin_Bonus;
+    }
+
+    // The skin list is wired by the shop; until it exists the skin buttons stay hidden.
+    private void InitSkinShop()
+    {
+        SetShown(buttonShowSkinShop, false);
+        SetShown(buttonHideSkinShop, false);
+        SetShown(panelSkinShop, false);
+    }
+}
