@@ -2,9 +2,9 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using NubuHeap.Engine.Rendering.Raylib;
 using NubuHeap.Engine.UI;
-using Rl = Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 using Rectangle = Raylib_cs.Rectangle;
+using Rl = Raylib_cs.Raylib;
 
 namespace NubuHeap.Bench.Drawing;
 

@@ -42,25 +42,25 @@ public sealed partial class GameManager
     public GameObject? buttonShowSkinShop;
     public GameObject? buttonHideSkinShop;
 
-    /// <summary>Resource path of the stage's sky: the month's picture if one exists, else the stage family's own.</summary>
-    public static string SkyPath(eStageBack back, int month)
-    {
-        var name = back.ToString();
-        return "Skybox\\" + name + "\\" + name + month.ToString("00", CultureInfo.InvariantCulture);
-    }
+    /// <summary>Resource path of a stage family's sky for one month (01 to 12), e.g. Skybox\Curry\Curry07.</summary>
+    public static string SkyPath(eStageBack back, int month) => SkyPath(back) + month.ToString("00", CultureInfo.InvariantCulture);
 
-    /// <summary>The month-less sky path of a stage family.</summary>
+    /// <summary>The month-less sky path of a stage family, e.g. Skybox\Curry\Curry.</summary>
     public static string SkyPath(eStageBack back)
     {
         var name = back.ToString();
         return "Skybox\\" + name + "\\" + name;
     }
 
+    /// <summary>The month's sky picture if there is one, else the family's own; none if neither exists.</summary>
+    public static Texture? LoadSky(eStageBack back, int month) =>
+        Resources.Load<Texture>(SkyPath(back, month)) ?? Resources.Load<Texture>(SkyPath(back));
+
     private void LoadBackground()
     {
         var sky = skybox_game is null ? new Material("Skybox") : new Material(skybox_game);
         var back = stageData?.stage_back ?? eStageBack.Wafu;
-        var texture = Resources.Load<Texture>(SkyPath(back, Singleton.launchDate.month.Value)) ?? Resources.Load<Texture>(SkyPath(back));
+        var texture = LoadSky(back, Singleton.launchDate.month.Value);
         if (texture is not null)
         {
             sky.SetTexture(SkyTextureProperty, texture);

@@ -4,6 +4,7 @@ using NubuHeap.Engine.Assets;
 using NubuHeap.Engine.Hosting;
 using NubuHeap.Engine.Rendering;
 using NubuHeap.Progress;
+using NubuHeap.Round;
 
 namespace NubuHeap.Tests.Content;
 
@@ -22,8 +23,8 @@ public class SkyTextureTests
     {
         using var host = NewHost();
         GameContent.Register();
-        Assert.Equal($"Skybox\\{name}\\{name}", StageSky.Path(back));
-        Assert.Equal($"Skybox\\{name}\\{name}07", StageSky.Path(back, 7));
+        Assert.Equal($"Skybox\\{name}\\{name}", GameManager.SkyPath(back));
+        Assert.Equal($"Skybox\\{name}\\{name}07", GameManager.SkyPath(back, 7));
         var own = Resources.Load<Texture>($"Skybox\\{name}\\{name}");
         Assert.NotNull(own);
         Assert.Equal((360, 640), (own.width, own.height));
@@ -65,11 +66,11 @@ public class SkyTextureTests
         using var host = NewHost();
         var own = new Texture(2, 2, new byte[16], "own");
         var july = new Texture(2, 2, new byte[16], "july");
-        Assert.Null(StageSky.Load(eStageBack.Curry, 7));
+        Assert.Null(GameManager.LoadSky(eStageBack.Curry, 7));
         Resources.RegisterAsset("Skybox\\Curry\\Curry", () => own);
-        Assert.Same(own, StageSky.Load(eStageBack.Curry, 7));
+        Assert.Same(own, GameManager.LoadSky(eStageBack.Curry, 7));
         Resources.RegisterAsset("Skybox\\Curry\\Curry07", () => july);
-        Assert.Same(july, StageSky.Load(eStageBack.Curry, 7));
-        Assert.Same(own, StageSky.Load(eStageBack.Curry, 8));
+        Assert.Same(july, GameManager.LoadSky(eStageBack.Curry, 7));
+        Assert.Same(own, GameManager.LoadSky(eStageBack.Curry, 8));
     }
 }

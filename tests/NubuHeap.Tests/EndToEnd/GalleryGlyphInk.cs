@@ -1,5 +1,5 @@
-using NubuHeap.Engine.UI;
 using NubuHeap.Content.Scenes.Gallery;
+using NubuHeap.Engine.UI;
 
 namespace NubuHeap.Tests.EndToEnd;
 

@@ -1,5 +1,6 @@
 using NubuHeap.Content.Art;
 using NubuHeap.Progress;
+using NubuHeap.Round;
 
 namespace NubuHeap.Content.Stages;
 
@@ -21,11 +22,11 @@ internal static class SkyTextures
     {
         foreach (var back in Enum.GetValues<eStageBack>())
         {
-            Resources.RegisterAsset(StageSky.Path(back), () => Draw(back, 0));
+            Resources.RegisterAsset(GameManager.SkyPath(back), () => Draw(back, 0));
             for (var month = 1; month <= 12; month++)
             {
                 var m = month;
-                Resources.RegisterAsset(StageSky.Path(back, m), () => Draw(back, m));
+                Resources.RegisterAsset(GameManager.SkyPath(back, m), () => Draw(back, m));
             }
         }
     }

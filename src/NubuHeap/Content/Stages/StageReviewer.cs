@@ -120,7 +120,7 @@ public sealed class StageReviewer : Behaviour
     {
         var back = Settings.GetStageData(stageId)?.stage_back ?? eStageBack.Curry;
         var sky = new Material("ReviewSky") { unlit = true };
-        if (StageSky.Load(back, month) is { } picture)
+        if (GameManager.LoadSky(back, month) is { } picture)
         {
             sky.SetTexture("_Tex", picture);
         }
