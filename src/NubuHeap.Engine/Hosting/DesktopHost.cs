@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Input;
 using NubuHeap.Engine.Rendering.Raylib;
@@ -48,22 +49,7 @@ public sealed class DesktopHost : GameHost
     /// <summary>Opens the window and runs frames until it closes, the game quits or the exit-after time is up.</summary>
     public int Run()
     {
-        if (RaylibWindow.DisplayProblem() is { } problem)
-        {
-            Log.Error($"Can't open the game window: {problem}. Start the game from a desktop session.");
-            return ExitNoWindow;
-        }
-        try
-        {
-            RaylibLog.Install();
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            Log.Error($"Can't open the game window: the raylib library could not be loaded ({e.Message})");
-            return ExitNoWindow;
-        }
-        window = new RaylibWindow(DataDir);
-        if (!window.Open(Desktop.Title))
+        if (!OpenWindow())
         {
             return ExitNoWindow;
         }
@@ -84,6 +70,32 @@ public sealed class DesktopHost : GameHost
             window.Close();
         }
         return exitCode;
+    }
+
+    [MemberNotNullWhen(true, nameof(window))]
+    private bool OpenWindow()
+    {
+        if (RaylibWindow.DisplayProblem(out var displayHold) is { } problem)
+        {
+            Log.Error($"Can't open the game window: {problem}. Start the game from a desktop session.");
+            return false;
+        }
+        // The check's own connection stays open until the window has one, so the X server never
+        // sees its last client leave in between.
+        using (displayHold)
+        {
+            try
+            {
+                RaylibLog.Install();
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+            {
+                Log.Error($"Can't open the game window: the raylib library could not be loaded ({e.Message})");
+                return false;
+            }
+            window = new RaylibWindow(DataDir);
+            return window.Open(Desktop.Title);
+        }
     }
 
     private int Loop()

@@ -21,7 +21,7 @@ public sealed class EffectsRenderingTests : IDisposable
     {
         try
         {
-            File.Copy(Path.Combine(folder, "effects.png"), "/tmp/fx-shots/effects.png", true); Directory.Delete(folder, recursive: true);
+            Directory.Delete(folder, recursive: true);
         }
         catch (IOException)
         {

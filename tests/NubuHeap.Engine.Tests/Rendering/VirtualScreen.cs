@@ -32,9 +32,21 @@ internal sealed class VirtualScreen : IDisposable
             server = null;
             throw new InvalidOperationException("no X display could be started (is Xvfb installed?)");
         }
-        // The window library reads the display from the process environment, not .NET's copy of it.
-        _ = SetEnvironment(Native("DISPLAY"), Native($":{number}"), 1);
-        Environment.SetEnvironmentVariable("DISPLAY", $":{number}");
+        SetDisplay($":{number}");
+    }
+
+    /// <summary>Points DISPLAY at <paramref name="display"/> (or clears it), in the process environment the window library reads as well as .NET's copy of it.</summary>
+    public static void SetDisplay(string? display)
+    {
+        if (display is null)
+        {
+            _ = UnsetEnvironment(Native("DISPLAY"));
+        }
+        else
+        {
+            _ = SetEnvironment(Native("DISPLAY"), Native(display), 1);
+        }
+        Environment.SetEnvironmentVariable("DISPLAY", display);
     }
 
     [DllImport("libc", EntryPoint = "kill")]
@@ -57,8 +69,7 @@ internal sealed class VirtualScreen : IDisposable
         {
             return;
         }
-        _ = UnsetEnvironment(Native("DISPLAY"));
-        Environment.SetEnvironmentVariable("DISPLAY", null);
+        SetDisplay(null);
         // A polite stop lets the server remove its lock file; a hard kill would leave it behind.
         _ = Signal(server.Id, 15);
         if (!server.WaitForExit(5000))

@@ -11,6 +11,7 @@ internal static unsafe class RaylibLog
 {
     private static volatile bool softwareRenderer;
     private static volatile string rendererName = "";
+    private static volatile bool windowOpening;
 
     /// <summary>True once raylib reported an OpenGL renderer that draws on the CPU (llvmpipe and the like).</summary>
     public static bool SoftwareRenderer => softwareRenderer;
@@ -23,6 +24,13 @@ internal static unsafe class RaylibLog
         Rl.SetTraceLogLevel(TraceLogLevel.Info);
     }
 
+    /// <summary>Set while raylib opens the window, so a refused window ends the game (see <see cref="IsWindowFailure"/>).</summary>
+    public static bool WindowOpening
+    {
+        get => windowOpening;
+        set => windowOpening = value;
+    }
+
     /// <summary>After start-up only warnings and errors are worth a line (every texture upload would be one otherwise).</summary>
     public static void Quieten() => Rl.SetTraceLogLevel(TraceLogLevel.Warning);
 
@@ -30,10 +38,10 @@ internal static unsafe class RaylibLog
     private static void Write(int level, sbyte* text, sbyte* args)
     {
         // Nothing may escape into native code: a throw here would end the process.
+        var trimmed = "";
         try
         {
-            var message = Raylib_cs.Logging.GetLogMessage((IntPtr)text, (IntPtr)args).TrimEnd();
-            var trimmed = message.TrimStart();
+            trimmed = Raylib_cs.Logging.GetLogMessage((IntPtr)text, (IntPtr)args).Trim();
             if (trimmed.StartsWith("> Renderer:", StringComparison.Ordinal))
             {
                 rendererName = trimmed["> Renderer:".Length..].Trim();
@@ -56,6 +64,13 @@ internal static unsafe class RaylibLog
         {
             // A log line is not worth a crash.
         }
+        if (windowOpening && level >= (int)TraceLogLevel.Warning && IsWindowFailure(trimmed))
+        {
+            // raylib goes on from here into OpenGL as if the window existed, which ends in a segfault
+            // with no word of why; stop now with the reason and the exit code for "no window".
+            Log.Error("Can't open the game window: the display refused a window with OpenGL 3.3 (see the raylib lines above)");
+            Environment.Exit(Hosting.DesktopHost.ExitNoWindow);
+        }
     }
 
     /// <summary>
@@ -64,6 +79,12 @@ internal static unsafe class RaylibLog
     /// </summary>
     public static bool IsReportedByTheEngine(string line) =>
         line.StartsWith("AUDIO: Failed to initialize playback device", StringComparison.Ordinal);
+
+    /// <summary>The lines raylib logs when it could not make the window or its OpenGL context.</summary>
+    public static bool IsWindowFailure(string line) =>
+        line.StartsWith("GLFW: Failed to initialize GLFW", StringComparison.Ordinal)
+        || line.StartsWith("GLFW: Failed to initialize Window", StringComparison.Ordinal)
+        || line.StartsWith("PLATFORM: Failed to initialize graphic", StringComparison.Ordinal);
 
     public static bool IsSoftware(string renderer) =>
         renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Hosting;
 using ConfigFlags = Raylib_cs.ConfigFlags;
@@ -31,9 +30,14 @@ internal sealed class RaylibWindow
         settingsPath = Path.Combine(dataDir, WindowSettings.FileName);
     }
 
-    /// <summary>Why no window can open here (no display server to show it on); null if one can.</summary>
-    public static string? DisplayProblem()
+    /// <summary>
+    /// Why no window can open here (no display server to show it on); null if one can. The X
+    /// connection the check opened comes back in <paramref name="hold"/>: keep it until
+    /// <see cref="Open"/> has returned (see <see cref="X11DisplayHold"/>).
+    /// </summary>
+    public static string? DisplayProblem(out IDisposable? hold)
     {
+        hold = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return null;
@@ -46,33 +50,12 @@ internal sealed class RaylibWindow
                 : "the window needs X11 (XWayland), but DISPLAY is not set";
         }
         // The window library crashes instead of failing when the X server cannot be reached, so try it first.
-        return CanOpenX11Display() ? null : $"the X display \"{x11}\" cannot be opened";
-    }
-
-    private static unsafe bool CanOpenX11Display()
-    {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var library))
+        if (!X11DisplayHold.TryOpen(out var connection))
         {
-            return true; // Not ours to judge: the window library reports what it lacks.
+            return $"the X display \"{x11}\" cannot be opened";
         }
-        try
-        {
-            if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
-            {
-                return true;
-            }
-            var display = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-            _ = ((delegate* unmanaged<IntPtr, int>)close)(display);
-            return true;
-        }
-        finally
-        {
-            NativeLibrary.Free(library);
-        }
+        hold = connection;
+        return null;
     }
 
     /// <summary>
@@ -112,7 +95,15 @@ internal sealed class RaylibWindow
         Rl.SetConfigFlags(flags);
         var width = saved?.Width ?? 540;
         var height = saved?.Height ?? 960;
-        Rl.InitWindow(width, height, title);
+        RaylibLog.WindowOpening = true;
+        try
+        {
+            Rl.InitWindow(width, height, title);
+        }
+        finally
+        {
+            RaylibLog.WindowOpening = false;
+        }
         if (!Rl.IsWindowReady())
         {
             Log.Error("Can't open the game window: the display refused a window with OpenGL 3.3 (see the raylib lines above)");
