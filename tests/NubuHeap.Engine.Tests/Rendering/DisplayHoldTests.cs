@@ -50,4 +50,13 @@ public sealed class DisplayHoldTests
             VirtualScreen.SetDisplay(before);
         }
     }
+
+    [Fact]
+    public void A_display_without_opengl_is_reported_before_the_window_library_can_crash_on_it()
+    {
+        using var screen = new VirtualScreen("-extension", "GLX");
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        Assert.Equal($"the X display \"{display}\" offers no OpenGL (GLX)", RaylibWindow.DisplayProblem(out var hold));
+        Assert.Null(hold);
+    }
 }

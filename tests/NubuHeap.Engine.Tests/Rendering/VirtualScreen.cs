@@ -10,16 +10,22 @@ namespace NubuHeap.Engine.Tests.Rendering;
 internal sealed class VirtualScreen : IDisposable
 {
     private readonly Process? server;
+    private readonly string? displayBefore;
 
-    public VirtualScreen()
+    /// <summary>
+    /// Uses the display already set, or starts a server of its own; given <paramref name="serverArgs"/>
+    /// (a server with other features) it always starts its own and puts the display back afterwards.
+    /// </summary>
+    public VirtualScreen(params string[] serverArgs)
     {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        displayBefore = Environment.GetEnvironmentVariable("DISPLAY");
+        if (serverArgs.Length == 0 && !string.IsNullOrEmpty(displayBefore))
         {
             return;
         }
         // -displayfd lets the server pick a free display itself and tell us which.
         var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }.Concat(serverArgs))
         {
             start.ArgumentList.Add(arg);
         }
@@ -69,7 +75,7 @@ internal sealed class VirtualScreen : IDisposable
         {
             return;
         }
-        SetDisplay(null);
+        SetDisplay(string.IsNullOrEmpty(displayBefore) ? null : displayBefore);
         // A polite stop lets the server remove its lock file; a hard kill would leave it behind.
         _ = Signal(server.Id, 15);
         if (!server.WaitForExit(5000))

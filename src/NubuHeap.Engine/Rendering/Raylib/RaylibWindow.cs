@@ -54,6 +54,11 @@ internal sealed class RaylibWindow
         {
             return $"the X display \"{x11}\" cannot be opened";
         }
+        if (connection is not null && !connection.HasOpenGl())
+        {
+            connection.Dispose();
+            return $"the X display \"{x11}\" offers no OpenGL (GLX)";
+        }
         hold = connection;
         return null;
     }

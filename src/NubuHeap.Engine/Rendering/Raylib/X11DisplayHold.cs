@@ -13,13 +13,33 @@ internal sealed unsafe class X11DisplayHold : IDisposable
 {
     private readonly IntPtr library;
     private readonly delegate* unmanaged<IntPtr, int> close;
+    private readonly delegate* unmanaged<IntPtr, byte*, int*, int*, int*, int> queryExtension;
     private IntPtr display;
 
-    private X11DisplayHold(IntPtr library, delegate* unmanaged<IntPtr, int> close, IntPtr display)
+    private X11DisplayHold(IntPtr library, delegate* unmanaged<IntPtr, int> close, delegate* unmanaged<IntPtr, byte*, int*, int*, int*, int> queryExtension, IntPtr display)
     {
         this.library = library;
         this.close = close;
+        this.queryExtension = queryExtension;
         this.display = display;
+    }
+
+    /// <summary>
+    /// Whether the server offers OpenGL windows (the GLX extension). Without it the window library
+    /// crashes inside its own set-up instead of failing, so this is asked first. True when the
+    /// question cannot be put.
+    /// </summary>
+    public bool HasOpenGl()
+    {
+        if (queryExtension == null || display == IntPtr.Zero)
+        {
+            return true;
+        }
+        int major, firstEvent, firstError;
+        fixed (byte* name = "GLX\0"u8)
+        {
+            return queryExtension(display, name, &major, &firstEvent, &firstError) != 0;
+        }
     }
 
     /// <summary>False when the display named in DISPLAY cannot be reached; otherwise true, with the
@@ -42,7 +62,8 @@ internal sealed unsafe class X11DisplayHold : IDisposable
             NativeLibrary.Free(library);
             return false;
         }
-        hold = new X11DisplayHold(library, (delegate* unmanaged<IntPtr, int>)close, display);
+        var query = NativeLibrary.TryGetExport(library, "XQueryExtension", out var q) ? (delegate* unmanaged<IntPtr, byte*, int*, int*, int*, int>)q : null;
+        hold = new X11DisplayHold(library, (delegate* unmanaged<IntPtr, int>)close, query, display);
         return true;
     }
 
