@@ -11,7 +11,7 @@ internal static class SurfaceDrape
     private const int Bins = 64;
 
     /// <summary>How far the thinned sheet may stray from the sampled surface, up or down (m).</summary>
-    public const float Tolerance = 0.008f;
+    public const float Tolerance = 0.004f;
 
     /// <summary>A sheet over a round dish of <paramref name="radius"/>: a centre point and <paramref name="rings"/> rings of <paramref name="segments"/> points.</summary>
     public static Mesh Round(IReadOnlyList<(Mesh Mesh, Matrix4x4 World)> solids, float radius, int rings = 40, int segments = 96)
