@@ -10,6 +10,9 @@ internal static class SurfaceDrape
 {
     private const int Bins = 64;
 
+    /// <summary>How far the thinned sheet may stray from the sampled surface, up or down (m).</summary>
+    public const float Tolerance = 0.004f;
+
     /// <summary>A sheet over a round dish of <paramref name="radius"/>: a centre point and <paramref name="rings"/> rings of <paramref name="segments"/> points.</summary>
     public static Mesh Round(IReadOnlyList<(Mesh Mesh, Matrix4x4 World)> solids, float radius, int rings = 40, int segments = 96)
     {
@@ -40,9 +43,7 @@ internal static class SurfaceDrape
                 Up(vertices, triangles, At(i, j + 1), At(i + 1, j + 1), At(i + 1, j));
             }
         }
-        var edge = Enumerable.Range(0, segments).Select(j => At(rings, j)).ToList();
-        Skirt(vertices, triangles, edge);
-        return Build("DrapeRound", vertices, triangles);
+        return Finish("DrapeRound", vertices, triangles);
     }
 
     /// <summary>A sheet over a tray of half-size (<paramref name="halfX"/>, <paramref name="halfZ"/>) on a grid of <paramref name="nx"/> × <paramref name="nz"/> cells.</summary>
@@ -67,26 +68,15 @@ internal static class SurfaceDrape
                 Up(vertices, triangles, At(i + 1, k), At(i + 1, k + 1), At(i, k + 1));
             }
         }
-        // The border, once around.
-        var edge = new List<int>();
-        for (var i = 0; i < nx; i++)
-        {
-            edge.Add(At(i, 0));
-        }
-        for (var k = 0; k < nz; k++)
-        {
-            edge.Add(At(nx, k));
-        }
-        for (var i = nx; i > 0; i--)
-        {
-            edge.Add(At(i, nz));
-        }
-        for (var k = nz; k > 0; k--)
-        {
-            edge.Add(At(0, k));
-        }
-        Skirt(vertices, triangles, edge);
-        return Build("DrapeGrid", vertices, triangles);
+        return Finish("DrapeGrid", vertices, triangles);
+    }
+
+    // Thins the dense net where the food is flat, then hangs the wall from its border.
+    private static Mesh Finish(string name, List<Vector3> dense, List<int> denseTriangles)
+    {
+        var (vertices, triangles, border) = SheetThinning.Thin(dense, denseTriangles, Tolerance);
+        Skirt(vertices, triangles, border);
+        return Build(name, vertices, triangles);
     }
 
     // Adds a triangle wound so that it faces up.
