@@ -9,6 +9,8 @@ namespace NubuHeap.Engine.Tests.Rendering;
 /// </summary>
 internal sealed class VirtualScreen : IDisposable
 {
+    private static readonly string[] BaseArguments = ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"];
+
     private readonly Process? server;
     private readonly string? displayBefore;
 
@@ -25,7 +27,7 @@ internal sealed class VirtualScreen : IDisposable
         }
         // -displayfd lets the server pick a free display itself and tell us which.
         var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }.Concat(serverArgs))
+        foreach (var arg in BaseArguments.Concat(serverArgs))
         {
             start.ArgumentList.Add(arg);
         }
