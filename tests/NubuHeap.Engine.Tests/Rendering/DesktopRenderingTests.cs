@@ -14,28 +14,17 @@ namespace NubuHeap.Engine.Tests.Rendering;
 /// </summary>
 public sealed class DesktopRenderingTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "nubuheap-render-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new();
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder does no harm.
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void A_wide_window_shows_the_scene_letterboxed_where_the_maths_puts_it()
     {
         using var screen = new VirtualScreen();
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, WindowSettings.FileName), """{ "x": 20, "y": 20, "width": 900, "height": 600 }""");
-        var shot = Path.Combine(folder, "frame.png");
-        var options = new HostOptions { DataDir = folder, LogToConsole = false, LogToFile = false };
+        File.WriteAllText(folder.File(WindowSettings.FileName), """{ "x": 20, "y": 20, "width": 900, "height": 600 }""");
+        var shot = folder.File("frame.png");
+        var options = new HostOptions { DataDir = folder.Path, LogToConsole = false, LogToFile = false };
 
         Vector3 red = new(1.2f, 0.6f, 0f), green = new(-1.2f, -0.6f, 0f);
         Vector3 redOnScreen, greenOnScreen;
@@ -117,8 +106,8 @@ public sealed class DesktopRenderingTests : IDisposable
     public void Pictures_stay_upright_on_sprites_meshes_and_render_textures()
     {
         using var screen = new VirtualScreen();
-        var shot = Path.Combine(folder, "upright.png");
-        var options = new HostOptions { DataDir = folder, LogToConsole = false, LogToFile = false };
+        var shot = folder.File("upright.png");
+        var options = new HostOptions { DataDir = folder.Path, LogToConsole = false, LogToFile = false };
         var redTop = new Texture(2, 2, [255, 0, 0, 255, 255, 0, 0, 255, 0, 0, 255, 255, 0, 0, 255, 255], "RedOverBlue") { Smooth = false };
         Vector3 boxOnScreen;
         Rect spriteRect, previewRect;

@@ -15,27 +15,16 @@ namespace NubuHeap.Engine.Tests.Rendering;
 /// </summary>
 public sealed class EffectsRenderingTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "nubuheap-fx-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new();
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder does no harm.
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void Rich_text_colours_inline_sprites_and_confetti_reach_the_screen()
     {
         using var screen = new VirtualScreen();
-        Directory.CreateDirectory(folder);
-        var shot = Path.Combine(folder, "effects.png");
-        var options = new HostOptions { DataDir = folder, LogToConsole = false, LogToFile = false, Seed = 4 };
+        var shot = folder.File("effects.png");
+        var options = new HostOptions { DataDir = folder.Path, LogToConsole = false, LogToFile = false, Seed = 4 };
         var green = new Texture(8, 8, Enumerable.Repeat(new byte[] { 0, 255, 0, 255 }, 64).SelectMany(b => b).ToArray(), "Green") { Smooth = false };
 
         Rect redRect, iconRect, movedIconRect, confettiRect;

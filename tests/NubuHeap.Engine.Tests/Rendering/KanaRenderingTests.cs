@@ -18,19 +18,9 @@ public sealed class KanaRenderingTests : IDisposable
 {
     private const string Kana = "ショップ ッャュョ\nぁぃぅぇぉ ゃゅょ\nアイウエオ カキクケコ\nサシスセソ タチツテト";
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "nubuheap-kana-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new();
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder does no harm.
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void Small_kana_show_in_their_cells_and_nothing_bleeds_beside_regular_or_bold_text()
@@ -39,9 +29,8 @@ public sealed class KanaRenderingTests : IDisposable
         Assert.True(fonts.Cjk is not null, "this machine is set up with a CJK font");
 
         using var screen = new VirtualScreen();
-        Directory.CreateDirectory(folder);
-        var shot = Path.Combine(folder, "kana.png");
-        var options = new HostOptions { DataDir = folder, LogToConsole = false, LogToFile = false };
+        var shot = folder.File("kana.png");
+        var options = new HostOptions { DataDir = folder.Path, LogToConsole = false, LogToFile = false };
         var labels = new List<(TextLabel Label, Rect Screen, Rect Local)>();
         GameView view;
         using (var host = new DesktopHost(options, new DesktopOptions { ScreenshotPath = shot, ExitAfterSeconds = 0.4f }))

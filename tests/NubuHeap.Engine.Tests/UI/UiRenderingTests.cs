@@ -16,25 +16,15 @@ public sealed class UiRenderingTests : IDisposable
 {
     private static readonly Color Background = Color.FromHex(0x203050);
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "nubuheap-ui-render-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new();
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder does no harm.
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void A_masked_scroll_view_clips_its_content_and_a_shine_band_lights_up_its_image()
     {
         using var screen = new Rendering.VirtualScreen();
-        var shot = Path.Combine(folder, "ui.png");
+        var shot = folder.File("ui.png");
         Rect view, contentRow, below, above, plate, halfOpaque;
         Vector2 disabledAt;
         GameView window;
@@ -113,7 +103,7 @@ public sealed class UiRenderingTests : IDisposable
     public void A_cut_out_dims_all_but_its_rounded_hole_and_a_faded_group_shows_through()
     {
         using var screen = new Rendering.VirtualScreen();
-        var shot = Path.Combine(folder, "cutout.png");
+        var shot = folder.File("cutout.png");
         Rect hole, faded;
         GameView window;
         using (var host = Open(shot))
@@ -171,7 +161,7 @@ public sealed class UiRenderingTests : IDisposable
 
     private DesktopHost Open(string shot)
     {
-        var options = new HostOptions { DataDir = folder, LogToConsole = false, LogToFile = false };
+        var options = new HostOptions { DataDir = folder.Path, LogToConsole = false, LogToFile = false };
         var host = new DesktopHost(options, new DesktopOptions { ScreenshotPath = shot, ExitAfterSeconds = 0.4f });
         var camera = new GameObject(Camera.MainCameraName).AddComponent<Camera>();
         camera.clearFlags = CameraClearFlags.SolidColor;

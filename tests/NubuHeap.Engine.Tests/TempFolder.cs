@@ -1,11 +1,11 @@
-namespace NubuHeap.Engine.Tests.Storage;
+namespace NubuHeap.Engine.Tests;
 
 /// <summary>A data folder of its own for one test, removed afterwards.</summary>
 internal sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "nubuheap-store-" + Guid.NewGuid().ToString("N"));
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "nubuheap-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 
