@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace NubuHeap.Engine.Core;
 
 /// <summary>
@@ -14,7 +16,7 @@ public abstract class EngineObject
     internal void MarkDestroyed() => destroyed = true;
 
     /// <summary>True for a live object: not null and not destroyed.</summary>
-    public static bool IsAlive(EngineObject? obj) => obj is not null && !obj.destroyed;
+    public static bool IsAlive([NotNullWhen(true)] EngineObject? obj) => obj is not null && !obj.destroyed;
 
     /// <summary>Removes a game object (with its children) or a component at the end of this frame.</summary>
     public static void Destroy(EngineObject? obj) => EngineContext.Current.World.QueueDestroy(obj);

@@ -142,7 +142,7 @@ public sealed partial class GameManager : Behaviour
         {
             if (IsAlive(group))
             {
-                group!.SetActive(false);
+                group.SetActive(false);
             }
         }
     }
@@ -167,7 +167,7 @@ public sealed partial class GameManager : Behaviour
         }
         if (IsAlive(group))
         {
-            group!.SetActive(true);
+            group.SetActive(true);
         }
     }
 
@@ -175,7 +175,7 @@ public sealed partial class GameManager : Behaviour
     {
         if (IsAlive(futaModel))
         {
-            if (futaModel!.GetComponent<FutaOpen>() is { } futa)
+            if (futaModel.GetComponent<FutaOpen>() is { } futa)
             {
                 futa.Open();
             }
@@ -185,7 +185,7 @@ public sealed partial class GameManager : Behaviour
                 futaModel.SetActive(false);
             }
         }
-        if (IsAlive(stageModel) && stageModel!.GetComponent<StageAnimation>() is { } animation)
+        if (IsAlive(stageModel) && stageModel.GetComponent<StageAnimation>() is { } animation)
         {
             animation.Play();
         }
@@ -450,7 +450,7 @@ public sealed partial class GameManager : Behaviour
     {
         if (IsAlive(component))
         {
-            component!.gameObject.SetActive(shown);
+            component.gameObject.SetActive(shown);
         }
     }
 
@@ -458,7 +458,7 @@ public sealed partial class GameManager : Behaviour
     {
         if (IsAlive(go))
         {
-            go!.SetActive(shown);
+            go.SetActive(shown);
         }
     }
 }

@@ -19,7 +19,7 @@ public class Nubu2 : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (IsAlive(mgr) && mgr!.gameState == eGameState.Game && collision.gameObject.CompareTag(NubuBreaking.TAG_NUBU))
+        if (IsAlive(mgr) && mgr.gameState == eGameState.Game && collision.gameObject.CompareTag(NubuBreaking.TAG_NUBU))
         {
             CreateJoint(collision.collider);
         }

@@ -29,7 +29,7 @@ public sealed class NubuAnimationController_Bullet : Behaviour
         {
             if (IsAlive(parts))
             {
-                animate(parts!);
+                animate(parts);
             }
         }
     }

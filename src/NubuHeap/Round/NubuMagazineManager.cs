@@ -162,7 +162,7 @@ public sealed class NubuMagazineManager
     {
         if (EngineObject.IsAlive(copy))
         {
-            EngineObject.Destroy(copy!.gameObject);
+            EngineObject.Destroy(copy.gameObject);
         }
     }
 }

@@ -48,7 +48,7 @@ public sealed class NubuPartsAnimationController : Behaviour
 
     public void AnimateMayu(int times)
     {
-        if (times <= 0 || !IsAlive(mayus) || mayus!.transform.childCount == 0)
+        if (times <= 0 || !IsAlive(mayus) || mayus.transform.childCount == 0)
         {
             return;
         }
@@ -66,7 +66,7 @@ public sealed class NubuPartsAnimationController : Behaviour
         {
             return;
         }
-        var part = eyes!.transform;
+        var part = eyes.transform;
         Sequence.Create()
             .AppendCallback(() => part.localScale = Vector3.One)
             .Append(part.DOScaleY(BLINK_SCALE, BLINK_SECONDS))
@@ -81,7 +81,7 @@ public sealed class NubuPartsAnimationController : Behaviour
         {
             return;
         }
-        var part = target!.transform;
+        var part = target.transform;
         Sequence.Create()
             .Append(part.DOLocalRotate(degrees, TURN_SECONDS, RotateMode.LocalAxisAdd))
             .Append(part.DOLocalRotate(-degrees, TURN_SECONDS, RotateMode.LocalAxisAdd))

@@ -44,7 +44,7 @@ public sealed class RandomObject : Behaviour
             {
                 continue;
             }
-            obj!.SetActive(false);
+            obj.SetActive(false);
             if (pickAndDestroyObject && !pick_EveryOnEnable)
             {
                 EngineObject.Destroy(obj);
@@ -52,7 +52,7 @@ public sealed class RandomObject : Behaviour
         }
         if (EngineObject.IsAlive(picked))
         {
-            picked!.SetActive(true);
+            picked.SetActive(true);
         }
     }
 }

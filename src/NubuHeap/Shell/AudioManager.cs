@@ -138,7 +138,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
         {
             return;
         }
-        audioSourceSE!.PlayOneShot(clip);
+        audioSourceSE.PlayOneShot(clip);
     }
 
     /// <summary>Plays the effect of that name once; an unknown name logs an error and plays nothing.</summary>
@@ -164,7 +164,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
         {
             return;
         }
-        var source = audioSourceBGM!;
+        var source = audioSourceBGM;
         source.clip = clip;
         source.Play();
     }
@@ -192,7 +192,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
         {
             return;
         }
-        var source = audioSourceBGM!;
+        var source = audioSourceBGM;
         if (!source.isPlaying || source.clip?.name != AUDIO.BGM_TITLE)
         {
             PlayBGM(AUDIO.BGM_TITLE);
@@ -203,7 +203,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
     {
         if (IsAlive(audioSourceBGM))
         {
-            audioSourceBGM!.Stop();
+            audioSourceBGM.Stop();
         }
     }
 
@@ -216,7 +216,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
     {
         if (IsAlive(audioSourceBGM))
         {
-            audioSourceBGM!.pitch = pitch;
+            audioSourceBGM.pitch = pitch;
         }
     }
 }

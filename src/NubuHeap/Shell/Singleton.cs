@@ -152,14 +152,14 @@ public sealed class Singleton : SingletonBehaviour<Singleton>
     {
         if (IsAlive(overlay))
         {
-            overlay!.SetActive(shown);
+            overlay.SetActive(shown);
         }
     }
 
     private static void ShowWithTimer(GameObject? overlay, float closeTime)
     {
         SetShown(overlay, true);
-        if (IsAlive(overlay) && overlay!.GetComponent<LoadingUIController>() is { } controller)
+        if (IsAlive(overlay) && overlay.GetComponent<LoadingUIController>() is { } controller)
         {
             controller.SetCloseTimer(closeTime);
         }

@@ -104,7 +104,7 @@ public class MessageBoxTests
 
         MessageBox.ShowMessageBox("Buy this?", eMessageBoxMode.YESNO, () =>
         {
-            firstAliveInCallback = EngineObject.IsAlive(first) && first!.gameObject.activeSelf;
+            firstAliveInCallback = EngineObject.IsAlive(first) && first.gameObject.activeSelf;
             MessageBox.ShowMessageBoxID(MESSAGEID.ITEM_WANT_TO_SET, eMessageBoxMode.YESNO, null, null);
         }, null);
         first = Assert.Single(BoxKit.Open<MessageBoxCanvas>());
