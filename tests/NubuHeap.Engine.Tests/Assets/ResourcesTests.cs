@@ -90,5 +90,33 @@ public sealed class ResourcesTests : IDisposable
         Assert.Same(held, Resources.Load<Stage>("GameData/StageData/Curry"));
     }
 
+    [Fact]
+    public void Assets_still_being_made_keep_their_path_and_folders_unready_until_they_are_done()
+    {
+        using var host = Host();
+        var effects = new TaskCompletionSource();
+        var music = new TaskCompletionSource();
+        Resources.RegisterAsset("Audio/SE/Pon", () => "pon", effects.Task);
+        Resources.RegisterAsset("Audio/SE/deep/Boyoon", () => "boyoon", effects.Task);
+        Resources.RegisterAsset("Audio/BGM/Title", () => "title", music.Task);
+        Resources.RegisterAsset("Audio/SE/Made", () => "made", Task.CompletedTask);
+
+        Assert.False(Resources.IsReady("Audio/SE"));
+        Assert.False(Resources.IsReady("Audio/SE/deep/Boyoon"));
+        Assert.False(Resources.IsReady("Audio"));
+        Assert.True(Resources.IsReady("Audio/SE/Made"));
+        Assert.True(Resources.IsReady("Audio/SEX"));
+        Assert.True(Resources.IsReady("GameData"));
+
+        effects.SetResult();
+        Assert.True(Resources.IsReady("Audio/SE/"));
+        Assert.False(Resources.IsReady("Audio"));
+
+        // Registering again without a task replaces what was being made.
+        Resources.RegisterAsset("Audio/BGM/Title", () => "title");
+        Assert.True(Resources.IsReady("Audio"));
+        Assert.Equal("pon", Resources.Load<string>("Audio/SE/Pon"));
+    }
+
     public void Dispose() => Directory.Delete(root, recursive: true);
 }
