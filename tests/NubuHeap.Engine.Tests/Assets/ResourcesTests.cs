@@ -32,7 +32,7 @@ public sealed class ResourcesTests : IDisposable
     private HeadlessHost Host() => new(new HostOptions { ResourcesRoot = root, LogToConsole = false });
 
     [Fact]
-    public void DataAssetsLoadByPathAndMissingOnesAreNull()
+    public void Data_assets_load_by_path_and_missing_ones_are_null()
     {
         using var host = Host();
         var curry = Resources.Load<Stage>("GameData/StageData/Curry");
@@ -43,7 +43,7 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
-    public void AFileThatDoesNotParseIsLoggedOnceWithItsPathAndTreatedAsMissing()
+    public void A_file_that_does_not_parse_is_logged_once_with_its_path_and_treated_as_missing()
     {
         using var host = Host();
         Assert.Null(Resources.Load<Stage>("GameData/StageData/Broken"));
@@ -54,7 +54,7 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
-    public void LoadAllTakesSubfoldersInOrdinalOrderOfAssetNameAndSkipsBadFiles()
+    public void Load_all_takes_subfolders_in_ordinal_order_of_asset_name_and_skips_bad_files()
     {
         using var host = Host();
         Resources.RegisterAsset("GameData/StageData/Zensai", () => new Stage { id = "zensai" });
@@ -64,7 +64,7 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
-    public void TemplatesAreBuiltOnceOnFirstLoadOutsideEveryScene()
+    public void Templates_are_built_once_on_first_load_outside_every_scene()
     {
         using var host = Host();
         var builds = 0;
@@ -82,7 +82,7 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
-    public void UnloadingUnusedAssetsKeepsTheOnesStillInUse()
+    public void Unloading_unused_assets_keeps_the_ones_still_in_use()
     {
         using var host = Host();
         var held = Resources.Load<Stage>("GameData/StageData/Curry");

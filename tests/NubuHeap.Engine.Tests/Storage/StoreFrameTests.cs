@@ -29,7 +29,7 @@ public sealed class StoreFrameTests : IDisposable
     [InlineData("LateUpdate")]
     [InlineData("OnDestroy")]
     [InlineData("scene load")]
-    public void AChangeIsOnDiskWhenItsFrameEnds(string point)
+    public void A_change_is_on_disk_when_its_frame_ends(string point)
     {
         using var host = StoreOnDisk.Host(folder.Path);
         SceneManager.Register(new WriterScene());
@@ -54,7 +54,7 @@ public sealed class StoreFrameTests : IDisposable
     }
 
     [Fact]
-    public void FramesWithoutChangesWriteNothing()
+    public void Frames_without_changes_write_nothing()
     {
         using var host = StoreOnDisk.Host(folder.Path);
         Prefs.SetInt("coin", 10);
@@ -81,7 +81,7 @@ public sealed class StoreFrameTests : IDisposable
     }
 
     [Fact]
-    public void AllChangesOfOneFrameMakeOneWrite()
+    public void All_changes_of_one_frame_make_one_write()
     {
         using var host = StoreOnDisk.Host(folder.Path);
         Prefs.SetInt("coin", 1);
@@ -107,7 +107,7 @@ public sealed class StoreFrameTests : IDisposable
     }
 
     [Fact]
-    public void ClosingTheGameWritesWhatTheLastFrameLeft()
+    public void Closing_the_game_writes_what_the_last_frame_left()
     {
         using (var host = StoreOnDisk.Host(folder.Path))
         {
@@ -128,7 +128,7 @@ public sealed class StoreFrameTests : IDisposable
     [Theory]
     [InlineData("prefs")]
     [InlineData("plain")]
-    public void ARefusedWriteIsReportedOnceAndTheChangesAreKept(string store)
+    public void A_refused_write_is_reported_once_and_the_changes_are_kept(string store)
     {
         var subject = StoreUnderTest.Of(store);
         using var host = StoreOnDisk.Host(folder.Path);
