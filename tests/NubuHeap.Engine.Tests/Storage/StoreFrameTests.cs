@@ -121,21 +121,30 @@ public sealed class StoreFrameTests : IDisposable
     }
 
     /// <summary>
-    /// The disk refuses the write (here a folder sits where the temporary file goes): one error
-    /// line however many frames pass, the values stay in memory, and the next save that can
-    /// write does.
+    /// The disk refuses the write (a folder sits where the temporary file goes, or the folder may
+    /// not be written, as without permission): one error line however many frames pass, the
+    /// values stay in memory, and the next save that can write does.
     /// </summary>
     [Theory]
-    [InlineData("prefs")]
-    [InlineData("plain")]
-    public void A_refused_write_is_reported_once_and_the_changes_are_kept(string store)
+    [InlineData("prefs", "folder in the way")]
+    [InlineData("plain", "folder in the way")]
+    [InlineData("prefs", "no permission")]
+    [InlineData("plain", "no permission")]
+    public void A_refused_write_is_reported_once_and_the_changes_are_kept(string store, string refusal)
     {
         var subject = StoreUnderTest.Of(store);
         using var host = StoreOnDisk.Host(folder.Path);
         subject.Set(new Dictionary<string, string> { [StoreUnderTest.Coin] = "1" });
         host.Advance();
         var blocker = folder.File(subject.FileName + ".tmp");
-        Directory.CreateDirectory(blocker);
+        if (refusal == "no permission")
+        {
+            DiskRefusals.RefuseWriting(folder.Path);
+        }
+        else
+        {
+            Directory.CreateDirectory(blocker);
+        }
 
         subject.Set(new Dictionary<string, string> { [StoreUnderTest.Coin] = "2" });
         host.Advance(10);
@@ -146,7 +155,14 @@ public sealed class StoreFrameTests : IDisposable
         Assert.Equal("2", subject.Read()[StoreUnderTest.Coin]);
         Assert.Equal("1", subject.Decode(folder.Path, subject.FileName)![StoreUnderTest.Coin]);
 
-        Directory.Delete(blocker);
+        if (refusal == "no permission")
+        {
+            DiskRefusals.Clear();
+        }
+        else
+        {
+            Directory.Delete(blocker);
+        }
         Assert.True(subject.Save());
         Assert.Equal("2", subject.Decode(folder.Path, subject.FileName)![StoreUnderTest.Coin]);
         Assert.Equal("1", subject.Decode(folder.Path, subject.BackupName)![StoreUnderTest.Coin]);
