@@ -38,7 +38,7 @@ internal sealed class RoundSession : IDisposable
         var host = new HeadlessHost(new HostOptions { LogToConsole = false, LogToFile = false, Seed = 1 }, 1f / 60f);
         GameBoot.Start(GameOptions.Default with { Scene = SCENENAME.GAME, StageId = stage });
         if (!host.AdvanceUntil(() => Find() is { gameState: eGameState.Prepare, stageData: not null } && Singleton.LoadingUi is { activeSelf: false }, 20f)
-            || !host.AdvanceUntil(() => !NubuHeap.Content.Sound.SoundContent.IsMaking, 60f))
+            || !host.AdvanceUntil(() => Resources.IsReady(NubuHeap.Content.Sound.SoundContent.EffectsFolder) && Resources.IsReady(NubuHeap.Content.Sound.SoundContent.MusicFolder), 60f))
         {
             host.Dispose();
             throw new InvalidOperationException("the Game scene did not open");

@@ -49,7 +49,54 @@ public static class Resources
     public static void RegisterTemplate(string path, Func<GameObject> build) => Store.TemplateBuilders[Normalize(path)] = build;
 
     /// <summary>Registers an asset made by code; <paramref name="factory"/> runs once, on first load.</summary>
-    public static void RegisterAsset(string path, Func<object?> factory) => Store.AssetFactories[Normalize(path)] = factory;
+    public static void RegisterAsset(string path, Func<object?> factory)
+    {
+        var key = Normalize(path);
+        var store = Store;
+        store.AssetFactories[key] = factory;
+        store.Making.Remove(key);
+    }
+
+    /// <summary>
+    /// Registers an asset that is being made in the background: until <paramref name="made"/> has
+    /// completed, <see cref="IsReady"/> says so, and a load waits inside <paramref name="factory"/>.
+    /// </summary>
+    public static void RegisterAsset(string path, Func<object?> factory, Task made)
+    {
+        ArgumentNullException.ThrowIfNull(made);
+        RegisterAsset(path, factory);
+        if (!made.IsCompleted)
+        {
+            Store.Making[Normalize(path)] = made;
+        }
+    }
+
+    /// <summary>
+    /// True when nothing registered at the path, or in the folder and its subfolders, is still being
+    /// made in the background, so loading it now does not wait. Main thread, like every load.
+    /// </summary>
+    public static bool IsReady(string pathOrFolder)
+    {
+        var key = Normalize(pathOrFolder);
+        var making = Store.Making;
+        if (making.Count == 0)
+        {
+            return true;
+        }
+        var ready = true;
+        foreach (var (path, task) in making.ToArray())
+        {
+            if (task.IsCompleted)
+            {
+                making.Remove(path);
+            }
+            else if (path == key || IsUnder(path, key))
+            {
+                ready = false;
+            }
+        }
+        return ready;
+    }
 
     /// <summary>True if something is registered or stored at the path (without loading it).</summary>
     public static bool Exists(string path)

@@ -67,6 +67,7 @@ public sealed class DesktopHost : GameHost
             window.Save();
             renderer.Dispose();
             renderer = null;
+            input.Dispose();
             window.Close();
         }
         return exitCode;
@@ -94,7 +95,12 @@ public sealed class DesktopHost : GameHost
                 return false;
             }
             window = new RaylibWindow(DataDir);
-            return window.Open(Desktop.Title);
+            if (!window.Open(Desktop.Title))
+            {
+                return false;
+            }
+            input.WindowOpened();
+            return true;
         }
     }
 

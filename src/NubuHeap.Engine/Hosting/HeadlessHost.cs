@@ -17,6 +17,7 @@ public class HeadlessHost : GameHost
     private readonly HashSet<KeyCode> keys = new();
     private Vector2 pointer;
     private bool held;
+    private bool tapped;
     private float wheel;
 
     public HeadlessHost(HostOptions? options = null, float frameTime = 1f / 60f)
@@ -36,8 +37,9 @@ public class HeadlessHost : GameHost
 
     protected override PointerSample SamplePointer()
     {
-        var sample = new PointerSample(pointer, held, wheel);
+        var sample = new PointerSample(pointer, held, wheel, tapped);
         wheel = 0f;
+        tapped = false;
         return sample;
     }
 
@@ -93,6 +95,18 @@ public class HeadlessHost : GameHost
     {
         Press(screenPoint);
         Release();
+    }
+
+    /// <summary>
+    /// Presses and releases at a screen point between two frames, as a tap shorter than a frame
+    /// does, and runs that one frame: it sees the pointer go down and up with the button not held.
+    /// </summary>
+    public void QuickClick(Vector2 screenPoint)
+    {
+        pointer = screenPoint;
+        held = false;
+        tapped = true;
+        Advance();
     }
 
     /// <summary>Presses at <paramref name="from"/>, moves in even steps to <paramref name="to"/> over the frames, releases.</summary>

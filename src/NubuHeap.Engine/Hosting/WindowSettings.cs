@@ -1,5 +1,6 @@
 using System.Text.Json;
 using NubuHeap.Engine.Core;
+using NubuHeap.Engine.Storage;
 
 namespace NubuHeap.Engine.Hosting;
 
@@ -27,13 +28,13 @@ public sealed record WindowSettings
     /// <summary>The settings in a file; null if there is none or it cannot be used (logged).</summary>
     public static WindowSettings? Load(string path)
     {
-        if (!File.Exists(path))
-        {
-            return null;
-        }
         try
         {
-            var settings = JsonSerializer.Deserialize(File.ReadAllText(path), WindowSettingsJsonContext.Default.WindowSettings);
+            if (AtomicFile.ReadOrNull(path) is not { } bytes)
+            {
+                return null;
+            }
+            var settings = JsonSerializer.Deserialize(bytes, WindowSettingsJsonContext.Default.WindowSettings);
             if (settings is null || settings.Width < MinimumSize || settings.Height < MinimumSize
                 || settings.Width > 32768 || settings.Height > 32768)
             {
@@ -49,10 +50,9 @@ public sealed record WindowSettings
         }
     }
 
-    /// <summary>Writes the settings atomically (a temporary file renamed over the old one); false if it failed (logged).</summary>
+    /// <summary>Writes the settings atomically, as the stores write (a temporary file renamed over the old one); false if it failed (logged).</summary>
     public bool Save(string path)
     {
-        var temp = path + ".tmp";
         try
         {
             var folder = Path.GetDirectoryName(path);
@@ -60,25 +60,13 @@ public sealed record WindowSettings
             {
                 Directory.CreateDirectory(folder);
             }
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, this, WindowSettingsJsonContext.Default.WindowSettings);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(this, WindowSettingsJsonContext.Default.WindowSettings));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // The old file is still intact.
             Log.Error($"Can't save the window settings to {path}: {e.Message}");
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to do: the old file is still intact.
-            }
             return false;
         }
     }

@@ -11,14 +11,14 @@ public static class Input
 {
     private static InputState State => EngineContext.Current.Input;
 
-    /// <summary>The pointer went down in this frame.</summary>
-    public static bool PointerDown => State.Held && !State.WasHeld;
+    /// <summary>The pointer went down in this frame (a tap shorter than a frame is down and up in the same frame).</summary>
+    public static bool PointerDown => State.Pressed;
 
     /// <summary>The pointer is down.</summary>
     public static bool PointerHeld => State.Held;
 
     /// <summary>The pointer went up in this frame.</summary>
-    public static bool PointerUp => !State.Held && State.WasHeld;
+    public static bool PointerUp => State.Released;
 
     /// <summary>Where the pointer is, in pixels, y from the bottom.</summary>
     public static Vector2 PointerPosition => State.Position;

@@ -7,6 +7,8 @@ internal sealed class InputState
     public Vector2 Position;
     public bool Held;
     public bool WasHeld;
+    public bool Pressed;
+    public bool Released;
     public float Wheel;
     public int ScreenWidth = 540;
     public int ScreenHeight = 960;
@@ -18,6 +20,10 @@ internal sealed class InputState
     {
         WasHeld = Held;
         Held = pointer.Held;
+        // A press and release between two samples is both, in one frame, with the button up at its end.
+        var tapped = pointer.PressedAndReleased && !Held && !WasHeld;
+        Pressed = (Held && !WasHeld) || tapped;
+        Released = (!Held && WasHeld) || tapped;
         Position = pointer.Position;
         Wheel = pointer.Wheel;
         KeysDown.Clear();

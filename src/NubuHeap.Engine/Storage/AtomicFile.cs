@@ -20,6 +20,7 @@ internal static class AtomicFile
     public static void Replace(string path, ReadOnlySpan<byte> bytes)
     {
         var temp = path + TempSuffix;
+        DiskRefusals.CheckWrite(path);
         try
         {
             using (var stream = new FileStream(temp, WriteOptions))
@@ -39,7 +40,15 @@ internal static class AtomicFile
     }
 
     /// <summary>The file's bytes, or null when there is no such file.</summary>
-    public static byte[]? ReadOrNull(string path) => File.Exists(path) ? File.ReadAllBytes(path) : null;
+    public static byte[]? ReadOrNull(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+        DiskRefusals.CheckRead(path);
+        return File.ReadAllBytes(path);
+    }
 
     public static void TryDelete(string path)
     {

@@ -110,6 +110,11 @@ public sealed class PlainTextStore
             {
                 return true;
             }
+            if (file.LeftAsItIs)
+            {
+                // Said once when the store was loaded; the changes live on in memory for this run.
+                return false;
+            }
             try
             {
                 file.Write(PlainTextFile.Encode(values), IsSound);

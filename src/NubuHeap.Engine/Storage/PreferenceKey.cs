@@ -30,10 +30,14 @@ internal static class PreferenceKey
         return file;
     }
 
-    /// <summary>The key, or null: missing (<paramref name="problem"/> null) or unusable (the reason).</summary>
-    public static byte[]? Read(string path, out string? problem)
+    /// <summary>
+    /// The key, or null: missing (<paramref name="problem"/> null) or unusable (the reason;
+    /// <paramref name="unreadable"/> when the file is there but could not be read, which is not damage).
+    /// </summary>
+    public static byte[]? Read(string path, out string? problem, out bool unreadable)
     {
         problem = null;
+        unreadable = false;
         byte[]? file;
         try
         {
@@ -42,6 +46,7 @@ internal static class PreferenceKey
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = $"can't be read ({e.Message})";
+            unreadable = true;
             return null;
         }
         if (file is null)

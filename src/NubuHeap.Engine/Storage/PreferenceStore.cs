@@ -67,7 +67,14 @@ public sealed class PreferenceStore
         file.RemoveLeftovers();
         AtomicFile.TryDelete(keyPath + AtomicFile.TempSuffix);
 
-        var key = PreferenceKey.Read(keyPath, out var keyProblem);
+        var key = PreferenceKey.Read(keyPath, out var keyProblem, out var keyUnreadable);
+        if (key is null && keyUnreadable)
+        {
+            // Without the key the file can't be decrypted, but neither is lost: leave both for a later run.
+            Log.Error($"The preferences key file {keyPath} {keyProblem}; starting with defaults. {StoreFile.LeftAsItIsNote}");
+            file.LeaveAsItIs();
+            return new PreferenceStore(file, keyPath, PreferenceKey.NewKey(), keySaved: true, new(StringComparer.Ordinal), dirty: false);
+        }
         if (key is null)
         {
             if (file.AnyExists)
@@ -144,6 +151,11 @@ public sealed class PreferenceStore
             if (!dirty)
             {
                 return true;
+            }
+            if (file.LeftAsItIs)
+            {
+                // Said once when the store was loaded; the changes live on in memory for this run.
+                return false;
             }
             try
             {

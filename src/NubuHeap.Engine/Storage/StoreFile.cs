@@ -36,6 +36,19 @@ internal sealed class StoreFile
 
     public bool AnyExists => File.Exists(Path) || File.Exists(BackupPath);
 
+    /// <summary>
+    /// True once a load found the file or its copy there but could not read it. Such a file is not
+    /// a damaged one (it may well hold the newest progress, kept from this account by its
+    /// permissions), so it is neither moved aside nor written over: this run saves nothing.
+    /// </summary>
+    public bool LeftAsItIs { get; private set; }
+
+    /// <summary>What a load that finds a file it can't read says of the files.</summary>
+    public const string LeftAsItIsNote = "A file that can't be read is not a damaged one, so both are left as they are and nothing is saved over them this time.";
+
+    /// <summary>Keeps this run from writing either file (their key could not be read, say).</summary>
+    public void LeaveAsItIs() => LeftAsItIs = true;
+
     /// <summary>Deletes the temporary files a crash in the middle of a write leaves behind.</summary>
     public void RemoveLeftovers()
     {
@@ -51,7 +64,7 @@ internal sealed class StoreFile
     public T? Load<T>(Decoder<T> decode, out bool restored) where T : class
     {
         restored = false;
-        var main = Read(Path, out var mainProblem);
+        var main = Read(Path, out var mainProblem, out var mainUnreadable);
         if (main is not null)
         {
             if (decode(main, out var value, out var problem))
@@ -60,10 +73,14 @@ internal sealed class StoreFile
             }
             mainProblem = problem;
         }
-        var backup = Read(BackupPath, out var backupProblem);
+        var backup = Read(BackupPath, out var backupProblem, out var backupUnreadable);
         if (main is null && mainProblem is null && backup is null && backupProblem is null)
         {
             return null;
+        }
+        if (mainUnreadable || backupUnreadable)
+        {
+            return LoadAroundUnreadable(decode, backup, mainProblem ?? "is missing", backupProblem);
         }
         mainProblem ??= "is missing";
         if (backup is not null)
@@ -82,6 +99,23 @@ internal sealed class StoreFile
         return null;
     }
 
+    /// <summary>The copy's contents if it can be used, else none; one error line, and nothing is moved aside or written.</summary>
+    private T? LoadAroundUnreadable<T>(Decoder<T> decode, byte[]? backup, string mainProblem, string? backupProblem) where T : class
+    {
+        LeftAsItIs = true;
+        if (backup is not null)
+        {
+            if (decode(backup, out var saved, out var problem))
+            {
+                Log.Error($"The {Description} file {Path} {mainProblem}; playing on from its previous copy {System.IO.Path.GetFileName(BackupPath)}. {LeftAsItIsNote}");
+                return saved!;
+            }
+            backupProblem = problem;
+        }
+        Log.Error($"The {Description} file {Path} {mainProblem} and its previous copy {backupProblem ?? "is missing"}; starting with defaults. {LeftAsItIsNote}");
+        return null;
+    }
+
     /// <summary>
     /// Moves both files (and <paramref name="alsoAside"/>, if given) out of the way because they
     /// can't be read at all, such as when their key is gone; one error line.
@@ -94,6 +128,10 @@ internal sealed class StoreFile
     /// <summary>Writes new contents; the current file becomes the previous copy if <paramref name="isSound"/> accepts it.</summary>
     public void Write(ReadOnlySpan<byte> bytes, Func<byte[], bool> isSound)
     {
+        if (LeftAsItIs)
+        {
+            throw new InvalidOperationException("the store was loaded around a file it could not read and saves nothing");
+        }
         byte[]? current;
         try
         {
@@ -110,9 +148,10 @@ internal sealed class StoreFile
         AtomicFile.Replace(Path, bytes);
     }
 
-    private static byte[]? Read(string path, out string? problem)
+    private static byte[]? Read(string path, out string? problem, out bool unreadable)
     {
         problem = null;
+        unreadable = false;
         try
         {
             return AtomicFile.ReadOrNull(path);
@@ -120,6 +159,7 @@ internal sealed class StoreFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = $"can't be read ({e.Message})";
+            unreadable = true;
             return null;
         }
     }

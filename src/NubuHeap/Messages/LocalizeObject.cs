@@ -1,5 +1,3 @@
-using NubuHeap.Shell;
-
 namespace NubuHeap.Messages;
 
 /// <summary>
@@ -7,37 +5,20 @@ namespace NubuHeap.Messages;
 /// the others, once, when the element first becomes active. A language without its own variant shows
 /// the English one.
 /// </summary>
-public sealed class LocalizeObject : Behaviour
+public sealed class LocalizeObject : LocalizeOnActivation<GameObject>
 {
-    private GameObject? en;
-    private GameObject? ja;
-    private GameObject? cn;
-    private GameObject? tw;
-
     /// <summary>Sets the variants as the element is authored; takes effect when the element first becomes active.</summary>
-    public void SetVariants(GameObject? en, GameObject? ja, GameObject? cn, GameObject? tw)
-    {
-        this.en = en;
-        this.ja = ja;
-        this.cn = cn;
-        this.tw = tw;
-    }
+    public void SetVariants(GameObject? en, GameObject? ja, GameObject? cn, GameObject? tw) => SetMembers(en, ja, cn, tw);
 
-    protected override void Awake()
-    {
-        if (en is null)
-        {
-            Log.Info("Default Object not set.");
-        }
-        else
-        {
-            en.SetActive(false);
-        }
-        ja?.SetActive(false);
-        cn?.SetActive(false);
-        tw?.SetActive(false);
-        Activate(LanguagePick.Pick(Singleton.lang, en, ja, cn, tw) ?? en);
-    }
+    protected override void ReportNoDefault() => Log.Info("Default Object not set.");
 
-    private static void Activate(GameObject? obj) => obj?.SetActive(true);
+    // Afterwards at most one variant is active.
+    protected override void Activate(GameObject? chosen)
+    {
+        foreach (var variant in Members)
+        {
+            variant.SetActive(false);
+        }
+        chosen?.SetActive(true);
+    }
 }

@@ -1,5 +1,3 @@
-using NubuHeap.Shell;
-
 namespace NubuHeap.Messages;
 
 /// <summary>
@@ -8,35 +6,15 @@ namespace NubuHeap.Messages;
 /// </summary>
 public sealed class LocalizeSprite
 {
-    private readonly Sprite? en;
-    private readonly Sprite? ja;
-    private readonly Sprite? cn;
-    private readonly Sprite? tw;
+    private readonly LocalizedAsset<Sprite> sprites;
 
     public LocalizeSprite()
+        : this(null)
     {
     }
 
-    public LocalizeSprite(Sprite? en, Sprite? ja = null, Sprite? cn = null, Sprite? tw = null)
-    {
-        this.en = en;
-        this.ja = ja;
-        this.cn = cn;
-        this.tw = tw;
-    }
+    public LocalizeSprite(Sprite? en, Sprite? ja = null, Sprite? cn = null, Sprite? tw = null) => sprites = new(en, ja, cn, tw);
 
     /// <summary>The current language's picture, else the English one (none if that is unset too).</summary>
-    public Sprite? Value
-    {
-        get
-        {
-            if (en is null)
-            {
-                Log.Info("Default Object not set.");
-            }
-            return GetSprite(LanguagePick.Pick(Singleton.lang, en, ja, cn, tw));
-        }
-    }
-
-    private Sprite? GetSprite(Sprite? spr) => spr ?? en;
+    public Sprite? Value => sprites.Resolve("Default Object not set.");
 }

@@ -1,41 +1,21 @@
-using NubuHeap.Shell;
-
 namespace NubuHeap.Messages;
 
 /// <summary>
 /// Puts the current language's picture into the UI image on the same object, once, when the object
 /// first becomes active. A language without its own picture shows the English one.
 /// </summary>
-public sealed class LocalizeUIImage : Behaviour
+public sealed class LocalizeUIImage : LocalizeOnActivation<Sprite>
 {
-    private Sprite? en;
-    private Sprite? ja;
-    private Sprite? cn;
-    private Sprite? tw;
-
     /// <summary>Sets the pictures as the element is authored; takes effect when the object first becomes active.</summary>
-    public void SetSprites(Sprite? en, Sprite? ja, Sprite? cn, Sprite? tw)
-    {
-        this.en = en;
-        this.ja = ja;
-        this.cn = cn;
-        this.tw = tw;
-    }
+    public void SetSprites(Sprite? en, Sprite? ja, Sprite? cn, Sprite? tw) => SetMembers(en, ja, cn, tw);
 
-    protected override void Awake()
-    {
-        if (en is null)
-        {
-            Log.Error("Default Object not set.");
-        }
-        Activate(LanguagePick.Pick(Singleton.lang, en, ja, cn, tw) ?? en);
-    }
+    protected override void ReportNoDefault() => Log.Error("Default Object not set.");
 
-    private void Activate(Sprite? spr)
+    protected override void Activate(Sprite? chosen)
     {
         if (GetComponent<Image>() is { } image)
         {
-            image.sprite = spr;
+            image.sprite = chosen;
         }
         else
         {

@@ -122,6 +122,9 @@ public static class MESSAGEID
     /// <summary>The shop box: the caption of the favourite switch.</summary>
     public const string BOX_SHOP_FAVORITE = "BOX_SHOP_FAVORITE";
 
+    /// <summary>The full loading overlay's words; its dots come after them.</summary>
+    public const string LOADING_NOW = "LOADING_NOW";
+
     /// <summary>Every ID above, in order.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
@@ -132,6 +135,6 @@ public static class MESSAGEID
         WALLPAPER_NOT_SAVED, WALLPAPER_NOT_ACCESS_TO_PHOTO, ITEM_WANT_TO_SET, WALLPAPER_SAVE_TARGET,
         BOX_OK, BOX_YES, BOX_NO, BOX_RANKUP_TITLE, BOX_REWARD_TITLE, BOX_SEQUENCE_TITLE,
         BOX_RANKBONUS_TITLE, BOX_RANKBONUS_RANK, BOX_RANKBONUS_EXP, BOX_RANKBONUS_COIN, BOX_RANKBONUS_STOCK,
-        BOX_RANKBONUS_SPECIAL, BOX_SHOP_FAVORITE,
+        BOX_RANKBONUS_SPECIAL, BOX_SHOP_FAVORITE, LOADING_NOW,
     ];
 }

@@ -119,7 +119,8 @@ public sealed partial class GameManager
             px_st = pointer;
             py_st = pointer;
         }
-        else if (Input.PointerUp && fflg)
+        // Not an else: a tap shorter than a frame goes down and up in the same frame.
+        if (Input.PointerUp)
         {
             fflg = false;
         }

@@ -1,5 +1,4 @@
 using System.Collections;
-using NubuHeap.Content.Sound;
 using NubuHeap.Engine.Audio;
 using NubuHeap.Progress;
 
@@ -35,12 +34,11 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
     /// <summary>Every clip of <see cref="DATA.BGM_PATH"/> by its name.</summary>
     public static Dictionary<string, AudioClip> audioClipBGMDic = new();
 
-    /// <summary>Whether the game's sounds are still being made (replaced by tests).</summary>
-    internal static Func<bool> clipsBeingMade = () => SoundContent.IsMaking;
-
     private static bool clipsLoaded;
 
     private static int MaxStep => volume_table.Count - 1;
+
+    private static bool ClipsReady => Resources.IsReady(DATA.SE_PATH) && Resources.IsReady(DATA.BGM_PATH);
 
     [ResetOnNewHost]
     private static void ResetClassState()
@@ -49,7 +47,6 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
         audioSourceBGM = null;
         audioClipSEDic = new Dictionary<string, AudioClip>();
         audioClipBGMDic = new Dictionary<string, AudioClip>();
-        clipsBeingMade = () => SoundContent.IsMaking;
         clipsLoaded = false;
     }
 
@@ -67,9 +64,9 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
         audioSourceBGM.playOnAwake = false;
 
         // On a first start the sounds are still being made in the background; waiting for them here
-        // would hold back the loading screen, so the tables fill as soon as they are ready instead
-        // (or at once when a sound is asked for earlier).
-        if (clipsBeingMade())
+        // would hold back the loading screen, so the tables fill as soon as the resource store has
+        // them ready instead (or at once when a sound is asked for earlier).
+        if (!ClipsReady)
         {
             StartCoroutine(LoadClipsWhenMade());
         }
@@ -81,7 +78,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
 
     private static IEnumerator LoadClipsWhenMade()
     {
-        yield return new WaitUntil(() => !clipsBeingMade());
+        yield return new WaitUntil(() => ClipsReady);
         LoadClips();
     }
 

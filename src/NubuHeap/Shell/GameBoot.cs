@@ -20,7 +20,7 @@ public static class GameBoot
         string? dataDir = null;
         if (options.DataDir is { } asked)
         {
-            if (TryUseFolder(asked, out var full, out var why))
+            if (DataFolder.TryUse(asked, out var full, out var why))
             {
                 dataDir = full;
             }
@@ -32,7 +32,7 @@ public static class GameBoot
         if (dataDir is null)
         {
             var standard = DataFolder.Default();
-            if (TryUseFolder(standard, out var full, out var why))
+            if (DataFolder.TryUse(standard, out var full, out var why))
             {
                 dataDir = full;
             }
@@ -65,26 +65,5 @@ public static class GameBoot
             Singleton.selectedStageId = stage;
         }
         SceneManager.LoadScene(SCENENAME.LOADING);
-    }
-
-    private static bool TryUseFolder(string folder, out string fullPath, out string why)
-    {
-        fullPath = folder;
-        why = "";
-        try
-        {
-            fullPath = Path.GetFullPath(folder);
-            Directory.CreateDirectory(fullPath);
-            // Creating the folder is not enough: a read-only one would lose every save.
-            var probe = Path.Combine(fullPath, ".write-test-" + Environment.ProcessId);
-            File.WriteAllText(probe, "");
-            File.Delete(probe);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            why = e.Message;
-            return false;
-        }
     }
 }

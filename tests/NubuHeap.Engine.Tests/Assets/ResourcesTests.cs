@@ -32,7 +32,7 @@ public sealed class ResourcesTests : IDisposable
     private HeadlessHost Host() => new(new HostOptions { ResourcesRoot = root, LogToConsole = false });
 
     [Fact]
-    public void DataAssetsLoadByPathAndMissingOnesAreNull()
+    public void Data_assets_load_by_path_and_missing_ones_are_null()
     {
         using var host = Host();
         var curry = Resources.Load<Stage>("GameData/StageData/Curry");
@@ -43,7 +43,7 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
-    public void AFileThatDoesNotParseIsLoggedOnceWithItsPathAndTreatedAsMissing()
+    public void A_file_that_does_not_parse_is_logged_once_with_its_path_and_treated_as_missing()
     {
         using var host = Host();
         Assert.Null(Resources.Load<Stage>("GameData/StageData/Broken"));
@@ -54,7 +54,7 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
-    public void LoadAllTakesSubfoldersInOrdinalOrderOfAssetNameAndSkipsBadFiles()
+    public void Load_all_takes_subfolders_in_ordinal_order_of_asset_name_and_skips_bad_files()
     {
         using var host = Host();
         Resources.RegisterAsset("GameData/StageData/Zensai", () => new Stage { id = "zensai" });
@@ -64,7 +64,7 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
-    public void TemplatesAreBuiltOnceOnFirstLoadOutsideEveryScene()
+    public void Templates_are_built_once_on_first_load_outside_every_scene()
     {
         using var host = Host();
         var builds = 0;
@@ -82,12 +82,40 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
-    public void UnloadingUnusedAssetsKeepsTheOnesStillInUse()
+    public void Unloading_unused_assets_keeps_the_ones_still_in_use()
     {
         using var host = Host();
         var held = Resources.Load<Stage>("GameData/StageData/Curry");
         Resources.UnloadUnusedAssets();
         Assert.Same(held, Resources.Load<Stage>("GameData/StageData/Curry"));
+    }
+
+    [Fact]
+    public void Assets_still_being_made_keep_their_path_and_folders_unready_until_they_are_done()
+    {
+        using var host = Host();
+        var effects = new TaskCompletionSource();
+        var music = new TaskCompletionSource();
+        Resources.RegisterAsset("Audio/SE/Pon", () => "pon", effects.Task);
+        Resources.RegisterAsset("Audio/SE/deep/Boyoon", () => "boyoon", effects.Task);
+        Resources.RegisterAsset("Audio/BGM/Title", () => "title", music.Task);
+        Resources.RegisterAsset("Audio/SE/Made", () => "made", Task.CompletedTask);
+
+        Assert.False(Resources.IsReady("Audio/SE"));
+        Assert.False(Resources.IsReady("Audio/SE/deep/Boyoon"));
+        Assert.False(Resources.IsReady("Audio"));
+        Assert.True(Resources.IsReady("Audio/SE/Made"));
+        Assert.True(Resources.IsReady("Audio/SEX"));
+        Assert.True(Resources.IsReady("GameData"));
+
+        effects.SetResult();
+        Assert.True(Resources.IsReady("Audio/SE/"));
+        Assert.False(Resources.IsReady("Audio"));
+
+        // Registering again without a task replaces what was being made.
+        Resources.RegisterAsset("Audio/BGM/Title", () => "title");
+        Assert.True(Resources.IsReady("Audio"));
+        Assert.Equal("pon", Resources.Load<string>("Audio/SE/Pon"));
     }
 
     public void Dispose() => Directory.Delete(root, recursive: true);

@@ -25,7 +25,7 @@ public sealed class AudioBackendsTests
 
     [Theory]
     [MemberData(nameof(FailingDevices))]
-    public void WithoutADeviceTheGameRunsSilentlyAfterOneLogLine(string why, Func<IAudioBackend?> open)
+    public void Without_a_device_the_game_runs_silently_after_one_log_line(string why, Func<IAudioBackend?> open)
     {
         using var host = Host();
         var source = PlayingLoop("Title", 2f);
@@ -42,7 +42,7 @@ public sealed class AudioBackendsTests
     }
 
     [Fact]
-    public void AHeadlessHostIsSilentAndNeverOpensTheDevice()
+    public void A_headless_host_is_silent_and_never_opens_the_device()
     {
         using var host = Host();
         Assert.IsType<SilentAudioBackend>(AudioBackends.Current);
@@ -52,7 +52,7 @@ public sealed class AudioBackendsTests
     }
 
     [Fact]
-    public void SoundsAlreadyPlayingCarryOverToANewBackendWhereTheyAre()
+    public void Sounds_already_playing_carry_over_to_a_new_backend_where_they_are()
     {
         using var host = Host();
         var source = PlayingLoop("Title", 4f);
@@ -72,7 +72,7 @@ public sealed class AudioBackendsTests
     }
 
     [Fact]
-    public void TheDeviceClosesWhenTheHostQuitsAndShutdownIsSafeTwice()
+    public void The_device_closes_when_the_host_quits_and_shutdown_is_safe_twice()
     {
         var device = new FakeDevice();
         using (var host = Host())
@@ -93,7 +93,7 @@ public sealed class AudioBackendsTests
     }
 
     [Fact]
-    public void ABackendThatThrowsIsLoggedAndTheGameGoesOn()
+    public void A_backend_that_throws_is_logged_and_the_game_goes_on()
     {
         using var host = Host();
         AudioBackends.Use(new FakeDevice { Throw = true });
@@ -106,7 +106,7 @@ public sealed class AudioBackendsTests
     }
 
     [Fact]
-    public void EveryHostStartsWithoutSounds()
+    public void Every_host_starts_without_sounds()
     {
         using (var first = Host())
         {

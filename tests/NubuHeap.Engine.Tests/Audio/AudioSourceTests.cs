@@ -18,7 +18,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void OneShotsOfTheSameClipOverlapEachOtherAndTheSourcesOwnClip()
+    public void One_shots_of_the_same_clip_overlap_each_other_and_the_source_s_own_clip()
     {
         using var host = Host();
         var recording = AudioBackends.UseRecording();
@@ -46,7 +46,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void ChangingThePitchOfAPlayingLoopRetunesItWithoutRestarting()
+    public void Changing_the_pitch_of_a_playing_loop_retunes_it_without_restarting()
     {
         using var host = Host();
         var recording = AudioBackends.UseRecording();
@@ -70,7 +70,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void OneShotsTakeTheSourcesPitchAndPlayShorterWhenFaster()
+    public void One_shots_take_the_source_s_pitch_and_play_shorter_when_faster()
     {
         using var host = Host();
         var recording = AudioBackends.UseRecording();
@@ -86,7 +86,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void AClipWithoutLoopEndsAndPlayStartsItOverWhileOneShotsGoOn()
+    public void A_clip_without_loop_ends_and_play_starts_it_over_while_one_shots_go_on()
     {
         using var host = Host();
         var recording = AudioBackends.UseRecording();
@@ -108,7 +108,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void VolumeReachesWhatIsAlreadySoundingAndZeroStillPlays()
+    public void Volume_reaches_what_is_already_sounding_and_zero_still_plays()
     {
         using var host = Host();
         var recording = AudioBackends.UseRecording();
@@ -138,7 +138,7 @@ public sealed class AudioSourceTests
     [InlineData(0.33f, 0.33f)]
     [InlineData(7f, 1f)]
     [InlineData(float.NaN, 0f)]
-    public void VolumeStaysBetweenZeroAndOne(float given, float expected)
+    public void Volume_stays_between_zero_and_one(float given, float expected)
     {
         using var host = Host();
         var source = Source();
@@ -147,7 +147,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void PauseHoldsEverythingAndUnPauseGoesOnFromThere()
+    public void Pause_holds_everything_and_unpause_goes_on_from_there()
     {
         using var host = Host();
         var recording = AudioBackends.UseRecording();
@@ -170,7 +170,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void StopDisableAndDestroyEndEverythingTheSourcePlays()
+    public void Stop_disable_and_destroy_end_everything_the_source_plays()
     {
         using var host = Host();
         var recording = AudioBackends.UseRecording();
@@ -204,7 +204,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void ChangingTheClipStopsTheOldOne()
+    public void Changing_the_clip_stops_the_old_one()
     {
         using var host = Host();
         var recording = AudioBackends.UseRecording();
@@ -220,7 +220,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void AbsentAndEmptyClipsPlayNothing()
+    public void Absent_and_empty_clips_play_nothing()
     {
         using var host = Host();
         var recording = AudioBackends.UseRecording();
@@ -235,7 +235,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void SoundRunsOnRealTimeEvenWhenTheGameIsPaused()
+    public void Sound_runs_on_real_time_even_when_the_game_is_paused()
     {
         using var host = Host();
         AudioBackends.UseRecording();
@@ -248,7 +248,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void PlayOnAwakeStartsTheClipWhenACopyComesAlive()
+    public void Play_on_awake_starts_the_clip_when_a_copy_comes_alive()
     {
         using var host = Host();
         var recording = AudioBackends.UseRecording();
@@ -266,7 +266,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void ACopyTakesTheSettingsButNotWhatTheOriginalPlays()
+    public void A_copy_takes_the_settings_but_not_what_the_original_plays()
     {
         using var host = Host();
         var recording = AudioBackends.UseRecording();

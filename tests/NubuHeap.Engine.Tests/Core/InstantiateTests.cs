@@ -82,7 +82,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void TheCopyFollowsTheRulesFieldByField()
+    public void The_copy_follows_the_rules_field_by_field()
     {
         using var host = new HeadlessHost();
         var (template, outside, material) = BuildFixture();
@@ -130,7 +130,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void CopiesGoUnderTheGivenParentKeepingLocalOrWorldPlacement()
+    public void Copies_go_under_the_given_parent_keeping_local_or_world_placement()
     {
         using var host = new HeadlessHost();
         var (template, _, _) = BuildFixture();
@@ -147,7 +147,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void CopyingAComponentReturnsTheCopysComponent()
+    public void Copying_a_component_returns_the_copy_s_component()
     {
         using var host = new HeadlessHost();
         var (template, _, _) = BuildFixture();

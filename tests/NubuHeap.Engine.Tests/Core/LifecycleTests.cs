@@ -12,7 +12,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void OneFrameRunsTheCallsInTheDocumentedOrder()
+    public void One_frame_runs_the_calls_in_the_documented_order()
     {
         // 0.02 s frames give exactly one fixed step per frame.
         using var host = new HeadlessHost(frameTime: 0.02f);
@@ -30,7 +30,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void FixedStepsFollowScaledTimeAndAreCappedPerFrame()
+    public void Fixed_steps_follow_scaled_time_and_are_capped_per_frame()
     {
         using var host = new HeadlessHost(frameTime: 1f / 60f);
         var counter = new GameObject("c").AddComponent<FixedCounter>();
@@ -50,7 +50,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void DeactivationDisablesTheSubtreeAndReactivationEnablesWithoutSecondAwake()
+    public void Deactivation_disables_the_subtree_and_reactivation_enables_without_second_awake()
     {
         using var host = new HeadlessHost();
         var parent = Make("p");
@@ -73,7 +73,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void AnObjectCreatedInactiveAwakensOnFirstActivation()
+    public void An_object_created_inactive_awakens_on_first_activation()
     {
         using var host = new HeadlessHost();
         var go = new GameObject("sleeper");
@@ -85,7 +85,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void DisabledBehaviourAwakensButDoesNotStartOrUpdate()
+    public void Disabled_behaviour_awakens_but_does_not_start_or_update()
     {
         using var host = new HeadlessHost();
         var recorder = new GameObject("x").AddComponent<DisabledOnAwake>();
@@ -98,7 +98,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void DestructionHappensAtTheEndOfTheFrame()
+    public void Destruction_happens_at_the_end_of_the_frame()
     {
         using var host = new HeadlessHost();
         var parent = Make("p");
@@ -119,7 +119,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void AnExceptionInOneBehaviourIsLoggedAndTheOthersRunOn()
+    public void An_exception_in_one_behaviour_is_logged_and_the_others_run_on()
     {
         using var host = new HeadlessHost();
         new GameObject("bad").AddComponent<Thrower>();
@@ -130,7 +130,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ANewHostStartsFromCleanClassWideState()
+    public void A_new_host_starts_from_clean_class_wide_state()
     {
         using (var first = new HeadlessHost())
         {

@@ -60,7 +60,7 @@ public sealed class RoutineTests
 
     [Theory]
     [MemberData(nameof(Waits))]
-    public void RoutinesResumeOnTheExpectedFrame(string name, Func<Runner, IEnumerator> routine, int[] frames)
+    public void Routines_resume_on_the_expected_frame(string name, Func<Runner, IEnumerator> routine, int[] frames)
     {
         _ = name;
         using var host = new HeadlessHost();
@@ -79,7 +79,7 @@ public sealed class RoutineTests
 
     [Theory]
     [MemberData(nameof(Calls))]
-    public void DelayedCallsFireOnTheExpectedFrame(string name, Action<Runner> schedule, int[] frames)
+    public void Delayed_calls_fire_on_the_expected_frame(string name, Action<Runner> schedule, int[] frames)
     {
         _ = name;
         using var host = new HeadlessHost();
@@ -92,7 +92,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void ScaledWaitsStopWithTimeAndRealtimeWaitsDoNot()
+    public void Scaled_waits_stop_with_time_and_realtime_waits_do_not()
     {
         using var host = new HeadlessHost();
         var scaled = new GameObject("a").AddComponent<Runner>();
@@ -107,7 +107,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void RoutinesStopWithTheirObjectAndDelayedCallsWithItsDestruction()
+    public void Routines_stop_with_their_object_and_delayed_calls_with_its_destruction()
     {
         using var host = new HeadlessHost();
         var runner = new GameObject("runner").AddComponent<Runner>();
@@ -126,7 +126,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void ARoutineCanWaitForAnotherAndBeStopped()
+    public void A_routine_can_wait_for_another_and_be_stopped()
     {
         using var host = new HeadlessHost();
         var runner = new GameObject("runner").AddComponent<Runner>();
@@ -141,7 +141,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void StartingARoutineOnAnInactiveObjectIsAnErrorLine()
+    public void Starting_a_routine_on_an_inactive_object_is_an_error_line()
     {
         using var host = new HeadlessHost();
         var runner = new GameObject("runner").AddComponent<Runner>();
@@ -152,7 +152,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void InvokingAMissingMethodLogsAndDoesNothing()
+    public void Invoking_a_missing_method_logs_and_does_nothing()
     {
         using var host = new HeadlessHost();
         var runner = new GameObject("runner").AddComponent<Runner>();
@@ -162,7 +162,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void DelayedDestroyRemovesTheObjectAfterTheDelay()
+    public void Delayed_destroy_removes_the_object_after_the_delay()
     {
         using var host = new HeadlessHost();
         var go = new GameObject("doomed");

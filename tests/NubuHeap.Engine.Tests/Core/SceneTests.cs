@@ -22,7 +22,7 @@ public sealed class SceneTests
     }
 
     [Fact]
-    public void LoadingReplacesTheSceneAtTheEndOfTheFrameKeepingOnlySurvivors()
+    public void Loading_replaces_the_scene_at_the_end_of_the_frame_keeping_only_survivors()
     {
         using var host = new HeadlessHost();
         SceneManager.Register(new Builder("First", () => new GameObject("first-only")));
@@ -51,7 +51,7 @@ public sealed class SceneTests
     }
 
     [Fact]
-    public void ACopyMadeWhileASceneIsBuiltWakesWithTheRestOfTheScene()
+    public void A_copy_made_while_a_scene_is_built_wakes_with_the_rest_of_the_scene()
     {
         using var host = new HeadlessHost();
         Resources.RegisterTemplate("Seeker", () =>
@@ -71,7 +71,7 @@ public sealed class SceneTests
     }
 
     [Fact]
-    public void AnUnknownSceneIsLoggedAndTheCurrentSceneStays()
+    public void An_unknown_scene_is_logged_and_the_current_scene_stays()
     {
         using var host = new HeadlessHost();
         SceneManager.Register(new Builder("Only", () => new GameObject("kept")));
@@ -86,7 +86,7 @@ public sealed class SceneTests
     }
 
     [Fact]
-    public void FindSearchesActiveObjectsByNameOrPathAndTags()
+    public void Find_searches_active_objects_by_name_or_path_and_tags()
     {
         using var host = new HeadlessHost();
         var root = new GameObject("root");

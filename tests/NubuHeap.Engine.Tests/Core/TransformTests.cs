@@ -10,7 +10,7 @@ public sealed class TransformTests
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void WorldPlacementComposesDownTheHierarchy()
+    public void World_placement_composes_down_the_hierarchy()
     {
         using var host = new HeadlessHost();
         var parent = new GameObject("p").transform;
@@ -30,7 +30,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void SetParentKeepsWorldOrLocalPlacementAsAsked()
+    public void Set_parent_keeps_world_or_local_placement_as_asked()
     {
         using var host = new HeadlessHost();
         var parent = new GameObject("p").transform;
@@ -50,7 +50,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void LookAtPointsForwardAtTheTarget()
+    public void Look_at_points_forward_at_the_target()
     {
         using var host = new HeadlessHost();
         var eye = new GameObject("eye").transform;
@@ -66,7 +66,7 @@ public sealed class TransformTests
     [InlineData(30, 45, 10)]
     [InlineData(-20, 200, 75)]
     [InlineData(89, 10, 0)]
-    public void EulerAnglesRoundTrip(float x, float y, float z)
+    public void Euler_angles_round_trip(float x, float y, float z)
     {
         var q = Quat.Euler(x, y, z);
         var back = Quat.Euler(Quat.ToEuler(q));

@@ -1,5 +1,7 @@
+using System.Text.Json;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Hosting;
+using NubuHeap.Engine.Storage;
 
 namespace NubuHeap.Engine.Tests.Hosting;
 
@@ -47,13 +49,39 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Contains(PathInData, errors[0].Message, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_folder_that_cannot_be_written_is_logged_and_reported()
+    [Theory]
+    [InlineData("a file where the folder should be")]
+    [InlineData("a folder that may not be written")]
+    public void A_folder_that_cannot_be_written_is_logged_and_reported(string why)
     {
         var blocked = Path.Combine(host.DataDir, "blocked");
-        File.WriteAllText(blocked, "a file where a folder should be");
+        if (why.StartsWith("a file", StringComparison.Ordinal))
+        {
+            File.WriteAllText(blocked, "a file where a folder should be");
+        }
+        else
+        {
+            // As root no permission binds, so the refusal is made where the file calls are.
+            Directory.CreateDirectory(blocked);
+            DiskRefusals.RefuseWriting(blocked);
+        }
         Assert.False(new WindowSettings().Save(Path.Combine(blocked, WindowSettings.FileName)));
-        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Can't save the window settings", StringComparison.Ordinal));
+        var error = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.StartsWith("Can't save the window settings", error.Message, StringComparison.Ordinal);
+        Assert.Empty(Directory.Exists(blocked) ? Directory.GetFiles(blocked) : []);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_logged_and_the_default_window_used()
+    {
+        var saved = new WindowSettings { X = 10, Y = 20, Width = 600, Height = 900 };
+        Assert.True(saved.Save(PathInData));
+        DiskRefusals.RefuseReading(PathInData);
+
+        Assert.Null(WindowSettings.Load(PathInData));
+        var error = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.StartsWith($"Window settings in {PathInData} are unreadable (Access to the path", error.Message, StringComparison.Ordinal);
+        Assert.Equal(saved, JsonSerializer.Deserialize(File.ReadAllBytes(PathInData), WindowSettingsJsonContext.Default.WindowSettings));
     }
 
     public static TheoryData<int, int, bool> Placements() => new()

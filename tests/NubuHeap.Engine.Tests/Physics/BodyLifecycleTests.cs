@@ -27,7 +27,7 @@ public sealed class BodyLifecycleTests
     }
 
     [Fact]
-    public void EveryCopyOfATemplateGetsItsOwnBodyAndTheTemplateNone()
+    public void Every_copy_of_a_template_gets_its_own_body_and_the_template_none()
     {
         using var host = NewHost();
         var template = ChickTemplate();
@@ -47,7 +47,7 @@ public sealed class BodyLifecycleTests
     }
 
     [Fact]
-    public void ACopyOfAFallingBodyFallsOnItsOwn()
+    public void A_copy_of_a_falling_body_falls_on_its_own()
     {
         using var host = NewHost();
         var ball = Ball("ball", new Vector3(0f, 10f, 0f));
@@ -60,7 +60,7 @@ public sealed class BodyLifecycleTests
     }
 
     [Fact]
-    public void DisablingAndEnablingAColliderTakesItOutOfTheWorldAndBack()
+    public void Disabling_and_enabling_a_collider_takes_it_out_of_the_world_and_back()
     {
         using var host = NewHost();
         var floor = Floor();
@@ -84,7 +84,7 @@ public sealed class BodyLifecycleTests
     }
 
     [Fact]
-    public void ABodyTakenOutOfTheWorldStopsAndComesBackWithItsMotion()
+    public void A_body_taken_out_of_the_world_stops_and_comes_back_with_its_motion()
     {
         using var host = NewHost();
         var ball = Ball("ball", new Vector3(0f, 10f, 0f));
@@ -103,7 +103,7 @@ public sealed class BodyLifecycleTests
     }
 
     [Fact]
-    public void RemovingTheBodyLeavesItsCollidersStaticAndABodyAddedLaterTakesThemOver()
+    public void Removing_the_body_leaves_its_colliders_static_and_a_body_added_later_takes_them_over()
     {
         using var host = NewHost();
         var ball = Ball("ball", new Vector3(0f, 1f, 0f));
@@ -127,7 +127,7 @@ public sealed class BodyLifecycleTests
     }
 
     [Fact]
-    public void MovingATransformByHandTeleportsTheBodyAndKeepsItsVelocity()
+    public void Moving_a_transform_by_hand_teleports_the_body_and_keeps_its_velocity()
     {
         using var host = NewHost();
         var ball = Ball("ball", new Vector3(0f, 10f, 0f));
@@ -152,7 +152,7 @@ public sealed class BodyLifecycleTests
     }
 
     [Fact]
-    public void AScaledObjectCollidesAtItsScaledSizeAndRescalingFollows()
+    public void A_scaled_object_collides_at_its_scaled_size_and_rescaling_follows()
     {
         using var host = NewHost();
         Floor();
@@ -167,7 +167,7 @@ public sealed class BodyLifecycleTests
     }
 
     [Fact]
-    public void CollidersOnChildrenMakeOneBodyBalancedOnItsCentreOfMass()
+    public void Colliders_on_children_make_one_body_balanced_on_its_centre_of_mass()
     {
         using var host = NewHost();
         Floor();
@@ -191,7 +191,7 @@ public sealed class BodyLifecycleTests
     }
 
     [Fact]
-    public void AColliderWithNoSizeOrMeshIsLoggedOnceAndIgnored()
+    public void A_collider_with_no_size_or_mesh_is_logged_once_and_ignored()
     {
         using var host = NewHost();
         var empty = new GameObject("empty").AddComponent<MeshCollider>();

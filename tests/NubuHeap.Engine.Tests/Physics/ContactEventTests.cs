@@ -10,7 +10,7 @@ public sealed class ContactEventTests
     private static PhysicsProbe Probe(Component on) => on.gameObject.AddComponent<PhysicsProbe>();
 
     [Fact]
-    public void EachTouchingPairEntersOnceAsAStackSettles()
+    public void Each_touching_pair_enters_once_as_a_stack_settles()
     {
         using var host = NewHost();
         var floor = Probe(Floor());
@@ -27,7 +27,7 @@ public sealed class ContactEventTests
     }
 
     [Fact]
-    public void ABallRollingAcrossManyTrianglesOfTheDishEntersItOnce()
+    public void A_ball_rolling_across_many_triangles_of_the_dish_enters_it_once()
     {
         using var host = NewHost();
         Dish();
@@ -39,7 +39,7 @@ public sealed class ContactEventTests
     }
 
     [Fact]
-    public void ACollisionTellsTheOtherObjectItsTagTheImpactAndTheContact()
+    public void A_collision_tells_the_other_object_its_tag_the_impact_and_the_contact()
     {
         using var host = NewHost();
         var floor = Floor();
@@ -68,7 +68,7 @@ public sealed class ContactEventTests
     }
 
     [Fact]
-    public void LiftingABallOffTheFloorExitsOnceAndLandingAgainEntersAgain()
+    public void Lifting_a_ball_off_the_floor_exits_once_and_landing_again_enters_again()
     {
         using var host = NewHost();
         Floor();
@@ -83,7 +83,7 @@ public sealed class ContactEventTests
     }
 
     [Fact]
-    public void ABodyHearsOfTheContactsOfItsChildColliders()
+    public void A_body_hears_of_the_contacts_of_its_child_colliders()
     {
         using var host = NewHost();
         Floor();
@@ -103,7 +103,7 @@ public sealed class ContactEventTests
     }
 
     [Fact]
-    public void ATriggerReportsEntryAndExitOnceToBothSidesAndStopsNothing()
+    public void A_trigger_reports_entry_and_exit_once_to_both_sides_and_stops_nothing()
     {
         using var host = NewHost();
         var volume = new GameObject("volume");
@@ -122,7 +122,7 @@ public sealed class ContactEventTests
     }
 
     [Fact]
-    public void AnObjectDestroyedInsideATriggerRaisesNothingAfterwards()
+    public void An_object_destroyed_inside_a_trigger_raises_nothing_afterwards()
     {
         using var host = NewHost();
         Floor();
@@ -148,7 +148,7 @@ public sealed class ContactEventTests
     }
 
     [Fact]
-    public void OnlyEnabledBehavioursThatListenAreCalledAndAFailingOneStopsNoOther()
+    public void Only_enabled_behaviours_that_listen_are_called_and_a_failing_one_stops_no_other()
     {
         using var host = NewHost();
         Floor();

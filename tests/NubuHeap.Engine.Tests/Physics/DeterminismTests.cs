@@ -35,7 +35,7 @@ public sealed class DeterminismTests
     }
 
     [Fact]
-    public void TwoWorldsBuiltAndSteppedAlikeEndInTheSamePoses()
+    public void Two_worlds_built_and_stepped_alike_end_in_the_same_poses()
     {
         var first = BuildAndRun();
         var second = BuildAndRun();

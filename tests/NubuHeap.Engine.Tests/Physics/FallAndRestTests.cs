@@ -10,7 +10,7 @@ public sealed class FallAndRestTests
     [InlineData(0.5f)]
     [InlineData(1f)]
     [InlineData(2f)]
-    public void AFreeBallFallsByHalfGTSquared(float seconds)
+    public void A_free_ball_falls_by_half_g_t_squared(float seconds)
     {
         using var host = NewHost();
         var ball = Ball("ball", new Vector3(0f, 50f, 0f));
@@ -24,7 +24,7 @@ public sealed class FallAndRestTests
     }
 
     [Fact]
-    public void WithoutGravityOrWhenKinematicABallKeepsItsPlace()
+    public void Without_gravity_or_when_kinematic_a_ball_keeps_its_place()
     {
         using var host = NewHost();
         var floating = Ball("floating", new Vector3(0f, 5f, 0f));
@@ -39,7 +39,7 @@ public sealed class FallAndRestTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ABallComesToRestOnABoxAndStaysStill(bool keptAwake)
+    public void A_ball_comes_to_rest_on_a_box_and_stays_still(bool keptAwake)
     {
         using var host = NewHost();
         Floor();
@@ -66,7 +66,7 @@ public sealed class FallAndRestTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AStackOfCratesStandsAndThenStaysPutForTenSeconds(bool keptAwake)
+    public void A_stack_of_crates_stands_and_then_stays_put_for_ten_seconds(bool keptAwake)
     {
         using var host = NewHost();
         Floor();
@@ -91,7 +91,7 @@ public sealed class FallAndRestTests
     }
 
     [Fact]
-    public void APileOfTwentyBallsSettlesOnTheDishAndStaysOn()
+    public void A_pile_of_twenty_balls_settles_on_the_dish_and_stays_on()
     {
         using var host = NewHost();
         Dish();

@@ -22,7 +22,7 @@ public sealed class ForceTests
     [InlineData(ForceMode.Acceleration, 10f, 0.2f)]
     [InlineData(ForceMode.Impulse, 10f, 5f)]
     [InlineData(ForceMode.VelocityChange, 10f, 10f)]
-    public void AForceModeChangesVelocityOnceByItsRule(ForceMode mode, float amount, float expectedChange)
+    public void A_force_mode_changes_velocity_once_by_its_rule(ForceMode mode, float amount, float expectedChange)
     {
         using var host = NewHost();
         var ball = FreeBall();
@@ -39,7 +39,7 @@ public sealed class ForceTests
     [InlineData(ForceMode.Acceleration, 10f, 0.2f)]
     [InlineData(ForceMode.Impulse, 0.08f, 10f)]
     [InlineData(ForceMode.VelocityChange, 10f, 10f)]
-    public void ATorqueModeChangesSpinOnceByItsRule(ForceMode mode, float amount, float expectedChange)
+    public void A_torque_mode_changes_spin_once_by_its_rule(ForceMode mode, float amount, float expectedChange)
     {
         using var host = NewHost();
         var ball = FreeBall();
@@ -52,7 +52,7 @@ public sealed class ForceTests
     }
 
     [Fact]
-    public void AForcePushedEveryFixedStepAcceleratesSteadilyAndMovesByHalfATSquared()
+    public void A_force_pushed_every_fixed_step_accelerates_steadily_and_moves_by_half_a_t_squared()
     {
         using var host = NewHost();
         var ball = FreeBall();
@@ -64,7 +64,7 @@ public sealed class ForceTests
     }
 
     [Fact]
-    public void APushAtTheRimSpinsAndAFrozenBodyOnlySlides()
+    public void A_push_at_the_rim_spins_and_a_frozen_body_only_slides()
     {
         using var host = NewHost();
         var free = FreeBall(new Vector3(-1f, 0f, 0f));
@@ -83,7 +83,7 @@ public sealed class ForceTests
     }
 
     [Fact]
-    public void AFrozenHeightHoldsAgainstGravity()
+    public void A_frozen_height_holds_against_gravity()
     {
         using var host = NewHost();
         var ball = Ball("ball", new Vector3(0f, 1f, 0f));
@@ -95,7 +95,7 @@ public sealed class ForceTests
     }
 
     [Fact]
-    public void DragSlowsABodyByItsShareEverySecond()
+    public void Drag_slows_a_body_by_its_share_every_second()
     {
         using var host = NewHost();
         var ball = FreeBall();
@@ -106,7 +106,7 @@ public sealed class ForceTests
     }
 
     [Fact]
-    public void ASleepingBodyWakesWhenPushed()
+    public void A_sleeping_body_wakes_when_pushed()
     {
         using var host = NewHost();
         Floor();
@@ -126,7 +126,7 @@ public sealed class ForceTests
     }
 
     [Fact]
-    public void AKinematicBodySentSomewhereArrivesAndPushesWhatIsInTheWay()
+    public void A_kinematic_body_sent_somewhere_arrives_and_pushes_what_is_in_the_way()
     {
         using var host = NewHost();
         Floor();

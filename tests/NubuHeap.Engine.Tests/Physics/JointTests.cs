@@ -17,7 +17,7 @@ public sealed class JointTests
     }
 
     [Fact]
-    public void AWeldHoldsTwoBodiesTogetherUnderGravity()
+    public void A_weld_holds_two_bodies_together_under_gravity()
     {
         using var host = NewHost();
         var a = Ball("a", new Vector3(0f, 1f, 0f));
@@ -40,7 +40,7 @@ public sealed class JointTests
     [InlineData(0.9f, false)]
     [InlineData(1.2f, true)]
     [InlineData(5f, true)]
-    public void AWeldBreaksOnlyWhenTwistedPastItsBreakTorque(float twist, bool breaks)
+    public void A_weld_breaks_only_when_twisted_past_its_break_torque(float twist, bool breaks)
     {
         using var host = NewHost();
         var a = Ball("a", new Vector3(0f, 1f, 0f));
@@ -71,7 +71,7 @@ public sealed class JointTests
     }
 
     [Fact]
-    public void APullPastTheBreakForceBreaksTheWeldToo()
+    public void A_pull_past_the_break_force_breaks_the_weld_too()
     {
         using var host = NewHost();
         var a = Ball("a", new Vector3(0f, 1f, 0f));
@@ -90,7 +90,7 @@ public sealed class JointTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void JoinedBodiesCollideWithEachOtherOnlyWhenAllowed(bool enableCollision)
+    public void Joined_bodies_collide_with_each_other_only_when_allowed(bool enableCollision)
     {
         using var host = NewHost();
         var a = Ball("a", new Vector3(0f, 1f, 0f));
@@ -105,7 +105,7 @@ public sealed class JointTests
     }
 
     [Fact]
-    public void DestroyingTheJointLetsGoAndDestroyingTheOtherBodyLeavesItHoldingNothing()
+    public void Destroying_the_joint_lets_go_and_destroying_the_other_body_leaves_it_holding_nothing()
     {
         using var host = NewHost();
         var a = Ball("a", new Vector3(0f, 1f, 0f));

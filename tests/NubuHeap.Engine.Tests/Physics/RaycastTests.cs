@@ -9,7 +9,7 @@ namespace NubuHeap.Engine.Tests.Physics;
 public sealed class RaycastTests
 {
     [Fact]
-    public void ARayDownOntoTheDishHitsItsInsideFacingUp()
+    public void A_ray_down_onto_the_dish_hits_its_inside_facing_up()
     {
         using var host = NewHost();
         var dish = Dish(y: 0.2f);
@@ -24,7 +24,7 @@ public sealed class RaycastTests
     }
 
     [Fact]
-    public void ARayStopsAtTheFirstColliderWithinItsReach()
+    public void A_ray_stops_at_the_first_collider_within_its_reach()
     {
         using var host = NewHost();
         Floor();
@@ -40,7 +40,7 @@ public sealed class RaycastTests
     }
 
     [Fact]
-    public void TriggersLayersAndTheColliderARayStartsInAreLeftOutAsAsked()
+    public void Triggers_layers_and_the_collider_a_ray_starts_in_are_left_out_as_asked()
     {
         using var host = NewHost();
         var floor = Floor();
@@ -63,7 +63,7 @@ public sealed class RaycastTests
     }
 
     [Fact]
-    public void ARaySeesABodyWhereItWasJustPutAndANewColliderAtOnce()
+    public void A_ray_sees_a_body_where_it_was_just_put_and_a_new_collider_at_once()
     {
         using var host = NewHost();
         var ball = Ball("ball", new Vector3(0f, 1f, 0f));

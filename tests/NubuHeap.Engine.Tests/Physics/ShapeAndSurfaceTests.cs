@@ -49,7 +49,7 @@ public sealed class ShapeAndSurfaceTests
     }
 
     [Fact]
-    public void AMeshOnAMovingBodyCollidesAsItsHull()
+    public void A_mesh_on_a_moving_body_collides_as_its_hull()
     {
         using var host = NewHost();
         Floor();
@@ -64,7 +64,7 @@ public sealed class ShapeAndSurfaceTests
     }
 
     [Fact]
-    public void ACapsuleLiesAlongItsAxisAndABoxKeepsItsCentreOffset()
+    public void A_capsule_lies_along_its_axis_and_a_box_keeps_its_centre_offset()
     {
         using var host = NewHost();
         Floor();
@@ -99,7 +99,7 @@ public sealed class ShapeAndSurfaceTests
     [InlineData(0f, 0f, 0f, 0.09f)]
     [InlineData(0f, 0.8f, 0.3f, 0.4f)] // rebounds to about 0.8^2 of its 0.42 m fall
     [InlineData(0.4f, 0.4f, 0.12f, 0.18f)]
-    public void ABallBouncesByTheLargerBounciness(float floorBounce, float ballBounce, float lowest, float highest)
+    public void A_ball_bounces_by_the_larger_bounciness(float floorBounce, float ballBounce, float lowest, float highest)
     {
         using var host = NewHost();
         var floor = Floor();
@@ -123,7 +123,7 @@ public sealed class ShapeAndSurfaceTests
     [Theory]
     [InlineData(0f, 1.5f)]
     [InlineData(0.6f, 0.76f)]
-    public void FrictionDecidesHowFarASlidingCrateGoes(float friction, float roughly)
+    public void Friction_decides_how_far_a_sliding_crate_goes(float friction, float roughly)
     {
         using var host = NewHost();
         var floor = Floor();
@@ -139,7 +139,7 @@ public sealed class ShapeAndSurfaceTests
     }
 
     [Fact]
-    public void ChangedGravityActsOnEveryBody()
+    public void Changed_gravity_acts_on_every_body()
     {
         using var host = NewHost();
         PhysicsApi.gravity = new Vector3(0f, 0f, 2f);

@@ -14,7 +14,7 @@ public sealed class TunnellingTests
     [InlineData(10f, 0f)]
     [InlineData(10f, 0.6f)] // slanting in
     [InlineData(20f, 0.3f)]
-    public void AFastChickNeverPassesThroughAThinSheet(float speed, float slant)
+    public void A_fast_chick_never_passes_through_a_thin_sheet(float speed, float slant)
     {
         for (var phase = 0; phase < Phases; phase++)
         {
@@ -33,7 +33,7 @@ public sealed class TunnellingTests
     [InlineData(0f, 0f)]
     [InlineData(1.2f, -0.5f)]
     [InlineData(-2f, 1f)]
-    public void AChickShotDownIntoTheDishStaysOnItsInside(float sideways, float forward)
+    public void A_chick_shot_down_into_the_dish_stays_on_its_inside(float sideways, float forward)
     {
         for (var phase = 0; phase < Phases; phase++)
         {
@@ -57,7 +57,7 @@ public sealed class TunnellingTests
     [Theory]
     [InlineData(CollisionDetectionMode.Continuous)]
     [InlineData(CollisionDetectionMode.Automatic)]
-    public void AChickWokenFromSleepIsSweptAgain(CollisionDetectionMode mode)
+    public void A_chick_woken_from_sleep_is_swept_again(CollisionDetectionMode mode)
     {
         for (var phase = 0; phase < Phases; phase++)
         {
@@ -84,7 +84,7 @@ public sealed class TunnellingTests
     [InlineData(0.05f)]
     [InlineData(0.3f)]
     [InlineData(1.5f)]
-    public void ASlowContinuousChickSettlesOnAThinSheetWithoutSinking(float speed)
+    public void A_slow_continuous_chick_settles_on_a_thin_sheet_without_sinking(float speed)
     {
         for (var phase = 0; phase < Phases; phase++)
         {

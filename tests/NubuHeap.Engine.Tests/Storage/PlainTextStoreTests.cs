@@ -24,7 +24,7 @@ public sealed class PlainTextStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Texts))]
-    public void TextsRoundTripAsValuesAndAsKeys(string what, string text)
+    public void Texts_round_trip_as_values_and_as_keys(string what, string text)
     {
         Run(() =>
         {
@@ -39,7 +39,7 @@ public sealed class PlainTextStoreTests : IDisposable
     }
 
     [Fact]
-    public void AnUnpairedSurrogateReadsTheSameBeforeAndAfterSaving()
+    public void An_unpaired_surrogate_reads_the_same_before_and_after_saving()
     {
         const string stored = "a\uFFFDb";
         Run(() =>
@@ -51,7 +51,7 @@ public sealed class PlainTextStoreTests : IDisposable
     }
 
     [Fact]
-    public void MissingKeysGiveTheDefaultAndDeletionsPersist()
+    public void Missing_keys_give_the_default_and_deletions_persist()
     {
         Run(() =>
         {
@@ -71,7 +71,7 @@ public sealed class PlainTextStoreTests : IDisposable
     }
 
     [Fact]
-    public void TheFileIsReadableJson()
+    public void The_file_is_readable_JSON()
     {
         Run(() =>
         {
@@ -89,7 +89,7 @@ public sealed class PlainTextStoreTests : IDisposable
     }
 
     [Fact]
-    public void TheTwoStoresKeepTheirKeysApart()
+    public void The_two_stores_keep_their_keys_apart()
     {
         Run(() =>
         {

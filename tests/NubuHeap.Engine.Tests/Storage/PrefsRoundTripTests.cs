@@ -29,7 +29,7 @@ public sealed class PrefsRoundTripTests : IDisposable
     [InlineData(1)]
     [InlineData(999_999)]
     [InlineData(int.MaxValue)]
-    public void IntegersRoundTrip(int value)
+    public void Integers_round_trip(int value)
     {
         Run(() => Prefs.SetInt("coin", value));
         Run(() => Assert.Equal(value, Prefs.GetInt("coin", 12345)));
@@ -38,7 +38,7 @@ public sealed class PrefsRoundTripTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void BooleansRoundTripAsZeroOrOne(bool value)
+    public void Booleans_round_trip_as_zero_or_one(bool value)
     {
         Run(() => Prefs.SetBool("SoundOn", value));
         Run(() =>
@@ -62,7 +62,7 @@ public sealed class PrefsRoundTripTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Floats))]
-    public void FloatsRoundTripBitForBit(string what, float value)
+    public void Floats_round_trip_bit_for_bit(string what, float value)
     {
         Run(() => Prefs.SetFloat("volume", value));
         Run(() => Assert.True(BitConverter.SingleToInt32Bits(value) == BitConverter.SingleToInt32Bits(Prefs.GetFloat("volume", 7f)), what));
@@ -70,7 +70,7 @@ public sealed class PrefsRoundTripTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Texts))]
-    public void TextsRoundTripExactly(string what, string value)
+    public void Texts_round_trip_exactly(string what, string value)
     {
         Run(() => Prefs.SetString("text", value));
         Run(() => Assert.True(string.Equals(value, Prefs.GetString("text", "default"), StringComparison.Ordinal), what));
@@ -78,14 +78,14 @@ public sealed class PrefsRoundTripTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Texts))]
-    public void AnyTextWorksAsAKey(string what, string key)
+    public void Any_text_works_as_a_key(string what, string key)
     {
         Run(() => Prefs.SetInt(key, 77));
         Run(() => Assert.True(Prefs.GetInt(key) == 77 && Prefs.HasKey(key), what));
     }
 
     [Fact]
-    public void MissingKeysAndKeysOfAnotherTypeGiveTheDefault()
+    public void Missing_keys_and_keys_of_another_type_give_the_default()
     {
         Run(() =>
         {
@@ -110,7 +110,7 @@ public sealed class PrefsRoundTripTests : IDisposable
     }
 
     [Fact]
-    public void SettingAnotherTypeReplacesTheValueAndKeysAreCaseSensitive()
+    public void Setting_another_type_replaces_the_value_and_keys_are_case_sensitive()
     {
         Run(() =>
         {
@@ -127,7 +127,7 @@ public sealed class PrefsRoundTripTests : IDisposable
     }
 
     [Fact]
-    public void DeletionsPersistAndNullTextsAreStoredEmpty()
+    public void Deletions_persist_and_null_texts_are_stored_empty()
     {
         Run(() =>
         {
@@ -152,7 +152,7 @@ public sealed class PrefsRoundTripTests : IDisposable
     }
 
     [Fact]
-    public void ManyKeysSurviveTogether()
+    public void Many_keys_survive_together()
     {
         Run(() =>
         {

@@ -12,7 +12,7 @@ public sealed class PrefsSecrecyTests : IDisposable
     private readonly TempFolder folder = new();
 
     [Fact]
-    public void NeitherTheFileNorItsCopyShowsAKeyOrAValue()
+    public void Neither_the_file_nor_its_copy_shows_a_key_or_a_value()
     {
         var home = folder.Sub("home");
         using (var host = StoreOnDisk.Host(home))
@@ -45,7 +45,7 @@ public sealed class PrefsSecrecyTests : IDisposable
     }
 
     [Fact]
-    public void EveryWriteLooksDifferentEvenForTheSameValues()
+    public void Every_write_looks_different_even_for_the_same_values()
     {
         using var host = StoreOnDisk.Host(folder.Path);
         Prefs.SetInt("coin", 1);
@@ -61,7 +61,7 @@ public sealed class PrefsSecrecyTests : IDisposable
     }
 
     [Fact]
-    public void OnUnixOnlyThePlayerCanReadTheFiles()
+    public void On_Unix_only_the_player_can_read_the_files()
     {
         if (OperatingSystem.IsWindows())
         {
@@ -81,7 +81,7 @@ public sealed class PrefsSecrecyTests : IDisposable
     }
 
     [Fact]
-    public void EachInstallationMakesItsOwnKey()
+    public void Each_installation_makes_its_own_key()
     {
         var a = folder.Sub("a");
         var b = folder.Sub("b");
@@ -104,7 +104,7 @@ public sealed class PrefsSecrecyTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AFileFromAnotherInstallationCannotBeRead(bool ownCopy)
+    public void A_file_from_another_installation_cannot_be_read(bool ownCopy)
     {
         var theirs = folder.Sub("theirs");
         var mine = folder.Sub("mine");
@@ -139,7 +139,7 @@ public sealed class PrefsSecrecyTests : IDisposable
     }
 
     [Fact]
-    public void WithoutItsKeyTheStoreIsSetAsideAndStartsFresh()
+    public void Without_its_key_the_store_is_set_aside_and_starts_fresh()
     {
         using (var host = StoreOnDisk.Host(folder.Path))
         {
@@ -175,7 +175,7 @@ public sealed class PrefsSecrecyTests : IDisposable
     [InlineData("truncated")]
     [InlineData("flipped")]
     [InlineData("empty")]
-    public void ADamagedKeyFileIsReportedOnceAndReplaced(string damage)
+    public void A_damaged_key_file_is_reported_once_and_replaced(string damage)
     {
         using (var host = StoreOnDisk.Host(folder.Path))
         {

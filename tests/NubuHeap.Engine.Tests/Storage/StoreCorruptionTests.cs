@@ -48,7 +48,7 @@ public sealed class StoreCorruptionTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void ADamagedFileGivesThePreviousCopyOrTheDefaults(string store, string damage, bool withCopy)
+    public void A_damaged_file_gives_the_previous_copy_or_the_defaults(string store, string damage, bool withCopy)
     {
         var subject = StoreUnderTest.Of(store);
         var source = folder.Sub("source");
@@ -94,7 +94,7 @@ public sealed class StoreCorruptionTests : IDisposable
     [Theory]
     [InlineData("prefs")]
     [InlineData("plain")]
-    public void AMissingFileBesideItsCopyIsRestoredFromIt(string store)
+    public void A_missing_file_beside_its_copy_is_restored_from_it(string store)
     {
         var subject = StoreUnderTest.Of(store);
         using (var host = StoreOnDisk.Host(folder.Path))
@@ -117,7 +117,7 @@ public sealed class StoreCorruptionTests : IDisposable
     [Theory]
     [InlineData("prefs")]
     [InlineData("plain")]
-    public void WhenTheFileAndItsCopyAreBothDamagedBothAreKeptAsideAndTheDefaultsUsed(string store)
+    public void When_the_file_and_its_copy_are_both_damaged_both_are_kept_aside_and_the_defaults_used(string store)
     {
         var subject = StoreUnderTest.Of(store);
         using (var host = StoreOnDisk.Host(folder.Path))

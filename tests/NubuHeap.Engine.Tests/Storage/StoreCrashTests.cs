@@ -24,7 +24,7 @@ public sealed class StoreCrashTests(ITestOutputHelper output) : IDisposable
     [Theory]
     [InlineData("prefs")]
     [InlineData("plain")]
-    public async Task AKilledSaveLeavesTheLastOrTheInFlightState(string store)
+    public async Task A_killed_save_leaves_the_last_or_the_in_flight_state(string store)
     {
         Random random;
         using (new NubuHeap.Engine.Hosting.HeadlessHost(new NubuHeap.Engine.Hosting.HostOptions { Seed = store.Length, LogToConsole = false, LogToFile = false }))

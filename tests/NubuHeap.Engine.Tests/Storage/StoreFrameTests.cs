@@ -29,7 +29,7 @@ public sealed class StoreFrameTests : IDisposable
     [InlineData("LateUpdate")]
     [InlineData("OnDestroy")]
     [InlineData("scene load")]
-    public void AChangeIsOnDiskWhenItsFrameEnds(string point)
+    public void A_change_is_on_disk_when_its_frame_ends(string point)
     {
         using var host = StoreOnDisk.Host(folder.Path);
         SceneManager.Register(new WriterScene());
@@ -54,7 +54,7 @@ public sealed class StoreFrameTests : IDisposable
     }
 
     [Fact]
-    public void FramesWithoutChangesWriteNothing()
+    public void Frames_without_changes_write_nothing()
     {
         using var host = StoreOnDisk.Host(folder.Path);
         Prefs.SetInt("coin", 10);
@@ -81,7 +81,7 @@ public sealed class StoreFrameTests : IDisposable
     }
 
     [Fact]
-    public void AllChangesOfOneFrameMakeOneWrite()
+    public void All_changes_of_one_frame_make_one_write()
     {
         using var host = StoreOnDisk.Host(folder.Path);
         Prefs.SetInt("coin", 1);
@@ -107,7 +107,7 @@ public sealed class StoreFrameTests : IDisposable
     }
 
     [Fact]
-    public void ClosingTheGameWritesWhatTheLastFrameLeft()
+    public void Closing_the_game_writes_what_the_last_frame_left()
     {
         using (var host = StoreOnDisk.Host(folder.Path))
         {
@@ -121,21 +121,30 @@ public sealed class StoreFrameTests : IDisposable
     }
 
     /// <summary>
-    /// The disk refuses the write (here a folder sits where the temporary file goes): one error
-    /// line however many frames pass, the values stay in memory, and the next save that can
-    /// write does.
+    /// The disk refuses the write (a folder sits where the temporary file goes, or the folder may
+    /// not be written, as without permission): one error line however many frames pass, the
+    /// values stay in memory, and the next save that can write does.
     /// </summary>
     [Theory]
-    [InlineData("prefs")]
-    [InlineData("plain")]
-    public void ARefusedWriteIsReportedOnceAndTheChangesAreKept(string store)
+    [InlineData("prefs", "folder in the way")]
+    [InlineData("plain", "folder in the way")]
+    [InlineData("prefs", "no permission")]
+    [InlineData("plain", "no permission")]
+    public void A_refused_write_is_reported_once_and_the_changes_are_kept(string store, string refusal)
     {
         var subject = StoreUnderTest.Of(store);
         using var host = StoreOnDisk.Host(folder.Path);
         subject.Set(new Dictionary<string, string> { [StoreUnderTest.Coin] = "1" });
         host.Advance();
         var blocker = folder.File(subject.FileName + ".tmp");
-        Directory.CreateDirectory(blocker);
+        if (refusal == "no permission")
+        {
+            DiskRefusals.RefuseWriting(folder.Path);
+        }
+        else
+        {
+            Directory.CreateDirectory(blocker);
+        }
 
         subject.Set(new Dictionary<string, string> { [StoreUnderTest.Coin] = "2" });
         host.Advance(10);
@@ -146,7 +155,14 @@ public sealed class StoreFrameTests : IDisposable
         Assert.Equal("2", subject.Read()[StoreUnderTest.Coin]);
         Assert.Equal("1", subject.Decode(folder.Path, subject.FileName)![StoreUnderTest.Coin]);
 
-        Directory.Delete(blocker);
+        if (refusal == "no permission")
+        {
+            DiskRefusals.Clear();
+        }
+        else
+        {
+            Directory.Delete(blocker);
+        }
         Assert.True(subject.Save());
         Assert.Equal("2", subject.Decode(folder.Path, subject.FileName)![StoreUnderTest.Coin]);
         Assert.Equal("1", subject.Decode(folder.Path, subject.BackupName)![StoreUnderTest.Coin]);

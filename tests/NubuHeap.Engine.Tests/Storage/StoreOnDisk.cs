@@ -13,7 +13,7 @@ internal static class StoreOnDisk
     /// <summary>The decoded contents of a preference file in a folder with its key, or null if it does not verify.</summary>
     public static Dictionary<string, StoredValue>? Prefs(string folder, string fileName = PreferenceStore.FileName)
     {
-        var key = PreferenceKey.Read(Path.Combine(folder, PreferenceStore.KeyFileName), out _);
+        var key = PreferenceKey.Read(Path.Combine(folder, PreferenceStore.KeyFileName), out _, out _);
         var bytes = AtomicFile.ReadOrNull(Path.Combine(folder, fileName));
         return key is not null && bytes is not null && PreferenceFile.TryDecode(bytes, key, out var values, out _) ? values : null;
     }

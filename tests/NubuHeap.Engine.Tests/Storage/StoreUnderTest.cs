@@ -92,7 +92,7 @@ internal sealed class StoreUnderTest
             yield return ("format 65535", Encoding.UTF8.GetBytes(text.Replace("\"format\": 1,", "\"format\": 65535,", StringComparison.Ordinal)));
             yield break;
         }
-        var key = PreferenceKey.Read(Path.Combine(folder, PreferenceStore.KeyFileName), out _)!;
+        var key = PreferenceKey.Read(Path.Combine(folder, PreferenceStore.KeyFileName), out _, out _)!;
         yield return ("format 2, sealed", Reseal(good, key, 2));
         yield return ("format 65535, sealed", Reseal(good, key, ushort.MaxValue));
         var headerOnly = good.ToArray();

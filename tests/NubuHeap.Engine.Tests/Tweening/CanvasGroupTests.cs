@@ -17,7 +17,7 @@ public sealed class CanvasGroupTests
     }
 
     [Fact]
-    public void AlphasMultiplyDownTheTree()
+    public void Alphas_multiply_down_the_tree()
     {
         using var host = new HeadlessHost();
         var (outer, inner, leaf) = Tree();
@@ -35,7 +35,7 @@ public sealed class CanvasGroupTests
     }
 
     [Fact]
-    public void ANoAnywhereAboveTurnsInputOff()
+    public void A_no_anywhere_above_turns_input_off()
     {
         using var host = new HeadlessHost();
         var (outer, inner, leaf) = Tree();

@@ -20,7 +20,7 @@ public sealed class EasingTests
 
     [Theory]
     [MemberData(nameof(EveryEase))]
-    public void EveryCurveRunsFromStartToEnd(Ease ease)
+    public void Every_curve_runs_from_start_to_end(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f), Tolerance);
         Assert.Equal(1f, Easing.Evaluate(ease, 1f), Tolerance);
@@ -31,7 +31,7 @@ public sealed class EasingTests
 
     [Theory]
     [MemberData(nameof(EveryEase))]
-    public void AFloatTweenStartsAtItsStartAndEndsAtItsEnd(Ease ease)
+    public void A_float_tween_starts_at_its_start_and_ends_at_its_end(Ease ease)
     {
         using var host = new HeadlessHost(frameTime: 0.125f);
         var value = -1f;
@@ -88,13 +88,13 @@ public sealed class EasingTests
 
     [Theory]
     [MemberData(nameof(MidPoints))]
-    public void MidPointsFollowTheFormulas(Ease ease, float t, float expected)
+    public void Mid_points_follow_the_formulas(Ease ease, float t, float expected)
     {
         Assert.Equal(expected, Easing.Evaluate(ease, t), Tolerance);
     }
 
     [Fact]
-    public void BackOvershootsAndElasticSpringsPastTheEnd()
+    public void Back_overshoots_and_elastic_springs_past_the_end()
     {
         Assert.True(Easing.Evaluate(Ease.InBack, 0.2f) < 0f);
         Assert.True(Easing.Evaluate(Ease.OutBack, 0.8f) > 1f);
@@ -120,7 +120,7 @@ public sealed class EasingTests
 
     [Theory]
     [MemberData(nameof(Flashes))]
-    public void FlashesSwingBetweenTheEnds(Ease ease, int count, float decay, float[] quarters)
+    public void Flashes_swing_between_the_ends(Ease ease, int count, float decay, float[] quarters)
     {
         for (var i = 0; i < quarters.Length; i++)
         {
@@ -129,7 +129,7 @@ public sealed class EasingTests
     }
 
     [Fact]
-    public void AnEvenFlashFadeEndsWhereItBegan()
+    public void An_even_flash_fade_ends_where_it_began()
     {
         using var host = new HeadlessHost(frameTime: 0.125f);
         var alpha = 1f;
@@ -143,7 +143,7 @@ public sealed class EasingTests
     }
 
     [Fact]
-    public void ACurveOfOnesOwnShapesTheTween()
+    public void A_curve_of_one_s_own_shapes_the_tween()
     {
         using var host = new HeadlessHost(frameTime: 0.125f);
         var value = 0f;

@@ -27,7 +27,7 @@ public sealed class SequenceTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void TheLengthIsTheEndOfTheLastPart(string name, Func<Sequence> build, float expected)
+    public void The_length_is_the_end_of_the_last_part(string name, Func<Sequence> build, float expected)
     {
         _ = name;
         using var host = Host();
@@ -38,7 +38,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void CallbacksAndPartsFireInTimelineOrder()
+    public void Callbacks_and_parts_fire_in_timeline_order()
     {
         using var host = Host();
         var log = new List<string>();
@@ -60,7 +60,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void ChainedTweensStartWhereTheLastOneEnded()
+    public void Chained_tweens_start_where_the_last_one_ended()
     {
         using var host = Host();
         var probe = new Probe();
@@ -75,7 +75,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void JoinedTweensPlayTogether()
+    public void Joined_tweens_play_together()
     {
         using var host = Host();
         var a = new Probe();
@@ -95,7 +95,7 @@ public sealed class SequenceTests
 
     [Theory]
     [MemberData(nameof(SequenceLoops))]
-    public void SequencesLoopAsAWhole(LoopType type, float[] everyQuarterSecond)
+    public void Sequences_loop_as_a_whole(LoopType type, float[] everyQuarterSecond)
     {
         using var host = Host();
         var probe = new Probe();
@@ -111,7 +111,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void AnIncrementalSequenceGoesOnFromWhereItWas()
+    public void An_incremental_sequence_goes_on_from_where_it_was()
     {
         using var host = Host();
         var x = new Probe();
@@ -131,7 +131,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void YoyoSequencesFireCallbacksOnTheWayBackToo()
+    public void Yoyo_sequences_fire_callbacks_on_the_way_back_too()
     {
         using var host = Host();
         var fired = new List<int>();
@@ -141,7 +141,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void AnEasedSequenceShapesItsTimeline()
+    public void An_eased_sequence_shapes_its_timeline()
     {
         using var host = Host();
         var probe = new Probe();
@@ -151,7 +151,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void ADelayedSequenceAndDelayedPartsWait()
+    public void A_delayed_sequence_and_delayed_parts_wait()
     {
         using var host = Host();
         var probe = new Probe();
@@ -165,7 +165,7 @@ public sealed class SequenceTests
     [Theory]
     [InlineData(false, 0.5f, 0)]
     [InlineData(true, 3f, 1)]
-    public void KillingASequenceKillsItsPartsAndMayCompleteThem(bool complete, float value, int endCallbacks)
+    public void Killing_a_sequence_kills_its_parts_and_may_complete_them(bool complete, float value, int endCallbacks)
     {
         using var host = Host();
         var probe = new Probe();
@@ -185,7 +185,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void RestartingASequenceWritesTheFirstStartAgain()
+    public void Restarting_a_sequence_writes_the_first_start_again()
     {
         using var host = Host();
         var probe = new Probe();
@@ -202,7 +202,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void APanelClosesTheWayItOpened()
+    public void A_panel_closes_the_way_it_opened()
     {
         using var host = Host();
         var scale = new Probe();
@@ -226,7 +226,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void PartsBelongToTheSequence()
+    public void Parts_belong_to_the_sequence()
     {
         using var host = Host();
         var probe = new Probe();
@@ -246,7 +246,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void AnEndlessPartPlaysOnce()
+    public void An_endless_part_plays_once()
     {
         using var host = Host();
         var sequence = Tween.Sequence().Append(Part(0.5f).SetLoops(-1));
@@ -255,7 +255,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void ASequenceOfOnlyCallbacksRunsThemInItsFirstFrame()
+    public void A_sequence_of_only_callbacks_runs_them_in_its_first_frame()
     {
         using var host = Host();
         var log = new List<string>();
@@ -267,7 +267,7 @@ public sealed class SequenceTests
     [Theory]
     [InlineData(true, 4)]
     [InlineData(false, 8)]
-    public void ADelayedCallWaitsRealOrScaledTime(bool ignoreTimeScale, int frames)
+    public void A_delayed_call_waits_real_or_scaled_time(bool ignoreTimeScale, int frames)
     {
         using var host = Host();
         Time.timeScale = 0.5f;

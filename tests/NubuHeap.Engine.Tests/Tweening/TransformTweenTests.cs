@@ -35,7 +35,7 @@ public sealed class TransformTweenTests
 
     [Theory]
     [MemberData(nameof(TurnCases))]
-    public void ATurnAndItsOppositeEndWhereTheyBegan(Vector3 startEuler, Vector3 turn)
+    public void A_turn_and_its_opposite_end_where_they_began(Vector3 startEuler, Vector3 turn)
     {
         using var host = Host();
         var t = new GameObject("leaf").transform;
@@ -49,7 +49,7 @@ public sealed class TransformTweenTests
     }
 
     [Fact]
-    public void ARelativeTurnEndsWhereTransformRotateWould()
+    public void A_relative_turn_ends_where_transform_rotate_would()
     {
         using var host = Host();
         var tweened = new GameObject("tweened").transform;
@@ -64,7 +64,7 @@ public sealed class TransformTweenTests
 
     [Theory]
     [MemberData(nameof(TurnCases))]
-    public void ASwayInASequenceComesBack(Vector3 startEuler, Vector3 turn)
+    public void A_sway_in_a_sequence_comes_back(Vector3 startEuler, Vector3 turn)
     {
         using var host = Host();
         var t = new GameObject("leaf").transform;
@@ -79,7 +79,7 @@ public sealed class TransformTweenTests
     }
 
     [Fact]
-    public void AnAbsoluteRotationTakesTheShortWay()
+    public void An_absolute_rotation_takes_the_short_way()
     {
         using var host = Host();
         var t = new GameObject("dish").transform;
@@ -91,7 +91,7 @@ public sealed class TransformTweenTests
     }
 
     [Fact]
-    public void BeyondThreeSixtyTheAnglesAreFollowedLiterally()
+    public void Beyond_three_sixty_the_angles_are_followed_literally()
     {
         using var host = Host();
         var t = new GameObject("spinner").transform;
@@ -107,7 +107,7 @@ public sealed class TransformTweenTests
     [Theory]
     [InlineData(RotateMode.LocalAxisAdd)]
     [InlineData(RotateMode.WorldAxisAdd)]
-    public void AddModesTurnAboutOwnOrWorldAxes(RotateMode mode)
+    public void Add_modes_turn_about_own_or_world_axes(RotateMode mode)
     {
         using var host = Host();
         var t = new GameObject("chick").transform;
@@ -120,7 +120,7 @@ public sealed class TransformTweenTests
     }
 
     [Fact]
-    public void IncrementalTurnsAddUp()
+    public void Incremental_turns_add_up()
     {
         using var host = Host();
         var t = new GameObject("wheel").transform;
@@ -132,7 +132,7 @@ public sealed class TransformTweenTests
     }
 
     [Fact]
-    public void ALocalRotationIgnoresTheParent()
+    public void A_local_rotation_ignores_the_parent()
     {
         using var host = Host();
         var parent = new GameObject("parent").transform;
@@ -170,7 +170,7 @@ public sealed class TransformTweenTests
 
     [Theory]
     [MemberData(nameof(Moves))]
-    public void MovesAndScalesReachTheirEnd(string name, Func<Transform, Tween> make, Func<Transform, Vector3> read, Vector3 expected)
+    public void Moves_and_scales_reach_their_end(string name, Func<Transform, Tween> make, Func<Transform, Vector3> read, Vector3 expected)
     {
         _ = name;
         using var host = Host();
@@ -186,7 +186,7 @@ public sealed class TransformTweenTests
     }
 
     [Fact]
-    public void AJumpHopsAboveTheStraightLine()
+    public void A_jump_hops_above_the_straight_line()
     {
         using var host = Host();
         var t = new GameObject("chick").transform;
@@ -200,7 +200,7 @@ public sealed class TransformTweenTests
     }
 
     [Fact]
-    public void APunchSwingsOutAndSettlesWhereItBegan()
+    public void A_punch_swings_out_and_settles_where_it_began()
     {
         using var host = new HeadlessHost(frameTime: 1f / 100f);
         var t = new GameObject("button").transform;
@@ -221,7 +221,7 @@ public sealed class TransformTweenTests
     }
 
     [Fact]
-    public void APunchedRotationComesBack()
+    public void A_punched_rotation_comes_back()
     {
         using var host = Host();
         var t = new GameObject("bell").transform;
@@ -235,7 +235,7 @@ public sealed class TransformTweenTests
     }
 
     [Fact]
-    public void AShakeStaysWithinItsStrengthAndSettles()
+    public void A_shake_stays_within_its_strength_and_settles()
     {
         using var host = new HeadlessHost(new HostOptions { LogToConsole = false, Seed = 7 }, 1f / 60f);
         var t = new GameObject("camera").transform;
@@ -257,7 +257,7 @@ public sealed class TransformTweenTests
     }
 
     [Fact]
-    public void ALookAtTurnsTheForwardAxisToThePoint()
+    public void A_look_at_turns_the_forward_axis_to_the_point()
     {
         using var host = Host();
         var t = new GameObject("eye").transform;

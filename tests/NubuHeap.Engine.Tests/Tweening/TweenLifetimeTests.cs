@@ -33,7 +33,7 @@ public sealed class TweenLifetimeTests
 
     [Theory]
     [MemberData(nameof(Shortcuts))]
-    public void ATweenStopsWithItsObjectAndNeverWritesAgain(string name, Func<Parts, Tween> make, Func<Parts, object> read)
+    public void A_tween_stops_with_its_object_and_never_writes_again(string name, Func<Parts, Tween> make, Func<Parts, object> read)
     {
         _ = name;
         using var host = Host();
@@ -56,7 +56,7 @@ public sealed class TweenLifetimeTests
     }
 
     [Fact]
-    public void DestroyingTheComponentAloneStopsItsTween()
+    public void Destroying_the_component_alone_stops_its_tween()
     {
         using var host = Host();
         var go = new GameObject("panel");
@@ -72,7 +72,7 @@ public sealed class TweenLifetimeTests
     }
 
     [Fact]
-    public void APausedTweenOfADestroyedObjectIsDroppedToo()
+    public void A_paused_tween_of_a_destroyed_object_is_dropped_too()
     {
         using var host = Host();
         var go = new GameObject("chick");
@@ -84,7 +84,7 @@ public sealed class TweenLifetimeTests
     }
 
     [Fact]
-    public void ASequenceStopsWhenAnObjectItAnimatesIsGone()
+    public void A_sequence_stops_when_an_object_it_animates_is_gone()
     {
         using var host = Host();
         var steam = new GameObject("steam");
@@ -103,7 +103,7 @@ public sealed class TweenLifetimeTests
     }
 
     [Fact]
-    public void TheLinkDecidesWhatAnInactiveObjectDoes()
+    public void The_link_decides_what_an_inactive_object_does()
     {
         using var host = Host();
         var go = new GameObject("panel");
@@ -128,7 +128,7 @@ public sealed class TweenLifetimeTests
     }
 
     [Fact]
-    public void AnEndlessTweenLivesOnWhileItsObjectIsInactiveByDefault()
+    public void An_endless_tween_lives_on_while_its_object_is_inactive_by_default()
     {
         using var host = Host();
         var go = new GameObject("leaf");
@@ -139,7 +139,7 @@ public sealed class TweenLifetimeTests
     }
 
     [Fact]
-    public void KillingAComponentsTweensLeavesOthersAlone()
+    public void Killing_a_component_s_tweens_leaves_others_alone()
     {
         using var host = Host();
         var a = new GameObject("a").transform;
@@ -157,7 +157,7 @@ public sealed class TweenLifetimeTests
     }
 
     [Fact]
-    public void EveryHostGetsItsOwnTweenSystem()
+    public void Every_host_gets_its_own_tween_system()
     {
         for (var i = 0; i < 2; i++)
         {

@@ -29,7 +29,7 @@ public sealed class TweenPresetTests
     }
 
     [Fact]
-    public void APresetPlaysWhenItStarts()
+    public void A_preset_plays_when_it_starts()
     {
         using var host = Host();
         var go = new GameObject("steam");
@@ -43,7 +43,7 @@ public sealed class TweenPresetTests
     }
 
     [Fact]
-    public void APresetWithoutAutoPlayWaitsForPlay()
+    public void A_preset_without_auto_play_waits_for_play()
     {
         using var host = Host();
         var go = new GameObject("garnish");
@@ -63,7 +63,7 @@ public sealed class TweenPresetTests
     }
 
     [Fact]
-    public void AOneShotPresetReplaysFromItsFirstStart()
+    public void A_one_shot_preset_replays_from_its_first_start()
     {
         using var host = Host();
         var go = new GameObject("button");
@@ -80,7 +80,7 @@ public sealed class TweenPresetTests
     }
 
     [Fact]
-    public void PresetFieldsSurviveInstantiateAndEachCopyPlaysItsOwnTween()
+    public void Preset_fields_survive_instantiate_and_each_copy_plays_its_own_tween()
     {
         using var host = Host();
         Resources.RegisterTemplate("Fx/Leaf", () =>
@@ -128,7 +128,7 @@ public sealed class TweenPresetTests
     }
 
     [Fact]
-    public void ACopyOfAPlayingObjectMakesItsOwnTween()
+    public void A_copy_of_a_playing_object_makes_its_own_tween()
     {
         using var host = Host();
         var go = new GameObject("steam");
@@ -145,7 +145,7 @@ public sealed class TweenPresetTests
     }
 
     [Fact]
-    public void APresetStandsStillWhileInactiveAndDiesWithItsObject()
+    public void A_preset_stands_still_while_inactive_and_dies_with_its_object()
     {
         using var host = Host();
         var go = new GameObject("steam");
@@ -165,7 +165,7 @@ public sealed class TweenPresetTests
     }
 
     [Fact]
-    public void AFadePresetFadesAGroupAGraphicOrItsOwnMaterial()
+    public void A_fade_preset_fades_a_group_a_graphic_or_its_own_material()
     {
         using var host = Host();
         var panel = new GameObject("panel");
@@ -190,7 +190,7 @@ public sealed class TweenPresetTests
     }
 
     [Fact]
-    public void APresetWithNothingToAnimateSaysSo()
+    public void A_preset_with_nothing_to_animate_says_so()
     {
         using var host = Host();
         var go = new GameObject("empty");
@@ -202,7 +202,7 @@ public sealed class TweenPresetTests
     }
 
     [Fact]
-    public void APunchPresetFromPlayEndsWhereItBegan()
+    public void A_punch_preset_from_play_ends_where_it_began()
     {
         using var host = Host();
         var go = new GameObject("garnish");

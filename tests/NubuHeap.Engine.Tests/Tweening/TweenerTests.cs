@@ -18,7 +18,7 @@ public sealed class TweenerTests
     [InlineData(4, 4f)]
     [InlineData(8, 8f)]
     [InlineData(12, 8f)]
-    public void ALinearTweenIsWhereTheClockSays(int frames, float expected)
+    public void A_linear_tween_is_where_the_clock_says(int frames, float expected)
     {
         using var host = Host();
         var probe = new Probe();
@@ -28,7 +28,7 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void OnASixtyHertzHostHalfASecondIsHalfWay()
+    public void On_a_sixty_hertz_host_half_a_second_is_half_way()
     {
         using var host = new HeadlessHost();
         var probe = new Probe();
@@ -40,7 +40,7 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void TheDefaultEaseIsOutQuadAndCanBeChangedPerHost()
+    public void The_default_ease_is_out_quad_and_can_be_changed_per_host()
     {
         using (var host = Host())
         {
@@ -59,7 +59,7 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void ADelayHoldsTheTweenAndTheStartIsReadWhenItEnds()
+    public void A_delay_holds_the_tween_and_the_start_is_read_when_it_ends()
     {
         using var host = Host();
         var probe = new Probe();
@@ -76,7 +76,7 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void ScaledTweensFollowTheTimeScaleAndIndependentOnesDoNot()
+    public void Scaled_tweens_follow_the_time_scale_and_independent_ones_do_not()
     {
         using var host = Host();
         var scaled = new Probe();
@@ -99,7 +99,7 @@ public sealed class TweenerTests
     [Theory]
     [InlineData(false, 3f, 3f, 3f)]
     [InlineData(true, 3f, 5f, 8f)]
-    public void RelativeEndValuesAreOffsetsFromTheStart(bool relative, float end, float start, float expected)
+    public void Relative_end_values_are_offsets_from_the_start(bool relative, float end, float start, float expected)
     {
         using var host = Host();
         var probe = new Probe { value = start };
@@ -111,7 +111,7 @@ public sealed class TweenerTests
     [Theory]
     [InlineData(false, 1f, 1f)]
     [InlineData(true, 2f, 7f)]
-    public void FromJumpsToTheEndValueAndComesBack(bool relative, float end, float jumpsTo)
+    public void From_jumps_to_the_end_value_and_comes_back(bool relative, float end, float jumpsTo)
     {
         using var host = Host();
         var probe = new Probe { value = 5f };
@@ -124,7 +124,7 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void FromAGivenValuePlaysToTheEndValue()
+    public void From_a_given_value_plays_to_the_end_value()
     {
         using var host = Host();
         var probe = new Probe { value = 5f };
@@ -146,7 +146,7 @@ public sealed class TweenerTests
 
     [Theory]
     [MemberData(nameof(LoopCases))]
-    public void LoopsRestartYoyoOrAccumulate(LoopType type, int loops, float[] everyHalfSecond)
+    public void Loops_restart_yoyo_or_accumulate(LoopType type, int loops, float[] everyHalfSecond)
     {
         using var host = Host();
         var probe = new Probe();
@@ -159,7 +159,7 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void AYoyoComesBackAlongTheSameCurve()
+    public void A_yoyo_comes_back_along_the_same_curve()
     {
         using var host = Host();
         var probe = new Probe();
@@ -172,7 +172,7 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void CallbacksComeInOrderOncePerEvent()
+    public void Callbacks_come_in_order_once_per_event()
     {
         using var host = Host();
         var probe = new Probe();
@@ -184,7 +184,7 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void SeveralLoopEndsInOneFrameAreEachReported()
+    public void Several_loop_ends_in_one_frame_are_each_reported()
     {
         using var host = Host();
         var probe = new Probe();
@@ -200,7 +200,7 @@ public sealed class TweenerTests
     [Theory]
     [InlineData(false, 4f, new[] { "kill" })]
     [InlineData(true, 8f, new[] { "update", "step", "complete", "kill" })]
-    public void KillStopsWhereItIsOrCompletesFirst(bool complete, float value, string[] calls)
+    public void Kill_stops_where_it_is_or_completes_first(bool complete, float value, string[] calls)
     {
         using var host = Host();
         var probe = new Probe();
@@ -217,7 +217,7 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void CompletingAnUnstartedTweenReadsItsStartAndEnds()
+    public void Completing_an_unstarted_tween_reads_its_start_and_ends()
     {
         using var host = Host();
         var probe = new Probe { value = 2f };
@@ -227,7 +227,7 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void CompletingAnEndlessYoyoEndsTheLoopItIsIn()
+    public void Completing_an_endless_yoyo_ends_the_loop_it_is_in()
     {
         using var host = Host();
         var probe = new Probe();
@@ -243,7 +243,7 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void PauseHoldsAndPlayGoesOn()
+    public void Pause_holds_and_play_goes_on()
     {
         using var host = Host();
         var probe = new Probe();
@@ -263,7 +263,7 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void RestartWritesTheStartAndWaitsOutTheDelayAgain()
+    public void Restart_writes_the_start_and_waits_out_the_delay_again()
     {
         using var host = Host();
         var probe = new Probe();
@@ -279,7 +279,7 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void AKeptTweenStaysAfterCompletingAndCanBeReplayed()
+    public void A_kept_tween_stays_after_completing_and_can_be_replayed()
     {
         using var host = Host();
         var probe = new Probe();
@@ -298,7 +298,7 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void ACompletedKeptTweenPlaysBackToTheStartAndPauses()
+    public void A_completed_kept_tween_plays_back_to_the_start_and_pauses()
     {
         using var host = Host();
         var probe = new Probe();
@@ -323,7 +323,7 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void GotoJumpsWithoutCallbacks()
+    public void Goto_jumps_without_callbacks()
     {
         using var host = Host();
         var probe = new Probe();
@@ -336,7 +336,7 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void TweensAreFoundByTargetAndById()
+    public void Tweens_are_found_by_target_and_by_id()
     {
         using var host = Host();
         var target = new object();
@@ -357,7 +357,7 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void AThrowingCallbackIsLoggedAndTheTweenGoesOn()
+    public void A_throwing_callback_is_logged_and_the_tween_goes_on()
     {
         using var host = Host();
         var probe = new Probe();
@@ -368,7 +368,7 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void AThrowingSetterKillsItsTweenOnly()
+    public void A_throwing_setter_kills_its_tween_only()
     {
         using var host = Host();
         var probe = new Probe();
@@ -381,7 +381,7 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void AbsurdTimesNeitherHangNorBreakTheValue()
+    public void Absurd_times_neither_hang_nor_break_the_value()
     {
         using var host = Host();
         var many = new Probe();
@@ -401,7 +401,7 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void AZeroLengthTweenEndsInItsFirstFrame()
+    public void A_zero_length_tween_ends_in_its_first_frame()
     {
         using var host = Host();
         var probe = new Probe();
@@ -412,7 +412,7 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void ATweenMadeInACallbackStartsWithTheNextFrame()
+    public void A_tween_made_in_a_callback_starts_with_the_next_frame()
     {
         using var host = Host();
         var first = new Probe();
@@ -426,7 +426,7 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void ATweenOfOneHostNeverRunsInTheNext()
+    public void A_tween_of_one_host_never_runs_in_the_next()
     {
         var probe = new Probe();
         Tween? old;
@@ -461,7 +461,7 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void ARoutineCanWaitForATween()
+    public void A_routine_can_wait_for_a_tween()
     {
         using var host = Host();
         var probe = new Probe();

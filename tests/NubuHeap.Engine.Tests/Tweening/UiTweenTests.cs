@@ -51,7 +51,7 @@ public sealed class UiTweenTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void UiTweensReachTheirEnd(string name, Func<GameObject, Tween> make, Func<GameObject, object> read, object expected)
+    public void UI_tweens_reach_their_end(string name, Func<GameObject, Tween> make, Func<GameObject, object> read, object expected)
     {
         _ = name;
         using var host = Host();
@@ -63,7 +63,7 @@ public sealed class UiTweenTests
     }
 
     [Fact]
-    public void AFadeHalfWayHasHalfTheAlpha()
+    public void A_fade_half_way_has_half_the_alpha()
     {
         using var host = Host();
         var image = Element("overlay").AddComponent<Image>();
@@ -74,7 +74,7 @@ public sealed class UiTweenTests
     }
 
     [Fact]
-    public void AnOvershootingFadeStaysWithinZeroAndOne()
+    public void An_overshooting_fade_stays_within_zero_and_one()
     {
         using var host = new HeadlessHost(frameTime: 1f / 50f);
         var group = Element("popup").AddComponent<CanvasGroup>();
@@ -98,7 +98,7 @@ public sealed class UiTweenTests
     [InlineData(4, "Worlo")]
     [InlineData(5, "World")]
     [InlineData(6, "World!")]
-    public void TextIsTypedOverTheOldTextFromTheLeft(int frames, string expected)
+    public void Text_is_typed_over_the_old_text_from_the_left(int frames, string expected)
     {
         using var host = Host();
         var label = Element("title").AddComponent<TextLabel>();
@@ -109,7 +109,7 @@ public sealed class UiTweenTests
     }
 
     [Fact]
-    public void TypingNeverSplitsACharacter()
+    public void Typing_never_splits_a_character()
     {
         using var host = new HeadlessHost(frameTime: 0.01f);
         var label = Element("message").AddComponent<TextLabel>();
@@ -128,7 +128,7 @@ public sealed class UiTweenTests
     }
 
     [Fact]
-    public void ACounterCountsThroughTheNumbers()
+    public void A_counter_counts_through_the_numbers()
     {
         using var host = Host();
         var label = Element("score").AddComponent<TextLabel>();
@@ -141,7 +141,7 @@ public sealed class UiTweenTests
     }
 
     [Fact]
-    public void MaterialAndLightTweensWriteTheirLooks()
+    public void Material_and_light_tweens_write_their_looks()
     {
         using var host = Host();
         var material = new Material("steam") { color = Color.white };

@@ -31,6 +31,48 @@ public sealed class PointerEventTests
     }
 
     [Fact]
+    public void A_press_and_release_inside_one_frame_clicks_a_button()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas.Create("Canvas");
+        var clicks = 0;
+        var button = Ui.Button("Button", canvas.transform, Vector2.Zero, new Vector2(200f, 100f), () => clicks++);
+        var lines = new List<string>();
+        EventLog.On(Ui.Image("Card", canvas.transform, new Vector2(0f, -300f), new Vector2(200f, 100f)), lines);
+        var sampled = new GameObject("Sampler").AddComponent<PointerSampler>();
+        host.Advance();
+
+        host.QuickClick(Ui.Centre(button));
+        Assert.Equal(1, clicks);
+        Assert.Equal((true, false, true, Ui.Centre(button)), sampled.frames[^1]);
+        Assert.Equal(SelectionState.Highlighted, button.currentSelectionState);
+
+        host.Advance();
+        Assert.Equal((false, false, false, Ui.Centre(button)), sampled.frames[^1]);
+
+        // All of a click in the one frame, in the order a slower click spreads over two.
+        host.QuickClick(Ui.Screen(0f, -300f));
+        Assert.Equal(["Card:enter", "Card:down", "Card:up", "Card:click"], lines);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Quick_clicks_in_a_row_count_as_a_double_click_and_a_normal_press_follows_on()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas.Create("Canvas");
+        var counter = Ui.Image("Card", canvas.transform, Vector2.Zero, new Vector2(200f, 100f)).gameObject.AddComponent<ClickCounts>();
+        host.Advance();
+
+        host.QuickClick(Ui.Screen(0f, 0f));
+        host.Advance(3);
+        host.QuickClick(Ui.Screen(0f, 0f));
+        host.Click(Ui.Screen(0f, 0f));
+
+        Assert.Equal([1, 2, 3], counter.counts);
+    }
+
+    [Fact]
     public void Leaving_a_held_button_sends_exit_and_releasing_outside_is_no_click()
     {
         using var host = new HeadlessHost();
@@ -264,6 +306,22 @@ public sealed class PointerEventTests
                 launches++;
             }
         }
+    }
+
+    /// <summary>What game code sees of the pointer in each Update: down, held, up, position.</summary>
+    private sealed class PointerSampler : Behaviour
+    {
+        public List<(bool Down, bool Held, bool Up, Vector2 Position)> frames = new();
+
+        protected override void Update() =>
+            frames.Add((Input.Input.PointerDown, Input.Input.PointerHeld, Input.Input.PointerUp, Input.Input.PointerPosition));
+    }
+
+    private sealed class ClickCounts : Behaviour, IPointerClickHandler
+    {
+        public List<int> counts = new();
+
+        public void OnPointerClick(PointerEventData eventData) => counts.Add(eventData.clickCount);
     }
 
     private sealed class ClickCounter : Behaviour

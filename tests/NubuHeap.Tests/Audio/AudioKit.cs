@@ -34,17 +34,18 @@ internal static class AudioKit
         return new AudioClip(name, data, 1, 8000);
     }
 
-    public static void RegisterClips()
+    /// <summary>Registers the small clips, as still being made until <paramref name="made"/> completes when it is given.</summary>
+    public static void RegisterClips(Task? made = null)
     {
         foreach (var name in Effects)
         {
             var clip = Clip(name, EffectSeconds);
-            Resources.RegisterAsset(DATA.SE_PATH + "/" + name, () => clip);
+            Resources.RegisterAsset(DATA.SE_PATH + "/" + name, () => clip, made ?? Task.CompletedTask);
         }
         foreach (var name in Music)
         {
             var clip = Clip(name, MusicSeconds);
-            Resources.RegisterAsset(DATA.BGM_PATH + "/" + name, () => clip);
+            Resources.RegisterAsset(DATA.BGM_PATH + "/" + name, () => clip, made ?? Task.CompletedTask);
         }
     }
 
@@ -52,12 +53,12 @@ internal static class AudioKit
     /// Installs a recording backend, the small clips and the service (made from its template in a
     /// scene of its own, at the given volume steps) and runs one frame.
     /// </summary>
-    public static RecordingAudioBackend StartService(HeadlessHost host, int volumeSE = 3, int volumeBGM = 3, bool registerClips = true)
+    public static RecordingAudioBackend StartService(HeadlessHost host, int volumeSE = 3, int volumeBGM = 3, bool registerClips = true, Task? clipsMade = null)
     {
         var recording = AudioBackends.UseRecording();
         if (registerClips)
         {
-            RegisterClips();
+            RegisterClips(clipsMade);
         }
         Settings.volumeSE = volumeSE;
         Settings.volumeBGM = volumeBGM;

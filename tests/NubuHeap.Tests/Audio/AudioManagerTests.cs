@@ -48,13 +48,12 @@ public sealed class AudioManagerTests
     public void While_the_sounds_are_still_being_made_start_up_goes_on_and_the_tables_fill_when_they_are_ready()
     {
         using var host = AudioKit.NewHost();
-        var making = true;
-        AudioManager.clipsBeingMade = () => making;
-        AudioKit.StartService(host);
+        var making = new TaskCompletionSource();
+        AudioKit.StartService(host, clipsMade: making.Task);
         host.Advance(3);
         Assert.Empty(AudioManager.audioClipSEDic);
 
-        making = false;
+        making.SetResult();
         host.Advance();
         Assert.Equal(AudioKit.Effects.Length, AudioManager.audioClipSEDic.Count);
         Assert.Equal(AudioKit.Music.Length, AudioManager.audioClipBGMDic.Count);
@@ -64,8 +63,7 @@ public sealed class AudioManagerTests
     public void A_sound_asked_for_before_the_tables_fill_waits_for_them_and_plays()
     {
         using var host = AudioKit.NewHost();
-        AudioManager.clipsBeingMade = () => true;
-        var recording = AudioKit.StartService(host);
+        var recording = AudioKit.StartService(host, clipsMade: new TaskCompletionSource().Task);
 
         AudioManager.PlaySound(AUDIO.SE_BUTTON);
         AudioManager.PlayBGMTitle();

@@ -52,6 +52,7 @@ public partial class MessageMasterContentTests
         [MESSAGEID.BOX_RANKBONUS_STOCK] = [],
         [MESSAGEID.BOX_RANKBONUS_SPECIAL] = [],
         [MESSAGEID.BOX_SHOP_FAVORITE] = [],
+        [MESSAGEID.LOADING_NOW] = [],
     };
 
     // Characters that exist only in one of the two Chinese scripts, as pairs (simplified, traditional).

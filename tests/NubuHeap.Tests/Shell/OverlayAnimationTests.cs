@@ -30,27 +30,42 @@ public class OverlayAnimationTests
         Assert.Equal(2f, rect.localScale.X + rect.localScale.Y, 0.001f);
     }
 
-    [Fact]
-    public void The_dots_after_Now_Loading_come_one_by_one_and_start_over_each_time_it_shows()
+    [Theory]
+    [InlineData("en", "Now Loading...")]
+    [InlineData("ja", "読み込み中...")]
+    [InlineData("cn", "加载中...")]
+    [InlineData("tw", "載入中...")]
+    public void The_loading_words_are_in_the_players_language_and_stay_put_as_the_dots_come_one_by_one(string lang, string text)
     {
         using var host = ShellKit.NewHost();
-        ShellKit.Boot(host);
+        ShellKit.Boot(host, GameOptions.Default with { Lang = lang });
         var label = Singleton.LoadingUi!.transform.Find("Text_NowLoading")!.gameObject.GetComponent<TextLabel>()!;
-        var seen = new List<string>();
+        var dots = new List<int>();
+        // Every frame the overlay is drawn in (the first one after the services started), the text is the same,
+        // so nothing in its layout can shift: only the dots' alpha changes.
         for (var i = 0; i < 130; i++)
         {
             host.Advance();
-            if (seen.Count == 0 || seen[^1] != label.text)
+            Assert.Equal(text, label.text);
+            var shown = VisibleDots(label);
+            if (dots.Count == 0 || dots[^1] != shown)
             {
-                seen.Add(label.text);
+                dots.Add(shown);
             }
         }
-        Assert.Equal(["Now Loading", "Now Loading.", "Now Loading..", "Now Loading...", "Now Loading", "Now Loading."], seen.Take(6));
+        Assert.Equal([0, 1, 2, 3, 0, 1], dots.Take(6));
+        Assert.Equal(TextAnchor.MiddleCenter, label.alignment);
+        Assert.False(label.wrap);
 
         Singleton.HideLoadingUI();
         Singleton.ShowLoadingUI();
-        Assert.Equal("Now Loading", label.text);
+        Assert.Equal(0, VisibleDots(label));
+        Assert.Equal(text, label.text);
     }
+
+    /// <summary>How many of the three dots at the end of the label are drawn.</summary>
+    private static int VisibleDots(TextLabel label) =>
+        Enumerable.Range(label.characterCount - 3, 3).Count(i => label.GetCharacterTransform(i).alpha > 0f);
 
     [Fact]
     public void The_light_overlay_ring_ticks_round_in_steps_of_one_dot()

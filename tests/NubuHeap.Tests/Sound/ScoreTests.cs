@@ -12,14 +12,14 @@ public sealed class ScoreTests
     [InlineData("Bb3", 58, 233.08f)]
     [InlineData("C#4", 61, 277.18f)]
     [InlineData("D2", 38, 73.42f)]
-    public void NoteNamesGiveTheirPitch(string name, int midi, float hz)
+    public void Note_names_give_their_pitch(string name, int midi, float hz)
     {
         Assert.Equal(midi, Pitch.Midi(name));
         Assert.Equal(hz, Pitch.Hz(name), 0.01f);
     }
 
     [Fact]
-    public void ALineKeepsTimeThroughRestsChordsAndBarLines()
+    public void A_line_keeps_time_through_rests_chords_and_bar_lines()
     {
         var notes = Score.Parse("E5:.5 r:.5 C4+E4+G4:1 | D5:2", startBeat: 8f);
 
@@ -32,5 +32,5 @@ public sealed class ScoreTests
     [Theory]
     [InlineData("E5")]
     [InlineData("H5:1")]
-    public void AMalformedNoteIsRefused(string text) => Assert.Throws<FormatException>(() => Score.Parse(text));
+    public void A_malformed_note_is_refused(string text) => Assert.Throws<FormatException>(() => Score.Parse(text));
 }

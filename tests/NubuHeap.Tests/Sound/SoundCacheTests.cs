@@ -16,7 +16,7 @@ public sealed class SoundCacheTests : IClassFixture<SoundCacheTests.FilledCache>
     private string Version => Path.Combine(folder, "v" + SoundContent.ContentVersion);
 
     [Fact]
-    public void TheFirstStartMakesTheClipsAndTheNextReadsTheSameOnesBack()
+    public void The_first_start_makes_the_clips_and_the_next_reads_the_same_ones_back()
     {
         Assert.Equal(GeneratedSounds.Library.Clips.Count, filled.First.Generated);
         Assert.Empty(filled.First.Notes);
@@ -47,7 +47,7 @@ public sealed class SoundCacheTests : IClassFixture<SoundCacheTests.FilledCache>
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void ADamagedFileIsMadeAgainAndTheRestIsRead(string damage, string file)
+    public void A_damaged_file_is_made_again_and_the_rest_is_read(string damage, string file)
     {
         var path = Path.Combine(Version, file);
         switch (damage)
@@ -76,7 +76,7 @@ public sealed class SoundCacheTests : IClassFixture<SoundCacheTests.FilledCache>
     }
 
     [Fact]
-    public void ACacheOfAnotherVersionIsIgnoredAndReplaced()
+    public void A_cache_of_another_version_is_ignored_and_replaced()
     {
         var old = Path.Combine(folder, "v0");
         Directory.Move(Version, old);
@@ -91,7 +91,7 @@ public sealed class SoundCacheTests : IClassFixture<SoundCacheTests.FilledCache>
     }
 
     [Fact]
-    public void ACacheThatCannotBeWrittenCostsOnlyTheNextStartsSpeed()
+    public void A_cache_that_cannot_be_written_costs_only_the_next_start_s_speed()
     {
         var blocker = Path.Combine(folder, "not-a-folder");
         File.WriteAllText(blocker, "");

@@ -14,7 +14,7 @@ public sealed class SoundClipTests
     private static AudioClip Music(string name) => GeneratedSounds.Library.Clips[SoundContent.MusicFolder + "/" + name];
 
     [Fact]
-    public void EveryNameTheGamePlaysIsFoundInItsFolderAndNothingElse()
+    public void Every_name_the_game_plays_is_found_in_its_folder_and_nothing_else()
     {
         using var host = new HeadlessHost();
         SoundContent.Register();
@@ -31,7 +31,7 @@ public sealed class SoundClipTests
 
     [Theory]
     [MemberData(nameof(GeneratedSounds.Effects), MemberType = typeof(GeneratedSounds))]
-    public void AnEffectIsShortMonoAudibleAndNeverClips(string name)
+    public void An_effect_is_short_mono_audible_and_never_clips(string name)
     {
         var clip = Effect(name);
         Assert.Equal(name, clip.name);
@@ -46,7 +46,7 @@ public sealed class SoundClipTests
     }
 
     [Fact]
-    public void EffectsSitAtTheirLoudnessAndMusicBelowThem()
+    public void Effects_sit_at_their_loudness_and_music_below_them()
     {
         var levels = GeneratedSounds.EffectNames.ToDictionary(n => n, n => Loudness(Effect(n).Data.Span));
         var buttonLevel = levels["Button"];
@@ -62,7 +62,7 @@ public sealed class SoundClipTests
 
     [Theory]
     [MemberData(nameof(GeneratedSounds.Music), MemberType = typeof(GeneratedSounds))]
-    public void AMusicLoopIsStereoOfTheRightLengthWithoutClipping(string name)
+    public void A_music_loop_is_stereo_of_the_right_length_without_clipping(string name)
     {
         var clip = Music(name);
         Assert.Equal(2, clip.channels);
@@ -79,7 +79,7 @@ public sealed class SoundClipTests
 
     [Theory]
     [MemberData(nameof(GeneratedSounds.Music), MemberType = typeof(GeneratedSounds))]
-    public void AMusicLoopsEndJoinsItsStartWithoutAJump(string name)
+    public void A_music_loop_s_end_joins_its_start_without_a_jump(string name)
     {
         var clip = Music(name);
         var data = clip.Data.ToArray();
@@ -88,7 +88,7 @@ public sealed class SoundClipTests
     }
 
     [Fact]
-    public void TheSeamCheckCatchesALoopCutAtTheWrongPlace()
+    public void The_seam_check_catches_a_loop_cut_at_the_wrong_place()
     {
         // A loop cut 1.3 s in, mid-note, and one whose end rings on past a silent start: both click.
         var title = Music("Title").Data.ToArray();
@@ -104,7 +104,7 @@ public sealed class SoundClipTests
     }
 
     [Fact]
-    public void GeneratingAgainGivesTheSameBytes()
+    public void Generating_again_gives_the_same_bytes()
     {
         var again = SoundContent.Build(null);
         foreach (var (path, clip) in GeneratedSounds.Library.Clips)
@@ -115,7 +115,7 @@ public sealed class SoundClipTests
     }
 
     [Fact]
-    public void AClipCanBeMadeAloneAndMatchesTheBank()
+    public void A_clip_can_be_made_alone_and_matches_the_bank()
     {
         var pinpon = SoundContent.Generate("Pinpon")!;
         Assert.True(pinpon.Data.Span.SequenceEqual(Effect("Pinpon").Data.Span));

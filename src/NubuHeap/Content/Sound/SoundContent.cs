@@ -24,25 +24,14 @@ public static class SoundContent
 
     public static IReadOnlyList<string> MusicNames { get; } = [.. SoundCatalog.All.Where(d => d.IsMusic).Select(d => d.Name)];
 
-    /// <summary>True while the clips are still being made: loading one now would wait for all of them.</summary>
-    public static bool IsMaking
-    {
-        get
-        {
-            lock (Gate)
-            {
-                return shared is { IsCompleted: false };
-            }
-        }
-    }
-
     /// <summary>The cache in the current host's data folder.</summary>
     public static string DefaultCacheFolder => Path.Combine(Application.persistentDataPath, "cache", "sound");
 
     /// <summary>
     /// Registers every clip in the current host's resource store and starts making them in the
     /// background (reading <paramref name="cacheFolder"/>, the data folder's cache by default). The
-    /// first load of a clip waits until they are ready; the game calls this early at start-up.
+    /// store knows they are being made (<see cref="Resources.IsReady"/>); the first load of a clip
+    /// waits until they are ready. The game calls this early at start-up.
     /// </summary>
     public static void Register(string? cacheFolder = null)
     {
@@ -50,7 +39,7 @@ public static class SoundContent
         foreach (var definition in SoundCatalog.All)
         {
             var path = definition.Path;
-            Resources.RegisterAsset(path, () => Ready(library).Clips[path]);
+            Resources.RegisterAsset(path, () => Ready(library).Clips[path], library);
         }
     }
 

@@ -16,7 +16,7 @@ public static class LoadingOverlays
 
     /// <summary>
     /// "Canvas_Nowloading": covers the screen with a warm dotted backdrop, a hopping chick and
-    /// "Now Loading" with dots that come and go.
+    /// "Now Loading" in the player's language with dots that come and go.
     /// </summary>
     public static GameObject BuildFull(Transform parent)
     {
@@ -32,9 +32,9 @@ public static class LoadingOverlays
         hop.height = 40f;
         hop.period = 0.7f;
 
-        // Left-aligned in a box centred on the whole text with three dots, so the words stay put as the dots change.
-        var label = UiParts.Label("Text_NowLoading", root, "Now Loading", 52f, TextBrown, new Vector2(420f, 80f), new Vector2(28f, -150f));
-        label.alignment = TextAnchor.MiddleLeft;
+        // The label always holds the words and all three dots (those not due are transparent), so
+        // centring it keeps the words in one place in every language.
+        var label = UiParts.Label("Text_NowLoading", root, "Now Loading", 52f, TextBrown, new Vector2(640f, 80f), new Vector2(0f, -150f));
         label.wrap = false;
         label.bold = true;
         label.outlineWidth = 3f;
