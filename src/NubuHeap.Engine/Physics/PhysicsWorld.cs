@@ -440,6 +440,10 @@ internal sealed class PhysicsWorld : IDisposable
 
     private void OnPreSubStep(Jitter2.TimeStep timeStep)
     {
+        if (Jitter.RigidBodies.ActiveCount > 0)
+        {
+            Joints.BeforeSubstep();
+        }
         var substep = timeStep.SubstepDt;
         foreach (var body in pushed)
         {
