@@ -44,6 +44,7 @@ public sealed class DeterminismTests
         Assert.Equal(first.Calls, second.Calls);
         Assert.NotEmpty(first.Calls);
     }
+
     [Fact]
     public void Collision_calls_of_a_step_come_in_the_same_order_in_every_run()
     {
