@@ -40,13 +40,14 @@ internal sealed class PhysicsPileBenchmark : IBenchmark
         }
 
         var engine = new Samples();
+        var steps = new Samples(Rounds * StepsPerRound);
         var jitter = new Samples();
         var gc = new GcMeter();
         var startPositions = chicks.Select(c => c.position).ToArray();
         for (var round = 0; round < Rounds; round++)
         {
             gc.Start();
-            engine.Add(StepTime(host, StepsPerRound));
+            engine.Add(StepTime(host, StepsPerRound, steps));
             gc.Stop();
             var start = Stopwatch.GetTimestamp();
             for (var i = 0; i < StepsPerRound; i++)
@@ -62,6 +63,7 @@ internal sealed class PhysicsPileBenchmark : IBenchmark
         var ratio = step / jitter.Median;
         return Report.Invariant($"physics-300: {Report.Number(step * 1000)} µs per step (goal < {StepGoal * 1000} µs, {Report.Verdict(step, StepGoal)}); ")
             + Report.Invariant($"over Jitter2 alone ({Report.Number(jitter.Median * 1000)} µs): ×{ratio:F2} (goal ≤ {RatioGoal}, {Report.Verdict(ratio, RatioGoal)}); ")
+            + Report.Invariant($"single steps: 99th percentile {Report.Number(steps.Percentile(0.99) * 1000)} µs, slowest {Report.Number(steps.Max * 1000)} µs; ")
             + Report.Invariant($"{stats.awakeBodies} awake, {stats.contacts} contacts, {stats.joints} welds, inside the solver {Report.Number(stats.solverMilliseconds * 1000)} µs; ")
             + Report.Invariant($"left to sleep: {Report.Number(asleep * 1000)} µs with {sleeping} awake; ")
             + Report.Invariant($"{Report.Bytes(gc.AllocatedBytes / (double)(Rounds * StepsPerRound))} allocated per step; pile moved at most {drift * 1000:F2} mm while timed, {fell} fell off; ")
@@ -69,14 +71,15 @@ internal sealed class PhysicsPileBenchmark : IBenchmark
             + HostFactory.LoggedErrors();
     }
 
-    /// <summary>Mean of the engine's own step figure over whole frames of one step each.</summary>
-    private static double StepTime(HeadlessHost host, int steps)
+    /// <summary>Mean of the engine's own step figure over whole frames of one step each; each step also goes to <paramref name="each"/>.</summary>
+    private static double StepTime(HeadlessHost host, int steps, Samples? each = null)
     {
         var total = 0.0;
         for (var i = 0; i < steps; i++)
         {
             host.Advance();
             total += Physics.stats.stepMilliseconds;
+            each?.Add(Physics.stats.stepMilliseconds);
         }
         return total / steps;
     }

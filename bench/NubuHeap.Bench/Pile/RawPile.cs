@@ -11,13 +11,15 @@ namespace NubuHeap.Bench.Pile;
 /// <summary>
 /// The same pile built straight in Jitter2, body for body: the same hulls, poses, masses, friction,
 /// damping, sweeping, welds and solver settings as the engine gives it (a quarter-metre unit, two substeps,
-/// eight and four passes, deterministic solving, worker threads from 48 awake bodies on).
+/// eight and four passes, deterministic solving, worker threads from 48 awake bodies on; welds that close
+/// their whole gap in each substep, over contacts between the welded bodies that push nothing).
 /// </summary>
 internal sealed class RawPile : IDisposable
 {
     private const float Scale = 4f;
     private readonly World world;
     private readonly List<(RigidBody Body, float MaxExtent)> swept = new();
+    private readonly List<WeldJoint> welds = new();
 
     public RawPile(IReadOnlyList<Rigidbody> chicks, bool keepAwake)
     {
@@ -72,7 +74,28 @@ internal sealed class RawPile : IDisposable
             {
                 if (joint.connectedBody is { } other && made.TryGetValue(other, out var to))
                 {
-                    _ = new WeldJoint(world, made[chick], to, chick.transform.TransformPoint(joint.anchor) * Scale);
+                    var weld = new WeldJoint(world, made[chick], to, chick.transform.TransformPoint(joint.anchor) * Scale);
+                    weld.BallSocket.Bias = 2f;
+                    welds.Add(weld);
+                }
+            }
+        }
+        world.PreSubStep += _ => MuteWeldedContacts();
+    }
+
+    private void MuteWeldedContacts()
+    {
+        foreach (var weld in welds)
+        {
+            if (!weld.Body1.IsActive && !weld.Body2.IsActive)
+            {
+                continue;
+            }
+            foreach (var arbiter in weld.Body1.Contacts)
+            {
+                if (arbiter.Body1 == weld.Body2 || arbiter.Body2 == weld.Body2)
+                {
+                    arbiter.Handle.Data.Mode = ContactData.SolveMode.None;
                 }
             }
         }

@@ -54,7 +54,7 @@ internal sealed class RoundBotBenchmark : IBenchmark
         var height = kept.Select(c => c.transform.position.Y).DefaultIfEmpty(0f).Max();
 
         var median = frames.Median;
-        var p99 = frames.Values.Order().ElementAt((int)(frames.Count * 0.99));
+        var p99 = frames.Percentile(0.99);
         return Report.Invariant($"round-bot: {kept.Length} of {launched} chicks kept on the dish, {launched - kept.Length} fell (life left {lifeLeft}, round {state}); ")
             + Report.Invariant($"pile top at {Report.Number(height, 2)} m (stage top {Report.Number(stageTop, 2)} m); ")
             + Report.Invariant($"settled drift over 10 s: max {Report.Number(drifts.Max() * 1000, 1)} mm, mean {Report.Number(drifts.Average() * 1000, 2)} mm; ")

@@ -36,7 +36,10 @@ public sealed class ConfigurableJoint : Behaviour
     /// <summary>Newton metres of twist the joint may pass before it breaks.</summary>
     public float breakTorque = float.PositiveInfinity;
 
-    /// <summary>Whether the joined bodies still collide with each other.</summary>
+    /// <summary>
+    /// Whether the joined bodies still collide with each other: their contact is found and reported
+    /// (enter and exit calls), but it pushes nothing while the weld holds them together.
+    /// </summary>
     public bool enableCollision = true;
 
     /// <summary>The force the joint passed in the last fixed step, in world axes (newtons).</summary>

@@ -124,6 +124,8 @@ internal sealed class ContactTracker(PhysicsWorld world)
     /// </summary>
     public void EndStep()
     {
+        // The solver's worker threads find contacts in any order; calls go out in the pairs' own.
+        watched.Sort((x, y) => x.Key.CompareTo(y.Key));
         foreach (var pair in watched)
         {
             pair.Watched = false;

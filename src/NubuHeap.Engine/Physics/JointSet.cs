@@ -11,6 +11,16 @@ namespace NubuHeap.Engine.Physics;
 /// </summary>
 internal sealed class JointSet(PhysicsWorld world)
 {
+    /// <summary>
+    /// How fast a weld pulls its anchors back together (the solver's bias, a rate over the whole
+    /// step): one per substep closes in each substep the whole gap the one before opened. Bodies
+    /// move along straight lines within a substep while they turn, so a turning pair opens its
+    /// weld by d (ω h)² / 2 in each one (0.4 mm for chicks 0.16 m apart at 7 rad/s); the default
+    /// of 0.2 closes a tenth of that per substep and kept such a pair 3 mm apart for as long as
+    /// it turned. The pair turns together, so the angular half has no such gap and keeps its default.
+    /// </summary>
+    public const float WeldBias = PhysicsWorld.Substeps;
+
     private readonly List<ConfigurableJoint> joints = new();
     private readonly List<(ConfigurableJoint Joint, float Value)> broken = new();
     private bool pending;
@@ -121,6 +131,7 @@ internal sealed class JointSet(PhysicsWorld world)
         }
         var anchor = PhysicsWorld.ToSolver(joint.transform.TransformPoint(joint.anchor));
         joint.weld = new WeldJoint(world.Jitter, own.Jitter, other?.Jitter ?? world.Jitter.NullBody, anchor);
+        joint.weld.BallSocket.Bias = WeldBias;
         joint.ownBody = own;
         joint.otherBody = other;
         joint.linearImpulse = joint.angularImpulse = Vector3.Zero;
@@ -163,6 +174,32 @@ internal sealed class JointSet(PhysicsWorld world)
     // Both bodies asleep: the solver skips the weld, and what it passes stays as it was.
     private static bool Asleep(ConfigurableJoint joint) =>
         !joint.ownBody!.Jitter.Data.IsActive && !(joint.otherBody?.Jitter.Data.IsActive ?? false);
+
+    /// <summary>
+    /// Before each substep: the contacts between two welded bodies that still collide push
+    /// nothing while the weld holds. Jitter2 keeps a contact's offsets fixed in world axes through
+    /// a step, so on a turning pair the contact reads a few millimetres of overlap that is not
+    /// there; pushed apart against a weld that holds, the two fought until the twist broke it.
+    /// The contact is still found and reported, and the solver's contact search sets its
+    /// response afresh in every step, so a broken weld's pair pushes again from the next.
+    /// </summary>
+    public void BeforeSubstep()
+    {
+        foreach (var joint in joints)
+        {
+            if (joint.weld is null || joint.ignoring || joint.otherBody is not { } other || Asleep(joint))
+            {
+                continue;
+            }
+            foreach (var arbiter in joint.ownBody!.Jitter.Contacts)
+            {
+                if (arbiter.Body1 == other.Jitter || arbiter.Body2 == other.Jitter)
+                {
+                    arbiter.Handle.Data.Mode = ContactData.SolveMode.None;
+                }
+            }
+        }
+    }
 
     public void AfterSubstep()
     {

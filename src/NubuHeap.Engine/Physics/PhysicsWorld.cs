@@ -12,10 +12,11 @@ namespace NubuHeap.Engine.Physics;
 /// The physics of one host: the solver's world, the bodies made from components, and the
 /// bookkeeping that turns the solver's contacts into calls on behaviours. Made on first use;
 /// its frame system joins the host with the first collider, body or joint.
-/// <para>One fixed step: structure changes are applied (new colliders attached, shapes rebuilt,
-/// joints made), hand-moved transforms move their bodies, queued pushes act, the solver steps
-/// (two substeps), poses go back to the transforms, joints that were strained too far break, and
-/// trigger, collision and joint-break calls go out.</para>
+/// <para>One fixed step, a call per phase: <see cref="Sync"/> applies what changed (new colliders
+/// attached, shapes rebuilt, hand-moved transforms moving their bodies, joints made), queued
+/// pushes and kinematic moves start, the solver steps (two substeps), pushes and moves end, poses
+/// go back to the transforms, contacts and overlaps begun and ended are noted, welds strained too
+/// far break, and trigger, collision and joint-break calls go out.</para>
 /// </summary>
 internal sealed class PhysicsWorld : IDisposable
 {
@@ -62,6 +63,7 @@ internal sealed class PhysicsWorld : IDisposable
     private readonly Raycaster raycaster;
     private bool systemInstalled;
     private bool stepping;
+    private bool solvedAwake;
     private int nextColliderId;
     private PhysicsStats stats;
 
@@ -321,10 +323,24 @@ internal sealed class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>One fixed step, phase by phase (see the class notes); only the calls at the end are left out of its time.</summary>
     public void Step()
     {
         var start = Stopwatch.GetTimestamp();
         Sync();
+        StartPushesAndMoves();
+        var solverMilliseconds = Solve();
+        EndPushesAndMoves();
+        WritePoses();
+        NoteTouchChanges();
+        BreakStrainedWelds();
+        stats = Measure(start, solverMilliseconds);
+        SendCalls();
+    }
+
+    /// <summary>Pushes that act at once change velocities now; kinematic moves get the velocities that take them there in the step.</summary>
+    private void StartPushesAndMoves()
+    {
         foreach (var body in pushed)
         {
             if (InWorld(body))
@@ -340,6 +356,11 @@ internal sealed class PhysicsWorld : IDisposable
             }
         }
         moved.Clear();
+    }
+
+    /// <summary>Readies the awake bodies and the welds, and lets Jitter2 step (two substeps); gives the solver's own time.</summary>
+    private double Solve()
+    {
         // Only awake bodies need looking at; a sleeping pile costs next to nothing.
         foreach (var body in Jitter.RigidBodies.Active)
         {
@@ -356,8 +377,8 @@ internal sealed class PhysicsWorld : IDisposable
             }
         }
         waking.Clear();
-        var anyAwake = Jitter.RigidBodies.ActiveCount > 0;
-        if (anyAwake)
+        solvedAwake = Jitter.RigidBodies.ActiveCount > 0;
+        if (solvedAwake)
         {
             Joints.BeginStep();
         }
@@ -372,8 +393,12 @@ internal sealed class PhysicsWorld : IDisposable
         {
             stepping = false;
         }
-        var solverEnd = Stopwatch.GetTimestamp();
+        return Stopwatch.GetElapsedTime(solverStart).TotalMilliseconds;
+    }
 
+    /// <summary>Kinematic moves stop where they arrived, and pushes last this one step.</summary>
+    private void EndPushesAndMoves()
+    {
         foreach (var body in driven)
         {
             if (InWorld(body))
@@ -382,6 +407,16 @@ internal sealed class PhysicsWorld : IDisposable
             }
         }
         driven.Clear();
+        foreach (var body in pushed)
+        {
+            body.ClearPushes();
+        }
+        pushed.Clear();
+    }
+
+    /// <summary>Poses go back to the transforms of the bodies that were awake, and of those that fell asleep in the step.</summary>
+    private void WritePoses()
+    {
         foreach (var body in Jitter.RigidBodies.Active)
         {
             if (body.Tag is PhysicsBody { Owner: not null } owned)
@@ -397,29 +432,35 @@ internal sealed class PhysicsWorld : IDisposable
             }
         }
         fellAsleep.Clear();
-        foreach (var body in pushed)
-        {
-            body.ClearPushes();
-        }
-        pushed.Clear();
-        Contacts.EndStep();
-        Triggers.EndStep();
-        if (anyAwake)
+    }
+
+    private void BreakStrainedWelds()
+    {
+        if (solvedAwake)
         {
             Joints.EndStep(); // a sleeping world has no strained welds
         }
-        var end = Stopwatch.GetTimestamp();
+    }
 
-        stats = new PhysicsStats(
-            bodies.Count,
-            Jitter.RigidBodies.ActiveCount,
-            statics.Count,
-            Jitter.RawData.ActiveContacts.Length,
-            Joints.Count,
-            Stopwatch.GetElapsedTime(start, end).TotalMilliseconds,
-            Stopwatch.GetElapsedTime(solverStart, solverEnd).TotalMilliseconds);
+    /// <summary>Contacts and overlaps begun and ended in the step become enter and exit calls.</summary>
+    private void NoteTouchChanges()
+    {
+        Contacts.EndStep();
+        Triggers.EndStep();
+    }
 
-        // Calls go out last, when every pose and contact of this step is in place.
+    private PhysicsStats Measure(long start, double solverMilliseconds) => new(
+        bodies.Count,
+        Jitter.RigidBodies.ActiveCount,
+        statics.Count,
+        Jitter.RawData.ActiveContacts.Length,
+        Joints.Count,
+        Stopwatch.GetElapsedTime(start).TotalMilliseconds,
+        solverMilliseconds);
+
+    /// <summary>Calls go out last, when every pose and contact of this step is in place.</summary>
+    private void SendCalls()
+    {
         Triggers.Dispatch();
         Contacts.Dispatch();
         Joints.Dispatch();
@@ -440,6 +481,10 @@ internal sealed class PhysicsWorld : IDisposable
 
     private void OnPreSubStep(Jitter2.TimeStep timeStep)
     {
+        if (Jitter.RigidBodies.ActiveCount > 0)
+        {
+            Joints.BeforeSubstep();
+        }
         var substep = timeStep.SubstepDt;
         foreach (var body in pushed)
         {

@@ -44,4 +44,23 @@ public sealed class DeterminismTests
         Assert.Equal(first.Calls, second.Calls);
         Assert.NotEmpty(first.Calls);
     }
+
+    [Fact]
+    public void Collision_calls_of_a_step_come_in_the_same_order_in_every_run()
+    {
+        // Sixty balls on the dish: the solver finds their contacts on its worker threads.
+        static string Run()
+        {
+            using var host = NewHost();
+            Dish();
+            var probes = Pile(60, spread: 0.45f).Select(b => b.gameObject.AddComponent<PhysicsProbe>()).ToList();
+            host.AdvanceWorld(2f);
+            return string.Join(";", probes.Select(p => string.Join(",", p.Calls)));
+        }
+        var first = Run();
+        for (var run = 0; run < 4; run++)
+        {
+            Assert.Equal(first, Run());
+        }
+    }
 }

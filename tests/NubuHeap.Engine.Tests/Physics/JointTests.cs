@@ -35,6 +35,33 @@ public sealed class JointTests
         Assert.InRange(toWorld.currentTorque.Length(), 9.81f * Gap * 0.95f, 9.81f * Gap * 1.05f); // b hangs off a
     }
 
+    [Fact]
+    public void A_welded_pair_shoved_sideways_spins_as_one_without_stretching()
+    {
+        using var host = NewHost();
+        var a = Ball("a", new Vector3(0f, 1f, 0f));
+        var b = Ball("b", new Vector3(Gap, 1f, 0f)); // touching, as welds are made
+        a.useGravity = b.useGravity = false;
+        var joint = Weld(b, a);
+        host.AdvanceWorld(0.1f);
+        var welded = Vector3.Distance(a.position, b.position);
+
+        b.velocity = new Vector3(0f, 0f, 1.7f);
+        host.AdvanceWorld(0.5f); // the shove spreads over the pair
+        var stretch = 0f;
+        for (var step = 0; step < 175; step++)
+        {
+            host.Advance();
+            stretch = MathF.Max(stretch, MathF.Abs(Vector3.Distance(a.position, b.position) - welded));
+        }
+
+        Assert.True(joint.IsHolding);
+        Assert.InRange(stretch, 0f, 0.0005f);
+        // Half the push goes into the turn of the pair about its middle, and the weld keeps it turning.
+        Assert.InRange(a.angularVelocity.Length(), 6.5f, 8f);
+        Assert.InRange(Vector3.Distance(a.angularVelocity, b.angularVelocity), 0f, 0.01f);
+    }
+
     [Theory]
     [InlineData(0.5f, false)]
     [InlineData(0.9f, false)]

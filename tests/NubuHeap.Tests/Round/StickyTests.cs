@@ -1,4 +1,7 @@
 using System.Numerics;
+using NubuHeap.Content;
+using NubuHeap.Content.Chicks;
+using NubuHeap.Engine.Assets;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Physics;
 using NubuHeap.Round;
@@ -150,6 +153,41 @@ public class StickyTests
         sticky.velocity = new Vector3(-1f, 0f, 0f);
         Assert.True(host.AdvanceUntil(() => Joints(sticky).Any(j => j.IsHolding), 2f));
         Assert.Same(chick, Joints(sticky).Single().connectedBody);
+    }
+
+    [Theory]
+    [InlineData(ChickTemplates.YellowPath)]
+    [InlineData(ChickTemplates.BigPath)]
+    public void A_welded_pair_of_real_chicks_shoved_sideways_turns_as_one(string ordinary)
+    {
+        using var host = RoundKit.NewHost();
+        GameContent.Register();
+        RoundKit.Manager(eGameState.Game);
+        Rigidbody Make(string path, Vector3 at)
+        {
+            var body = EngineObject.Instantiate(Resources.Load<GameObject>(path)!, at, Quaternion.Identity).GetComponent<Rigidbody>()!;
+            body.useGravity = false;
+            return body;
+        }
+        var sticky = Make(ChickTemplates.MochiPath, Vector3.Zero);
+        var chick = Make(ordinary, new Vector3(0.22f, 0f, 0f));
+        chick.velocity = new Vector3(-0.5f, 0f, 0f);
+        Assert.True(host.AdvanceUntil(() => Joints(sticky).Any(j => j.IsHolding), 2f));
+        host.AdvanceSeconds(0.5f);
+        var welded = Vector3.Distance(sticky.position, chick.position);
+
+        chick.velocity += new Vector3(0f, 0f, 1.7f);
+        host.AdvanceSeconds(0.5f);
+        var stretch = 0f;
+        for (var step = 0; step < 175; step++)
+        {
+            host.Advance();
+            stretch = MathF.Max(stretch, MathF.Abs(Vector3.Distance(sticky.position, chick.position) - welded));
+        }
+
+        Assert.Same(chick, Assert.Single(Joints(sticky)).connectedBody); // the shove twisted it less than its torque
+        Assert.InRange(stretch, 0f, 0.0005f);
+        Assert.InRange(Vector3.Distance(sticky.angularVelocity, chick.angularVelocity), 0f, 0.01f);
     }
 
     [Fact]
