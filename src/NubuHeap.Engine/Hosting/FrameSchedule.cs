@@ -10,11 +10,18 @@ namespace NubuHeap.Engine.Hosting;
 /// pointer and draw) until a click ends, and the Nth frame after the frame that saw the button go
 /// up goes beside it as "NAME-1.png", "NAME-2.png" and so on. A picture therefore depends on the
 /// clicks and the frames between them, not on the wall-clock moment a click arrived. A click while
-/// a shot is still to come starts its count again.
+/// a shot is still to come starts its count again. Each press and release is logged, so a driver
+/// can hold the button until the game has seen it, however slowly frames come.
 /// </para>
 /// </summary>
-internal sealed class FrameSchedule
+public sealed class FrameSchedule
 {
+    /// <summary>Logged when a frame reads the button down, with frame-counted shots.</summary>
+    public const string PressSeen = "Screenshot frames: the button went down";
+
+    /// <summary>Logged when a frame reads the button up again, with frame-counted shots.</summary>
+    public const string ReleaseSeen = "Screenshot frames: the button came up; the next shot comes in ";
+
     private readonly DesktopOptions options;
     private int framesToShot;
     private int shotsTaken;
@@ -74,10 +81,18 @@ internal sealed class FrameSchedule
     /// <summary>The primary button as the frame read it; the end of a click starts the count to the next shot.</summary>
     public void Pointer(bool down)
     {
-        if (wasDown && !down && options.ScreenshotFrame is { } frames)
+        if (options.ScreenshotFrame is { } frames && down != wasDown)
         {
-            holding = false;
-            framesToShot = frames;
+            if (down)
+            {
+                Core.Log.Info(PressSeen);
+            }
+            else
+            {
+                holding = false;
+                framesToShot = frames;
+                Core.Log.Info(ReleaseSeen + frames.ToString(System.Globalization.CultureInfo.InvariantCulture) + " frames");
+            }
         }
         wasDown = down;
     }

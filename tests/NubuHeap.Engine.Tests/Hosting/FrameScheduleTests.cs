@@ -1,4 +1,5 @@
 using System.Text;
+using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Hosting;
 
 namespace NubuHeap.Engine.Tests.Hosting;
@@ -37,6 +38,21 @@ public class FrameScheduleTests
         }
         Assert.Equal(expected, seen.ToString());
         Assert.Equal(Enumerable.Range(0, shots.Count).Select(n => n == 0 ? "shots/title.png" : $"shots/title-{n}.png"), shots);
+    }
+
+    [Fact]
+    public void Each_press_and_release_is_logged_so_a_driver_can_wait_for_the_game_to_see_it()
+    {
+        using var host = new HeadlessHost();
+        var schedule = new FrameSchedule(new DesktopOptions { FixedFrameTime = true, ScreenshotFrame = 4, ScreenshotPath = "s.png" });
+        foreach (var down in new[] { false, true, true, false, false, true, false })
+        {
+            schedule.Next(0);
+            schedule.Pointer(down);
+        }
+
+        var lines = Log.Entries.Select(e => e.Message).Where(m => m.StartsWith("Screenshot frames", StringComparison.Ordinal)).ToArray();
+        Assert.Equal([FrameSchedule.PressSeen, FrameSchedule.ReleaseSeen + "4 frames", FrameSchedule.PressSeen, FrameSchedule.ReleaseSeen + "4 frames"], lines);
     }
 
     [Fact]
