@@ -87,11 +87,14 @@ public sealed class DrivenGame : IDisposable
     /// <summary>Waits until the game's log holds the text; false after the time limit or when the game has gone.</summary>
     public bool WaitForLog(string text, TimeSpan limit) => WaitForLog(text, 1, limit);
 
-    /// <summary>Waits until the game's log holds the text <paramref name="times"/> times; false after the time limit or when the game has gone.</summary>
-    public bool WaitForLog(string text, int times, TimeSpan limit)
+    /// <summary>
+    /// Waits until the game's log holds the text <paramref name="times"/> times; false after the
+    /// time limit, when the game has gone or when <paramref name="stop"/> is cancelled.
+    /// </summary>
+    public bool WaitForLog(string text, int times, TimeSpan limit, CancellationToken stop = default)
     {
         var deadline = Stopwatch.StartNew();
-        while (deadline.Elapsed < limit)
+        while (deadline.Elapsed < limit && !stop.IsCancellationRequested)
         {
             var exited = game.HasExited;
             if (Count(text) >= times)

@@ -31,18 +31,21 @@ public static class ReferenceImages
     public static bool Updating => Environment.GetEnvironmentVariable(UpdateVariable) == "1";
 
     /// <summary>Checks the picture at <paramref name="actualPath"/> against reference <paramref name="name"/>; null when it matches, else what is wrong and where the pictures are.</summary>
-    public static string? Check(string name, string actualPath)
+    public static string? Check(string name, string actualPath) => Check(name, actualPath, Folder, ResultsFolder, Updating);
+
+    /// <summary><see cref="Check(string, string)"/> with the folders and the mode given.</summary>
+    public static string? Check(string name, string actualPath, string referenceFolder, string resultsFolder, bool updating)
     {
-        var reference = Path.Combine(Folder, name + ".png");
+        var reference = Path.Combine(referenceFolder, name + ".png");
         var actual = PngImage.Read(actualPath);
         if (!File.Exists(reference))
         {
-            if (Updating)
+            if (updating)
             {
                 actual.Write(reference);
                 return null;
             }
-            var kept = Path.Combine(ResultsFolder, name + ".actual.png");
+            var kept = Path.Combine(resultsFolder, name + ".actual.png");
             actual.Write(kept);
             return $"{name}: there is no reference picture {reference}. The game drew {kept}; look at it, and if it is right, run {RefreshCommand}";
         }
@@ -50,21 +53,21 @@ public static class ReferenceImages
         var problem = Difference(expected, actual, out var diff);
         if (problem is null)
         {
-            if (Updating)
+            if (updating)
             {
                 // Marks the picture as checked for the refresh command's list of pictures no test looked at.
                 File.SetLastWriteTimeUtc(reference, TimeProvider.System.GetUtcNow().UtcDateTime);
             }
             return null;
         }
-        if (Updating)
+        if (updating)
         {
             actual.Write(reference);
             return null;
         }
-        var copy = Path.Combine(ResultsFolder, name + ".png");
-        var actualCopy = Path.Combine(ResultsFolder, name + ".actual.png");
-        var diffPath = Path.Combine(ResultsFolder, name + ".diff.png");
+        var copy = Path.Combine(resultsFolder, name + ".png");
+        var actualCopy = Path.Combine(resultsFolder, name + ".actual.png");
+        var diffPath = Path.Combine(resultsFolder, name + ".diff.png");
         expected.Write(copy);
         actual.Write(actualCopy);
         diff?.Write(diffPath);

@@ -19,8 +19,8 @@ public sealed record ShotRun(string Name, int Frames, string[] Options, IReadOnl
 
     public override string ToString() => Name;
 
-    /// <summary>Plays the run with its data and pictures in <paramref name="folder"/>.</summary>
-    public ShotResult Play(string folder)
+    /// <summary>Plays the run with its data and pictures in <paramref name="folder"/>; <paramref name="stop"/> ends it early (with a problem).</summary>
+    public ShotResult Play(string folder, CancellationToken stop = default)
     {
         if (Steps.Count == 0 || Steps[0].Click is not null)
         {
@@ -39,7 +39,7 @@ public sealed record ShotRun(string Name, int Frames, string[] Options, IReadOnl
                 game.Click(at.X, at.Y);
             }
             var shot = i == 0 ? first : Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{Name}-{i}.png"));
-            if (!game.WaitForLog("Screenshot written to " + shot, i == 0 ? FirstShotLimit : ShotLimit))
+            if (!game.WaitForLog("Screenshot written to " + shot, 1, i == 0 ? FirstShotLimit : ShotLimit, stop))
             {
                 return new ShotResult(pictures, $"{Name}: shot {i} ({step.Picture ?? "no picture"}) did not come; the game's log ends:\n{game.LogTail()}");
             }
