@@ -29,8 +29,8 @@ internal static class Program
     /// <summary>
     /// Opens the window (the desktop host, titled <see cref="BootPlan.WindowTitle"/>, taking the
     /// screenshots, the frame clock and the exit time from the command line), starts the game
-    /// inside it with <see cref="GameBoot.Start"/> and runs it until it closes. The host must exist before
-    /// <see cref="GameBoot.Start"/>, since making it installs the engine state.
+    /// inside it with <see cref="GameBoot.Start"/> and runs it until it closes. The host must exist
+    /// before <see cref="GameBoot.Start"/>, since making it installs the engine state.
     /// </summary>
     private static int RunDesktop(BootPlan plan)
     {

@@ -1,7 +1,7 @@
 namespace NubuHeap.Engine.Hosting;
 
 /// <summary>
-/// The desktop loop's clock and camera, frame by frame: how long each frame lasts (the wall clock,
+/// The desktop loop's clock and screenshots, frame by frame: how long each frame lasts (the wall clock,
 /// or <see cref="DesktopOptions.FixedFrameSeconds"/>), which frames are photographed and where,
 /// and which frame is the last.
 /// <para>
@@ -42,9 +42,6 @@ public sealed class FrameSchedule
     /// <param name="ShotPath">Where the frame is to be written as PNG; none: not photographed.</param>
     /// <param name="Last">The run ends after this frame.</param>
     public readonly record struct Frame(float Time, string? ShotPath, bool Last);
-
-    /// <summary>True from a frame-counted shot until the next click: the clock stands still.</summary>
-    public bool Holding => holding;
 
     /// <summary>Plans the coming frame; <paramref name="wallSeconds"/> is the wall-clock time since the loop began.</summary>
     public Frame Next(double wallSeconds)

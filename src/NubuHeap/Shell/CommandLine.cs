@@ -256,8 +256,8 @@ public static class CommandLine
         text.AppendLine("  --screenshot FILE      write the last frame to FILE as a PNG, then exit (see --screenshot-frame)");
         text.AppendLine("  --exit-after SECONDS   quit after this many seconds (of game time with --fixed-frame-time)");
         text.AppendLine("  --screenshot-frame N   take the screenshot at frame N, and again N frames after each click");
-        text.AppendLine("                         (FILE-1.png, FILE-2.png, ...); the game's clock stands still from a");
-        text.AppendLine("                         shot to the next click. Turns on --fixed-frame-time");
+        text.AppendLine("                         (beside FILE, with -1, -2, ... before its extension); the game's clock");
+        text.AppendLine("                         stands still from a shot to the next click. Turns on --fixed-frame-time");
         text.AppendLine("  --fixed-frame-time     every frame advances the game by exactly 1/30 s, whatever the wall clock");
         text.AppendLine("  --seed N               make the random draws of the run repeatable");
         text.AppendLine("  --date YYYY-MM-DD      start the game's clock at noon of this day (seasons, skies, music)");
