@@ -28,9 +28,9 @@ internal static class Program
 
     /// <summary>
     /// Opens the window (the desktop host, titled <see cref="BootPlan.WindowTitle"/>, taking the
-    /// screenshot and the exit time from the command line), starts the game inside it with
-    /// <see cref="GameBoot.Start"/> and runs it until it closes. The host must exist before
-    /// <see cref="GameBoot.Start"/>, since making it installs the engine state.
+    /// screenshots, the frame clock and the exit time from the command line), starts the game
+    /// inside it with <see cref="GameBoot.Start"/> and runs it until it closes. The host must exist
+    /// before <see cref="GameBoot.Start"/>, since making it installs the engine state.
     /// </summary>
     private static int RunDesktop(BootPlan plan)
     {
@@ -38,7 +38,9 @@ internal static class Program
         {
             Title = BootPlan.WindowTitle,
             ScreenshotPath = plan.Options.ScreenshotPath,
+            ScreenshotFrame = plan.Options.ScreenshotFrame,
             ExitAfterSeconds = plan.Options.ExitAfterSeconds,
+            FixedFrameTime = plan.Options.FixedFrameTime,
             FontFile = plan.Options.FontPath,
             FontFileSource = CommandLine.FontOption,
         });

@@ -10,9 +10,10 @@ namespace NubuHeap.Engine.Hosting;
 
 /// <summary>
 /// The game in a native window: the loop at the display's frame rate, the mouse as the pointer,
-/// cameras and canvases drawn by the raylib renderer. <see cref="Run"/> returns the process exit
-/// code: 0 after a normal close, 1 if the asked-for screenshot could not be written, 2 if no window
-/// could be opened (no display).
+/// cameras and canvases drawn by the raylib renderer; frame lengths and screenshots as the
+/// <see cref="FrameSchedule"/> plans them. <see cref="Run"/> returns the process exit code: 0 after
+/// a normal close, 1 if an asked-for screenshot could not be written, 2 if no window could be
+/// opened (no display).
 /// </summary>
 public sealed class DesktopHost : GameHost
 {
@@ -23,16 +24,18 @@ public sealed class DesktopHost : GameHost
     private readonly Stopwatch sinceCreated = Stopwatch.StartNew();
     private readonly Task<FontSet> fontLookup;
     private readonly RaylibInput input = new();
+    private readonly FrameSchedule schedule;
     private RaylibWindow? window;
     private RaylibRenderer? renderer;
     private GameView view;
-    private bool captureThisFrame;
+    private string? capturePath;
     private bool captureFailed;
 
     public DesktopHost(HostOptions options, DesktopOptions desktop)
         : base(options, options.DataDir ?? DataFolder.Default())
     {
         Desktop = desktop;
+        schedule = new FrameSchedule(desktop);
         // Reading the fonts (a CJK collection is tens of megabytes) overlaps with opening the window.
         // A font given to the host wins over the one named in the environment.
         var (setting, source) = string.IsNullOrWhiteSpace(desktop.FontFile)
@@ -106,8 +109,12 @@ public sealed class DesktopHost : GameHost
 
     private int Loop()
     {
+        if (Desktop.FixedFrameTime)
+        {
+            // Frames of a fixed length play at the normal speed where the machine keeps up.
+            Rl.SetTargetFPS((int)MathF.Round(1f / DesktopOptions.FixedFrameSeconds));
+        }
         var running = Stopwatch.StartNew();
-        var last = running.Elapsed.TotalSeconds;
         var first = true;
         while (!Rl.WindowShouldClose() && !QuitRequested)
         {
@@ -115,27 +122,34 @@ public sealed class DesktopHost : GameHost
             window!.Update(input);
             view = GameView.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
             Screen.SetSize(view.Width, view.Height);
-            var now = running.Elapsed.TotalSeconds;
-            var frameTime = first ? 0f : (float)(now - last);
-            last = now;
-            var exitDue = Desktop.ExitAfterSeconds is { } limit && now >= limit;
-            captureThisFrame = exitDue && Desktop.ScreenshotPath is not null;
-            RunFrame(frameTime);
+            var frame = schedule.Next(running.Elapsed.TotalSeconds);
+            capturePath = frame.ShotPath;
+            RunFrame(frame.Time);
             if (first)
             {
                 first = false;
                 Log.Info($"First frame drawn after {sinceCreated.ElapsedMilliseconds} ms");
                 RaylibLog.Quieten();
             }
-            if (exitDue)
+            if (frame.Last)
             {
-                return captureFailed ? ExitScreenshotFailed : ExitOk;
+                break;
             }
         }
-        return ExitOk;
+        return captureFailed ? ExitScreenshotFailed : ExitOk;
     }
 
-    protected override PointerSample SamplePointer() => window is null ? default : input.Pointer(view);
+    protected override PointerSample SamplePointer()
+    {
+        var sample = window is null ? default : input.Pointer(view);
+        if (sample.PressedAndReleased)
+        {
+            // A click shorter than a frame is a press and a release for the shot schedule too.
+            schedule.Pointer(true);
+        }
+        schedule.Pointer(sample.Held);
+        return sample;
+    }
 
     protected override IReadOnlyCollection<KeyCode> SampleKeys() => window is null ? Array.Empty<KeyCode>() : input.HeldKeys();
 
@@ -147,10 +161,10 @@ public sealed class DesktopHost : GameHost
         }
         Rl.BeginDrawing();
         renderer.Draw(view, Rl.GetScreenWidth(), Rl.GetScreenHeight());
-        if (captureThisFrame)
+        if (capturePath is { } path)
         {
-            captureThisFrame = false;
-            captureFailed = !FrameCapture.Save(Desktop.ScreenshotPath!);
+            capturePath = null;
+            captureFailed |= !FrameCapture.Save(path);
         }
         Rl.EndDrawing();
     }

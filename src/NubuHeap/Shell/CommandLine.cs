@@ -99,6 +99,18 @@ public static class CommandLine
                 case "--exit-after":
                     options = options with { ExitAfterSeconds = ParseSeconds(Value(), messages) };
                     break;
+                case "--fixed-frame-time":
+                    options = options with { FixedFrameTime = true };
+                    break;
+                case "--screenshot-frame":
+                    options = options with { ScreenshotFrame = ParseFrame(Value(), messages) };
+                    break;
+                case "--seed":
+                    options = options with { Seed = ParseSeed(Value(), messages) };
+                    break;
+                case "--date":
+                    options = options with { Date = ParseDate(Value(), messages) };
+                    break;
                 default:
                     messages.Add($"{name}: unknown option; ignored (see --help)");
                     if (inline is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -109,7 +121,20 @@ public static class CommandLine
                     break;
             }
         }
-        if (options.ScreenshotPath is not null && options.ExitAfterSeconds is null)
+        if (options.ScreenshotFrame is not null)
+        {
+            if (options.ScreenshotPath is null)
+            {
+                messages.Add("--screenshot-frame: no --screenshot file given; no screenshot taken");
+                options = options with { ScreenshotFrame = null };
+            }
+            else
+            {
+                // Counting frames only means something when every frame is the same length.
+                options = options with { FixedFrameTime = true };
+            }
+        }
+        if (options.ScreenshotPath is not null && options.ExitAfterSeconds is null && options.ScreenshotFrame is null)
         {
             var seconds = DefaultScreenshotSeconds.ToString(CultureInfo.InvariantCulture);
             messages.Add($"--screenshot: no --exit-after given; taking it after {seconds} seconds");
@@ -171,6 +196,51 @@ public static class CommandLine
         return seconds;
     }
 
+    private static int? ParseFrame(string? value, List<string> messages)
+    {
+        if (value is null)
+        {
+            messages.Add("--screenshot-frame: no frame number given; taking the screenshot when the game exits");
+            return null;
+        }
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+        {
+            messages.Add($"--screenshot-frame: \"{value}\" is not a frame number (1 or more); taking the screenshot when the game exits");
+            return null;
+        }
+        return frame;
+    }
+
+    private static int? ParseSeed(string? value, List<string> messages)
+    {
+        if (value is null)
+        {
+            messages.Add("--seed: no seed given; using random seeds");
+            return null;
+        }
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+        {
+            messages.Add($"--seed: \"{value}\" is not a whole number; using random seeds");
+            return null;
+        }
+        return seed;
+    }
+
+    private static DateOnly? ParseDate(string? value, List<string> messages)
+    {
+        if (value is null)
+        {
+            messages.Add("--date: no date given (YYYY-MM-DD); using the system clock");
+            return null;
+        }
+        if (!DateOnly.TryParseExact(value, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+        {
+            messages.Add($"--date: \"{value}\" is not a date (YYYY-MM-DD); using the system clock");
+            return null;
+        }
+        return date;
+    }
+
     /// <summary>The option list that --help prints.</summary>
     public static string Help(IReadOnlyCollection<string> sceneNames)
     {
@@ -183,8 +253,14 @@ public static class CommandLine
         text.AppendLine(CultureInfo.InvariantCulture, $"  --data-dir DIR         folder for saves and the log (default: {DataFolder.Default()})");
         text.AppendLine(CultureInfo.InvariantCulture, $"  --scene NAME           go to this scene after start-up instead of the title ({string.Join(", ", sceneNames)})");
         text.AppendLine("  --stage ID             select this stage, as if chosen on the stage list");
-        text.AppendLine("  --screenshot FILE      write the last frame to FILE as a PNG, then exit");
-        text.AppendLine("  --exit-after SECONDS   quit after this many seconds");
+        text.AppendLine("  --screenshot FILE      write the last frame to FILE as a PNG, then exit (see --screenshot-frame)");
+        text.AppendLine("  --exit-after SECONDS   quit after this many seconds (of game time with --fixed-frame-time)");
+        text.AppendLine("  --screenshot-frame N   take the screenshot at frame N, and again N frames after each click");
+        text.AppendLine("                         (beside FILE, with -1, -2, ... before its extension); the game's clock");
+        text.AppendLine("                         stands still from a shot to the next click. Turns on --fixed-frame-time");
+        text.AppendLine("  --fixed-frame-time     every frame advances the game by exactly 1/30 s, whatever the wall clock");
+        text.AppendLine("  --seed N               make the random draws of the run repeatable");
+        text.AppendLine("  --date YYYY-MM-DD      start the game's clock at noon of this day (seasons, skies, music)");
         text.AppendLine("  --font FILE            draw text with this font (TTF, OTF or TTC; FILE:N for face N of a");
         text.AppendLine("                         collection), falling back to the system fonts for missing characters");
         text.AppendLine("  --help                 print this list and exit");

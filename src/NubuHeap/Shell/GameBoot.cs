@@ -42,7 +42,7 @@ public static class GameBoot
                 messages.Add($"The data folder \"{standard}\" can't be used ({why}); keeping this run's saves in \"{dataDir}\"");
             }
         }
-        var host = new HostOptions { DataDir = dataDir, ResourcesRoot = ResourcesFolder };
+        var host = new HostOptions { DataDir = dataDir, ResourcesRoot = ResourcesFolder, Seed = options.Seed, Clock = StartingOn(options.Date) };
         return new BootPlan(options with { DataDir = dataDir, Messages = [.. messages] }, host);
     }
 
@@ -65,5 +65,17 @@ public static class GameBoot
             Singleton.selectedStageId = stage;
         }
         SceneManager.LoadScene(SCENENAME.LOADING);
+    }
+
+    /// <summary>A clock that starts at noon of <paramref name="day"/> and runs on from there; none for no day.</summary>
+    public static Func<DateTime>? StartingOn(DateOnly? day)
+    {
+        if (day is not { } start)
+        {
+            return null;
+        }
+        var noon = start.ToDateTime(new TimeOnly(12, 0));
+        var running = System.Diagnostics.Stopwatch.StartNew();
+        return () => noon + running.Elapsed;
     }
 }

@@ -23,6 +23,18 @@ public sealed record GameOptions
     /// <summary>Quit after this many seconds.</summary>
     public float? ExitAfterSeconds { get; init; }
 
+    /// <summary>Every frame advances the game's clock by exactly <see cref="Engine.Hosting.DesktopOptions.FixedFrameTime"/> seconds, whatever the wall clock does.</summary>
+    public bool FixedFrameTime { get; init; }
+
+    /// <summary>With <see cref="ScreenshotPath"/>: the frame photographed, counted from the start and again after each click.</summary>
+    public int? ScreenshotFrame { get; init; }
+
+    /// <summary>Seed for every random generator of the run; none: a fresh random run.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The day the game's clock starts on (at noon); none: the system clock.</summary>
+    public DateOnly? Date { get; init; }
+
     /// <summary>Font file (TTF, OTF or TTC) used for text before the system's fonts.</summary>
     public string? FontPath { get; init; }
 

@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using NubuHeap.Engine.Hosting;
 
 namespace NubuHeap.Tests.EndToEnd;
 
 /// <summary>
 /// The built game running in a private virtual screen, played with real X pointer events
-/// (xdotool) and photographed from outside (imagemagick's import), as a player would see it.
+/// (xdotool) as a player would; what it shows comes from its own screenshots (--screenshot-frame),
+/// which the test waits for in its log.
 /// </summary>
 public sealed class DrivenGame : IDisposable
 {
@@ -14,18 +16,25 @@ public sealed class DrivenGame : IDisposable
     private readonly string display;
     private readonly string window;
     private readonly string logFile;
+    private readonly bool frameShots;
 
-    private DrivenGame(Process xvfb, Process game, string display, string window, string logFile)
+    private DrivenGame(Process xvfb, Process game, string display, string window, string logFile, bool frameShots)
     {
         this.xvfb = xvfb;
         this.game = game;
         this.display = display;
         this.window = window;
         this.logFile = logFile;
+        this.frameShots = frameShots;
     }
 
-    /// <summary>True where the virtual screen and the two tools are installed.</summary>
-    public static bool CanRun => GameProcess.CanRun && OnPath("xdotool") && OnPath("import");
+    /// <summary>How long a click holds the button down when the game does not say it has seen the press: over two frames.</summary>
+    private const int PressMilliseconds = 80;
+
+    private static readonly TimeSpan PressLimit = TimeSpan.FromSeconds(30);
+
+    /// <summary>True where the virtual screen and the pointer tool are installed.</summary>
+    public static bool CanRun => GameProcess.CanRun && OnPath("xdotool");
 
     public static DrivenGame Start(string dataDir, params string[] gameArgs)
     {
@@ -63,10 +72,10 @@ public sealed class DrivenGame : IDisposable
             window = Tool(display, "xdotool", "search", "--name", "NubuHeap").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
             if (window.Length == 0)
             {
-                DrivenGame.Pause(200);
+                Wait(200);
             }
         }
-        var driven = new DrivenGame(xvfb, game, display, window, Path.Combine(dataDir, "nubuheap.log"));
+        var driven = new DrivenGame(xvfb, game, display, window, Path.Combine(dataDir, "nubuheap.log"), gameArgs.Contains("--screenshot-frame"));
         if (window.Length == 0)
         {
             driven.Dispose();
@@ -75,41 +84,88 @@ public sealed class DrivenGame : IDisposable
         return driven;
     }
 
-    /// <summary>Waits until the game's log holds the text; false after the time limit.</summary>
-    public bool WaitForLog(string text, TimeSpan limit)
+    /// <summary>Waits until the game's log holds the text; false after the time limit or when the game has gone.</summary>
+    public bool WaitForLog(string text, TimeSpan limit) => WaitForLog(text, 1, limit);
+
+    /// <summary>
+    /// Waits until the game's log holds the text <paramref name="times"/> times; false after the
+    /// time limit, when the game has gone or when <paramref name="stop"/> is cancelled.
+    /// </summary>
+    public bool WaitForLog(string text, int times, TimeSpan limit, CancellationToken stop = default)
     {
         var deadline = Stopwatch.StartNew();
-        while (deadline.Elapsed < limit)
+        while (deadline.Elapsed < limit && !stop.IsCancellationRequested)
         {
-            if (File.Exists(logFile) && ReadLog().Contains(text, StringComparison.Ordinal))
+            var exited = game.HasExited;
+            if (Count(text) >= times)
             {
                 return true;
             }
-            DrivenGame.Pause(100);
+            if (exited)
+            {
+                return false;
+            }
+            Wait(100);
         }
         return false;
     }
 
+    /// <summary>The game's log so far ("" before it has one).</summary>
     public string ReadLog()
     {
+        if (!File.Exists(logFile))
+        {
+            return "";
+        }
         using var stream = new FileStream(logFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }
 
-    /// <summary>A left click at window pixels (from the top-left), held briefly like a finger tap.</summary>
+    /// <summary>The last lines of the game's log, for a failure message.</summary>
+    public string LogTail(int lines = 12) => string.Join("\n", ReadLog().Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(lines));
+
+    /// <summary>
+    /// A left click at window pixels (from the top-left). With frame-counted shots the button is let
+    /// go once the game has logged the press, so a slow frame cannot swallow the click; otherwise it
+    /// is held briefly, like a quick click.
+    /// </summary>
     public void Click(int x, int y)
     {
+        var presses = Count(FrameSchedule.PressSeen);
         Tool(display, "xdotool", "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture), "mousedown", "1");
-        DrivenGame.Pause(80);
+        if (!frameShots)
+        {
+            Wait(PressMilliseconds);
+        }
+        else if (!WaitForLog(FrameSchedule.PressSeen, presses + 1, PressLimit))
+        {
+            throw new TimeoutException($"the game did not see the press at ({x}, {y}); its log ends:\n{LogTail()}");
+        }
         Tool(display, "xdotool", "mouseup", "1");
     }
 
-    /// <summary>What the window shows now, as a PNG.</summary>
-    public void Screenshot(string path) => Tool(display, "import", "-window", window, path);
+    /// <summary>
+    /// A left click at window pixels whose press and release go to the X server in one call, so
+    /// both usually reach the game between two of its frames, where the button's state alone
+    /// never shows them.
+    /// </summary>
+    public void QuickClick(int x, int y) =>
+        Tool(display, "xdotool", "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture), "mousedown", "1", "mouseup", "1");
 
-    /// <summary>Lets the game run on for a while (the test's own thread waits; the game is another process).</summary>
-    public static void Pause(int milliseconds) => Task.Delay(milliseconds).Wait();
+    private int Count(string text)
+    {
+        var log = ReadLog();
+        var count = 0;
+        for (var at = log.IndexOf(text, StringComparison.Ordinal); at >= 0; at = log.IndexOf(text, at + text.Length, StringComparison.Ordinal))
+        {
+            count++;
+        }
+        return count;
+    }
+
+    // The test's own thread waits while the game, another process, runs on.
+    private static void Wait(int milliseconds) => Task.Delay(milliseconds).Wait();
 
     public void Dispose()
     {

@@ -26,7 +26,7 @@ public sealed class GalleryScreenshotTests : IDisposable
         string[] fontArgs = font.Length == 0 ? [] : ["--font", font];
 
         var result = GameProcess.Run(TimeSpan.FromSeconds(90),
-            [.. fontArgs, "--data-dir", Path.Combine(folder, "data"), "--scene", UIGalleryScene.SceneName, "--screenshot", png, "--exit-after", "4"]);
+            [.. fontArgs, "--data-dir", Path.Combine(folder, "data"), "--scene", UIGalleryScene.SceneName, "--screenshot", png, "--fixed-frame-time", "--exit-after", "4"]);
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}");
         var log = File.ReadAllLines(Path.Combine(folder, "data", "nubuheap.log"));

@@ -11,19 +11,21 @@ public static class GameProcess
     /// <summary>True where a virtual screen can be started; CI installs Xvfb, so there it must be.</summary>
     public static bool CanRun => FindOnPath("Xvfb") is not null;
 
-    public static string GameDll()
+    /// <summary>The checkout's root folder (the one holding NubuHeap.slnx), found from the test's own folder.</summary>
+    public static string RepositoryRoot()
     {
-        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name; // bin/<Configuration>/net10.0
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "NubuHeap.slnx")))
         {
             dir = dir.Parent;
         }
-        if (dir is null)
-        {
-            throw new InvalidOperationException("can't find the repository root from " + AppContext.BaseDirectory);
-        }
-        var dll = Path.Combine(dir.FullName, "src", "NubuHeap", "bin", configuration, "net10.0", "NubuHeap.dll");
+        return dir?.FullName ?? throw new InvalidOperationException("can't find the repository root from " + AppContext.BaseDirectory);
+    }
+
+    public static string GameDll()
+    {
+        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name; // bin/<Configuration>/net10.0
+        var dll = Path.Combine(RepositoryRoot(), "src", "NubuHeap", "bin", configuration, "net10.0", "NubuHeap.dll");
         return File.Exists(dll) ? dll : throw new FileNotFoundException("the game is not built", dll);
     }
 

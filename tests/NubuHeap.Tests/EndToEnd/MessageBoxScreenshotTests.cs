@@ -21,7 +21,7 @@ public sealed class MessageBoxScreenshotTests : IDisposable
         var png = Path.Combine(folder, $"box-{lang}.png");
 
         var result = GameProcess.Run(TimeSpan.FromSeconds(90),
-            "--data-dir", Path.Combine(folder, "data"), "--lang", lang, "--scene", "MessageBoxReview", "--screenshot", png, "--exit-after", "4");
+            "--data-dir", Path.Combine(folder, "data"), "--lang", lang, "--scene", "MessageBoxReview", "--screenshot", png, "--fixed-frame-time", "--exit-after", "4");
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}");
         var image = PngImage.Read(png);

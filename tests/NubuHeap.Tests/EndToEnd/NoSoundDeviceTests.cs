@@ -20,7 +20,7 @@ public sealed class NoSoundDeviceTests : IDisposable
         };
 
         var result = GameProcess.Run(TimeSpan.FromSeconds(90), environment,
-            "--data-dir", Path.Combine(folder, "data"), "--lang", "en", "--screenshot", Path.Combine(folder, "title.png"), "--exit-after", "7");
+            "--data-dir", Path.Combine(folder, "data"), "--lang", "en", "--screenshot", Path.Combine(folder, "title.png"), "--fixed-frame-time", "--exit-after", "7");
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}");
         var log = File.ReadAllLines(Path.Combine(folder, "data", "nubuheap.log"));

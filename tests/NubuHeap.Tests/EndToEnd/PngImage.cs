@@ -3,11 +3,17 @@ using System.IO.Compression;
 
 namespace NubuHeap.Tests.EndToEnd;
 
-/// <summary>Reads 8-bit RGB and RGBA PNG files (what the game writes) into RGBA pixels.</summary>
+/// <summary>Reads 8-bit RGB and RGBA PNG files (what the game writes) into RGBA pixels, and writes RGBA ones.</summary>
 public sealed class PngImage
 {
-    private PngImage(int width, int height, byte[] rgba)
+    private static readonly uint[] CrcTable = MakeCrcTable();
+
+    public PngImage(int width, int height, byte[] rgba)
     {
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"{rgba.Length} bytes are not {width}×{height} RGBA pixels", nameof(rgba));
+        }
         Width = width;
         Height = height;
         Rgba = rgba;
@@ -75,6 +81,110 @@ public sealed class PngImage
         using var raw = new MemoryStream();
         inflater.CopyTo(raw);
         return new PngImage(width, height, Unfilter(raw.ToArray(), width, height, channels));
+    }
+
+    /// <summary>
+    /// Writes the picture as an 8-bit RGBA PNG, each row filtered the way that compresses it best
+    /// (the smallest sum of filtered bytes), so committed pictures stay small.
+    /// </summary>
+    public void Write(string path)
+    {
+        var stride = Width * 4;
+        var raw = new byte[(stride + 1) * Height];
+        var candidate = new byte[stride];
+        var best = new byte[stride];
+        for (var y = 0; y < Height; y++)
+        {
+            var row = Rgba.AsSpan(y * stride, stride);
+            var above = y > 0 ? Rgba.AsSpan((y - 1) * stride, stride) : new byte[stride];
+            var bestCost = long.MaxValue;
+            byte bestFilter = 0;
+            for (byte filter = 0; filter <= 4; filter++)
+            {
+                long cost = 0;
+                for (var i = 0; i < stride; i++)
+                {
+                    int a = i >= 4 ? row[i - 4] : 0, b = above[i], c = i >= 4 ? above[i - 4] : 0;
+                    var value = (byte)(row[i] - filter switch
+                    {
+                        1 => a,
+                        2 => b,
+                        3 => (a + b) / 2,
+                        4 => Paeth(a, b, c),
+                        _ => 0,
+                    });
+                    candidate[i] = value;
+                    cost += value < 128 ? value : 256 - value;
+                }
+                if (cost < bestCost)
+                {
+                    bestCost = cost;
+                    bestFilter = filter;
+                    candidate.CopyTo(best, 0);
+                }
+            }
+            raw[y * (stride + 1)] = bestFilter;
+            best.CopyTo(raw, (y * (stride + 1)) + 1);
+        }
+        using var compressed = new MemoryStream();
+        using (var deflater = new ZLibStream(compressed, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            deflater.Write(raw);
+        }
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, Width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), Height);
+        header[8] = 8; // bits per channel
+        header[9] = 6; // RGBA
+        using var file = new MemoryStream();
+        file.Write([137, 80, 78, 71, 13, 10, 26, 10]);
+        WriteChunk(file, "IHDR", header);
+        WriteChunk(file, "IDAT", compressed.ToArray());
+        WriteChunk(file, "IEND", []);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        File.WriteAllBytes(path, file.ToArray());
+    }
+
+    private static void WriteChunk(Stream file, string type, byte[] body)
+    {
+        Span<byte> number = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(number, body.Length);
+        file.Write(number);
+        var typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
+        file.Write(typeBytes);
+        file.Write(body);
+        var crc = Crc(0xFFFFFFFFu, typeBytes);
+        crc = Crc(crc, body) ^ 0xFFFFFFFFu;
+        BinaryPrimitives.WriteUInt32BigEndian(number, crc);
+        file.Write(number);
+    }
+
+    private static uint Crc(uint crc, ReadOnlySpan<byte> data)
+    {
+        foreach (var b in data)
+        {
+            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        }
+        return crc;
+    }
+
+    private static uint[] MakeCrcTable()
+    {
+        var table = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            var c = n;
+            for (var k = 0; k < 8; k++)
+            {
+                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            }
+            table[n] = c;
+        }
+        return table;
     }
 
     private static byte[] Unfilter(byte[] raw, int width, int height, int channels)

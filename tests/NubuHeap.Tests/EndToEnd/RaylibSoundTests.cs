@@ -16,7 +16,7 @@ public sealed class RaylibSoundTests
     private const float Window = 0.02f;
 
     [SkippableFact]
-    public void TheDeviceStreamsRetunesAndOverlapsWhatTheGamePlays()
+    public void The_device_streams_retunes_and_overlaps_what_the_game_plays()
     {
         Skip.IfNot(PrivateSoundServer.CanRun, "PulseAudio (pulseaudio, parec, pactl) is not installed");
         using var server = PrivateSoundServer.Start();

@@ -10,32 +10,25 @@ public sealed class RoundEndToEndTests : IDisposable
     [SkippableFact]
     public void Chicks_launched_with_real_clicks_pile_up_on_the_dish()
     {
-        Skip.IfNot(DrivenGame.CanRun || Environment.GetEnvironmentVariable("CI") == "true", "Xvfb, xdotool or imagemagick is not installed");
-        Directory.CreateDirectory(folder);
-        using var game = DrivenGame.Start(Path.Combine(folder, "data"), "--scene", "Game", "--stage", "Curry", "--lang", "en");
-        Assert.True(game.WaitForLog("Scene \"Game\" loaded", TimeSpan.FromSeconds(60)), "the Game scene did not load");
-        // The loading overlay goes and the sounds settle.
-        DrivenGame.Pause(2500);
-        var before = Path.Combine(folder, "before.png");
-        game.Click(270, 780); // the start button
-        DrivenGame.Pause(1500);
-        game.Screenshot(before);
+        Skip.IfNot(DrivenGame.CanRun || Environment.GetEnvironmentVariable("CI") == "true", "Xvfb or xdotool is not installed");
+        // Each shot comes a second and a half of game time after its click: the lid has gone, or the chick has landed.
+        var run = new ShotRun("round", 45, ["--scene", "Game", "--stage", "Curry", "--lang", "en"],
+        [
+            new ShotStep(null),
+            ShotStep.ClickOn("before", 0f, -400f), // START
+            .. Taps.Select((tap, i) => new ShotStep(i == Taps.Length - 1 ? "after" : null, tap)),
+        ]);
 
-        foreach (var (x, y) in Taps)
-        {
-            game.Click(x, y);
-            DrivenGame.Pause(1200);
-        }
-        DrivenGame.Pause(1500);
-        var after = Path.Combine(folder, "after.png");
-        game.Screenshot(after);
+        var result = run.Play(folder);
 
+        Assert.True(result.Problem is null, result.Problem);
+        var (before, after) = (result.Pictures["before"], result.Pictures["after"]);
         var (changed, yellowBefore, yellowAfter) = Compare(PngImage.Read(before), PngImage.Read(after));
         // The supply mixes yellow, white and pink chicks: the pile shows as much that changed over
         // the dish, and at least one chick's worth of yellow (bodies, or the beaks and feet of every kind).
         Assert.True(changed > 2500 && yellowAfter - yellowBefore > 150,
             $"over the dish {changed} pixels changed; chick-yellow pixels {yellowBefore} before, {yellowAfter} after; see {after}");
-        Assert.DoesNotContain("Shoot: no next chick", game.ReadLog(), StringComparison.Ordinal);
+        Assert.DoesNotContain("Shoot: no next chick", File.ReadAllText(Path.Combine(folder, "data", "nubuheap.log")), StringComparison.Ordinal);
     }
 
     /// <summary>In the middle of the view, where the dish stands: pixels that changed clearly, and the chick-yellow ones in each picture.</summary>

@@ -5,13 +5,13 @@ public sealed class TitleScreenshotTests : IDisposable
     private readonly string folder = Path.Combine(Path.GetTempPath(), "nubuheap-e2e-" + Guid.NewGuid().ToString("N"));
 
     [SkippableFact]
-    public void TheRealGameDrawsTheTitleScreen()
+    public void The_real_game_draws_the_title_screen()
     {
         Skip.IfNot(GameProcess.CanRun || Environment.GetEnvironmentVariable("CI") == "true", "Xvfb is not installed");
         var png = Path.Combine(folder, "title.png");
 
         var result = GameProcess.Run(TimeSpan.FromSeconds(90),
-            "--data-dir", Path.Combine(folder, "data"), "--lang", "en", "--screenshot", png, "--exit-after", "7");
+            "--data-dir", Path.Combine(folder, "data"), "--lang", "en", "--screenshot", png, "--fixed-frame-time", "--exit-after", "7");
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}");
         var image = PngImage.Read(png);

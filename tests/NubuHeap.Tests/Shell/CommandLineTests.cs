@@ -45,6 +45,26 @@ public class CommandLineTests
         new Row("--font=fonts/Collection.ttc:2", new GameOptions { FontPath = "fonts/Collection.ttc:2" }),
         new Row("--font", GameOptions.Default, "--font: no font file given; using the system fonts"),
         new Row("--font --lang ja", new GameOptions { Lang = "ja" }, "--font: no font file given"),
+        new Row("--fixed-frame-time", new GameOptions { FixedFrameTime = true }),
+        new Row("--screenshot s.png --screenshot-frame 90", new GameOptions { ScreenshotPath = "s.png", ScreenshotFrame = 90, FixedFrameTime = true }),
+        new Row("--screenshot-frame=5 --screenshot s.png --exit-after 20", new GameOptions { ScreenshotPath = "s.png", ScreenshotFrame = 5, FixedFrameTime = true, ExitAfterSeconds = 20f }),
+        new Row("--screenshot-frame 90", GameOptions.Default, "--screenshot-frame: no --screenshot file given; no screenshot taken"),
+        new Row("--screenshot s.png --screenshot-frame 0", new GameOptions { ScreenshotPath = "s.png", ExitAfterSeconds = CommandLine.DefaultScreenshotSeconds },
+            "--screenshot-frame: \"0\" is not a frame number (1 or more); taking the screenshot when the game exits", "--screenshot: no --exit-after given"),
+        new Row("--screenshot s.png --screenshot-frame 2.5 --exit-after 3", new GameOptions { ScreenshotPath = "s.png", ExitAfterSeconds = 3f },
+            "--screenshot-frame: \"2.5\" is not a frame number"),
+        new Row("--screenshot s.png --screenshot-frame --exit-after 3", new GameOptions { ScreenshotPath = "s.png", ExitAfterSeconds = 3f },
+            "--screenshot-frame: no frame number given; taking the screenshot when the game exits"),
+        new Row("--seed 42", new GameOptions { Seed = 42 }),
+        new Row("--seed=-7", new GameOptions { Seed = -7 }),
+        new Row("--seed lucky", GameOptions.Default, "--seed: \"lucky\" is not a whole number; using random seeds"),
+        new Row("--seed 99999999999", GameOptions.Default, "--seed: \"99999999999\" is not a whole number"),
+        new Row("--seed", GameOptions.Default, "--seed: no seed given; using random seeds"),
+        new Row("--date 2024-12-24", new GameOptions { Date = new DateOnly(2024, 12, 24) }),
+        new Row("--date 2024-02-30", GameOptions.Default, "--date: \"2024-02-30\" is not a date (YYYY-MM-DD); using the system clock"),
+        new Row("--date 24.12.2024", GameOptions.Default, "--date: \"24.12.2024\" is not a date"),
+        new Row("--date", GameOptions.Default, "--date: no date given (YYYY-MM-DD); using the system clock"),
+        new Row("--fixed-frame-time 30", new GameOptions { FixedFrameTime = true }, "\"30\": not an option; ignored (see --help)"),
         new Row("--help", new GameOptions { ShowHelp = true }),
         new Row("-h", new GameOptions { ShowHelp = true }),
         new Row("--fullscreen", GameOptions.Default, "--fullscreen: unknown option; ignored (see --help)"),
@@ -87,7 +107,8 @@ public class CommandLineTests
     public void The_help_lists_every_option_and_the_scenes()
     {
         var help = CommandLine.Help(Scenes);
-        foreach (var option in new[] { "--lang en|ja|cn|tw", "--data-dir DIR", "--scene NAME", "--stage ID", "--screenshot FILE", "--exit-after SECONDS", "--font FILE", "--help" })
+        foreach (var option in new[] { "--lang en|ja|cn|tw", "--data-dir DIR", "--scene NAME", "--stage ID", "--screenshot FILE", "--exit-after SECONDS", "--font FILE",
+            "--screenshot-frame N", "--fixed-frame-time", "--seed N", "--date YYYY-MM-DD", "--help" })
         {
             Assert.Contains(option, help, StringComparison.Ordinal);
         }

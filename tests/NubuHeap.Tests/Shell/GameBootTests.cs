@@ -97,4 +97,26 @@ public class GameBootTests
             Directory.Delete(temp, recursive: true);
         }
     }
+
+    [Fact]
+    public void Prepare_gives_the_host_the_seed_and_a_clock_that_starts_at_noon_of_the_asked_day()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "nubuheap-boot-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var plan = GameBoot.Prepare(GameOptions.Default with { DataDir = folder, Seed = 42, Date = new DateOnly(2024, 12, 24) });
+            var unset = GameBoot.Prepare(GameOptions.Default with { DataDir = folder });
+
+            Assert.Equal(42, plan.Host.Seed);
+            var first = plan.Host.Clock!();
+            Assert.InRange(first, new DateTime(2024, 12, 24, 12, 0, 0), new DateTime(2024, 12, 24, 12, 5, 0));
+            Assert.True(plan.Host.Clock() >= first, "the clock runs on from noon");
+            Assert.Null(unset.Host.Seed);
+            Assert.Null(unset.Host.Clock);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -16,6 +16,18 @@ public sealed class UIGalleryScene : ISceneBuilder
 
     public static readonly string[] PageNames = ["Text", "Controls", "Scroll", "Layout", "Effects", "Motion"];
 
+    private const float TabWidth = 114f;
+    private const float TabGap = 4f;
+    private static readonly Vector2 HeaderCentre = new(0f, 540f);
+    private static readonly Vector2 TabsOffset = new(0f, -48f);
+
+    /// <summary>The centre of tab <paramref name="index"/> on the canvas (from its centre, y up): the tabs sit in a row across the header.</summary>
+    public static Vector2 TabCentre(int index)
+    {
+        var left = -((PageNames.Length - 1) * (TabWidth + TabGap)) / 2f;
+        return HeaderCentre + TabsOffset + new Vector2(left + (index * (TabWidth + TabGap)), 0f);
+    }
+
     public string Name => SceneName;
 
     public void Build()
@@ -29,7 +41,7 @@ public sealed class UIGalleryScene : ISceneBuilder
         UiParts.Backdrop("Background", root, null, GalleryKit.Paper);
         var tabs = root.gameObject.AddComponent<GalleryTabs>();
 
-        var header = UiParts.Image("Header", root, null, GalleryKit.Accent, new Vector2(Canvas.ReferenceWidth, 200f), new Vector2(0f, 540f));
+        var header = UiParts.Image("Header", root, null, GalleryKit.Accent, new Vector2(Canvas.ReferenceWidth, 200f), HeaderCentre);
         var title = UiParts.Label("Title", header.transform, "UI Gallery", 52f, Color.white, new Vector2(660f, 80f), new Vector2(0f, 42f));
         title.bold = true;
         title.outlineWidth = 4f;
@@ -39,14 +51,12 @@ public sealed class UIGalleryScene : ISceneBuilder
         {
             TextPage.Build, ControlsPage.Build, ScrollPage.Build, LayoutPage.Build, EffectsPage.Build, MotionPage.Build,
         };
-        const float tabWidth = 114f;
-        var left = -((PageNames.Length - 1) * (tabWidth + 4f)) / 2f;
         for (var i = 0; i < PageNames.Length; i++)
         {
             var page = UiParts.Element("Page_" + PageNames[i], root, new Vector2(Canvas.ReferenceWidth, 1080f), new Vector2(0f, PageCentreY));
             pages[i](page);
-            var button = GalleryKit.Button("Tab_" + PageNames[i], header.transform, PageNames[i], GalleryKit.Accent, new Vector2(tabWidth, 60f),
-                new Vector2(left + (i * (tabWidth + 4f)), -48f));
+            var button = GalleryKit.Button("Tab_" + PageNames[i], header.transform, PageNames[i], GalleryKit.Accent, new Vector2(TabWidth, 60f),
+                TabCentre(i) - HeaderCentre);
             button.GetComponentInChildren<TextLabel>()!.fontSize = 21f;
             var tab = button.gameObject.AddComponent<GalleryTab>();
             tab.tabs = tabs;
