@@ -51,7 +51,7 @@ internal static class SkyTextures
     public static float Row(float elevation) => (SkyPanorama.TopElevation - elevation) / (SkyPanorama.TopElevation - SkyPanorama.BottomElevation) * Height;
 
     /// <summary>The colour of the haze below a family's scenery in a month.</summary>
-    public static Color Haze(eStageBack back, SkySeason season) => Color.Lerp(season.Horizon, StageTables.Tone(back), 0.45f);
+    public static Color Haze(eStageBack back, SkySeason season) => Color.Lerp(season.Horizon, StageTables.Tone(back), 0.3f);
 
     /// <summary>The picture of a family in a month (1 to 12; 0 for the family's own, month-less sky).</summary>
     public static Texture Draw(eStageBack back, int month)
