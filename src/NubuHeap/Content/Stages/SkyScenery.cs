@@ -45,7 +45,7 @@ internal static class SkyScenery
                 break;
             case eStageBack.Curry:
                 Ridge(painter, farHills, skyline, 24f, 5);
-                var haze = Color.Lerp(season.FarHills, Color.FromHex(0xF2C890), 0.6f);
+                var haze = Color.Lerp(Color.FromHex(0xEBC48E), season.Horizon, 0.3f);
                 Palace(painter, haze, Middle, ground - 14f, 1f);
                 Palace(painter, haze, 720f, ground - 12f, 0.7f);
                 Palace(painter, haze, 2700f, ground - 12f, 0.75f);
@@ -53,11 +53,11 @@ internal static class SkyScenery
                 break;
             case eStageBack.Chuuka:
                 Ridge(painter, farHills, skyline, 20f, 7);
-                Peaks(painter, season, Color.Lerp(season.FarHills, season.Horizon, 0.55f), ground - 14f, 75f, 0);
+                Peaks(painter, season, Color.Lerp(Color.Lerp(Color.FromHex(0x8FA89A), season.FarHills, 0.35f), season.Horizon, 0.5f), ground - 14f, 75f, 0);
                 // Mist between the two layers.
                 var mist = ground - 16f;
                 painter.Shape(new Rect(0, mist - 12f, W, 24f), _ => -1f, p => season.Horizon.WithAlpha(0.5f * (1f - (MathF.Abs(p.Y - mist) / 12f))));
-                Peaks(painter, season, Color.Lerp(season.FarHills, season.Horizon, 0.1f), ground, 60f, 1);
+                Peaks(painter, season, Color.Lerp(Color.Lerp(Color.FromHex(0x6F917A), season.Hills, 0.35f), season.Horizon, 0.12f), ground, 60f, 1);
                 break;
             default:
                 Ridge(painter, farHills, skyline, 26f, 8);
@@ -179,17 +179,18 @@ internal static class SkyScenery
         painter.ShapeAround(new Rect(middle - 8f, top - 12f, 16f, ground - top + 14f), p => MathF.Min(Sdf.RoundedBox(p, new Vector2(middle, (top + ground) / 2f), new Vector2(4.5f * scale, (ground - top) / 2f), 2f), Sdf.Circle(p, new Vector2(middle, top - 3f), 5f * scale)), haze, 1f);
     }
 
-    // Tall rounded peaks all round, one layer of them, the tallest before the starting view.
+    // Tall rounded peaks of rock all round, one layer of them, in clumps of tall and low, the tallest before the starting view.
     private static void Peaks(PixelPainter painter, SkySeason season, Color colour, float ground, float tallest, int layer)
     {
-        const float spacing = 96f;
+        const float spacing = 72f;
         var count = (int)(W / spacing);
         for (var i = 0; i < count; i++)
         {
-            var x = (i * spacing) + (layer * spacing / 2f) + (20f * MeshTools.Hash(new Vector3(i, layer, 2f), 1f));
+            var x = (i * spacing) + (layer * spacing / 2f) + (30f * MeshTools.Hash(new Vector3(i, layer, 2f), 1f));
             var near = 1f - Mathf.Clamp01(MathF.Abs(x - Middle) / 700f);
-            var h = tallest * (0.5f + (0.3f * MeshTools.Hash(new Vector3(i, layer, 3f), 1f)) + (0.2f * near));
-            var half = 20f + (10f * MeshTools.Hash(new Vector3(i, layer, 4f), 1f));
+            var clump = 0.5f + (0.5f * MathF.Sin((2f * MathF.PI * 7f * x / W) + layer));
+            var h = tallest * (0.3f + (0.35f * MeshTools.Hash(new Vector3(i, layer, 3f), 1f)) + (0.2f * clump) + (0.15f * near));
+            var half = 14f + (14f * MeshTools.Hash(new Vector3(i, layer, 4f), 1f));
             var bx = x;
             painter.ShapeAround(new Rect(bx - (half * 1.7f), ground - h - 4f, half * 3.4f, h + 8f),
                 p => Sdf.SmoothUnion(Sdf.RoundedBox(p, new Vector2(bx, ground - (h * 0.5f)), new Vector2(half, h * 0.5f), half * 0.85f), Sdf.Ellipse(p, new Vector2(bx, ground), new Vector2(half * 1.6f, h * 0.25f)), 8f), colour, 1.5f);
