@@ -12,6 +12,10 @@ namespace NubuHeap.Engine.Rendering;
 /// </summary>
 public static class CameraMatrices
 {
+    // Clip planes of the sky's own projection, well either side of its unit sphere.
+    private const float SkyNear = 0.1f;
+    private const float SkyFar = 10f;
+
     public static Matrix4x4 View(Vector3 position, Quaternion rotation) =>
         Matrix4x4.CreateTranslation(-position)
         * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rotation))
@@ -31,6 +35,15 @@ public static class CameraMatrices
     }
 
     public static Matrix4x4 View(Camera camera) => View(camera.transform.position, camera.transform.rotation);
+
+    /// <summary>The view of the sky: the camera's turn alone, so the sky stays round the camera wherever it stands.</summary>
+    public static Matrix4x4 SkyView(Quaternion rotation) => View(Vector3.Zero, rotation);
+
+    /// <summary>
+    /// The projection of the unit sky sphere (<see cref="SkyPanorama.BuildMesh"/>): the camera's
+    /// field of view with clip planes of its own, so no camera's near or far plane cuts the sky.
+    /// </summary>
+    public static Matrix4x4 SkyProjection(Camera camera, float aspect) => Projection(camera.fieldOfView, aspect, SkyNear, SkyFar);
 
     public static Matrix4x4 Projection(Camera camera, float aspect) =>
         Projection(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);

@@ -11,6 +11,9 @@ public sealed class Material : IAsset
 {
     public const string MainTextureName = "_MainTex";
 
+    /// <summary>The slot of a sky material that holds its panorama (<see cref="SkyPanorama"/>).</summary>
+    public const string SkyTextureName = "_Tex";
+
     private readonly Dictionary<string, Texture?> textures = new(StringComparer.Ordinal);
 
     public Material(string name = "Material")

@@ -7,7 +7,11 @@ public static class RenderSettings
 {
     private static RenderSettingsState State => EngineContext.Current.State<RenderSettingsState>();
 
-    /// <summary>The sky drawn behind cameras that clear to the sky; its "_Tex" texture fills the background.</summary>
+    /// <summary>
+    /// The sky round cameras that clear to the sky: its "_Tex" texture (else its main one) is a
+    /// panorama laid out as <see cref="SkyPanorama"/> says, tinted by the material's colour. With
+    /// no sky or no picture such cameras show their background colour.
+    /// </summary>
     public static Material? skybox
     {
         get => State.Skybox;

@@ -32,6 +32,7 @@ public static class GameContent
         ChickTemplates.Register();
         StageContent.Register();
         SkyTextures.Register();
+        StageTables.Register();
         foreach (var scene in Scenes)
         {
             SceneManager.Register(scene);

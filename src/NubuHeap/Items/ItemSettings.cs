@@ -51,6 +51,25 @@ public sealed class ItemSettings : SingletonBehaviour<ItemSettings>
         }
     }
 
+    /// <summary>
+    /// Every enabled item of a category as the item assets list them, group by group: the ids the
+    /// catalog is built from, read without building it or reading any stored flag (the content
+    /// registers a model for each stage skin listed).
+    /// </summary>
+    public static IEnumerable<(string GroupID, string ItemID)> ListItems(string categoryID)
+    {
+        foreach (var group in DataAssets.LoadAllCopies(GroupsPath(categoryID), ItemsJsonContext.Default.ItemGroupData))
+        {
+            foreach (var item in DataAssets.LoadAllCopies(ItemsPath(categoryID, group.name), ItemsJsonContext.Default.ItemData))
+            {
+                if (item.isEnable)
+                {
+                    yield return (group.name, item.name);
+                }
+            }
+        }
+    }
+
     private static List<ItemGroupData> LoadItemGroupData(string categoryID)
     {
         var groups = DataAssets.LoadAllCopies(GroupsPath(categoryID), ItemsJsonContext.Default.ItemGroupData)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using NubuHeap.Items;
 using NubuHeap.Messages;
 using NubuHeap.Progress;
@@ -9,9 +8,6 @@ namespace NubuHeap.Round;
 /// <summary>The stage set-up of the round: sky, stage model and lid, bomb effect, starting values and bonus factors.</summary>
 public sealed partial class GameManager
 {
-    /// <summary>Texture slot of the sky material that holds the sky picture.</summary>
-    public const string SkyTextureProperty = "_Tex";
-
     /// <summary>Where the bomb effect waits until the bomb is used.</summary>
     public static readonly Vector3 BombPosition = new(0f, 1f, 0f);
 
@@ -23,6 +19,9 @@ public sealed partial class GameManager
 
     /// <summary>The lid inside the stage model, or none.</summary>
     public GameObject? futaModel;
+
+    /// <summary>The stage family's table under the dish, or none.</summary>
+    public GameObject? tableModel;
 
     /// <summary>The sky material of the scene; each round draws a copy with the stage's sky in it.</summary>
     public Material? skybox_game;
@@ -42,30 +41,31 @@ public sealed partial class GameManager
     public GameObject? buttonShowSkinShop;
     public GameObject? buttonHideSkinShop;
 
-    /// <summary>Resource path of a stage family's sky for one month (01 to 12), e.g. Skybox\Curry\Curry07.</summary>
-    public static string SkyPath(eStageBack back, int month) => SkyPath(back) + month.ToString("00", CultureInfo.InvariantCulture);
-
-    /// <summary>The month-less sky path of a stage family, e.g. Skybox\Curry\Curry.</summary>
-    public static string SkyPath(eStageBack back)
-    {
-        var name = back.ToString();
-        return "Skybox\\" + name + "\\" + name;
-    }
-
-    /// <summary>The month's sky picture if there is one, else the family's own; none if neither exists.</summary>
-    public static Texture? LoadSky(eStageBack back, int month) =>
-        Resources.Load<Texture>(SkyPath(back, month)) ?? Resources.Load<Texture>(SkyPath(back));
-
     private void LoadBackground()
     {
         var sky = skybox_game is null ? new Material("Skybox") : new Material(skybox_game);
         var back = stageData?.stage_back ?? eStageBack.Wafu;
-        var texture = LoadSky(back, Singleton.launchDate.month.Value);
+        var texture = StageBackdrop.LoadSky(back, Singleton.launchDate.month.Value);
         if (texture is not null)
         {
-            sky.SetTexture(SkyTextureProperty, texture);
+            sky.SetTexture(StageBackdrop.SkyTextureProperty, texture);
         }
         RenderSettings.skybox = sky;
+        LoadTable(back);
+    }
+
+    // The family's table under the dish, its top where the stage model's foot will stand.
+    private void LoadTable(eStageBack back)
+    {
+        if (tableModel is not null)
+        {
+            Destroy(tableModel);
+        }
+        tableModel = CommLib.LoadAndInstantiate<GameObject>(StageBackdrop.TablePath(back), transform);
+        if (tableModel is not null)
+        {
+            tableModel.transform.position = new Vector3(0f, stageData?.stage_offsetY ?? 0f, 0f);
+        }
     }
 
     private void LoadStageModel()

@@ -66,9 +66,9 @@ public class StageSetupTests
         var gm = GameRoundKit.OpenRound(host, "Curry");
 
         Assert.Equal(eStageBack.Curry, gm.stageData!.stage_back);
-        Assert.Equal(expected, RenderSettings.skybox!.GetTexture(GameManager.SkyTextureProperty)!.name);
+        Assert.Equal(expected, RenderSettings.skybox!.GetTexture(StageBackdrop.SkyTextureProperty)!.name);
         Assert.NotSame(gm.skybox_game, RenderSettings.skybox);
-        Assert.Equal("Skybox\\Curry\\Curry07", GameManager.SkyPath(eStageBack.Curry, 7));
+        Assert.Equal("Skybox\\Curry\\Curry07", StageBackdrop.SkyPath(eStageBack.Curry, 7));
     }
 
     [Fact]

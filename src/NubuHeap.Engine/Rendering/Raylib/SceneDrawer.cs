@@ -6,8 +6,9 @@ using Rl = Raylib_cs.Raylib;
 namespace NubuHeap.Engine.Rendering.Raylib;
 
 /// <summary>
-/// Draws what each camera sees, into the game view or its target texture: the clear (sky,
-/// colour or depth only), opaque meshes, soft shadows, see-through meshes far to near, then particles far to near.
+/// Draws what each camera sees, into the game view or its target texture: the clear (colour or
+/// depth only), the sky for cameras that clear to it, opaque meshes, soft shadows, see-through
+/// meshes far to near, then particles far to near.
 /// </summary>
 internal sealed class SceneDrawer(TextureUploader textures, MeshUploader meshes, RenderTargets targets) : IDisposable
 {
@@ -21,6 +22,7 @@ internal sealed class SceneDrawer(TextureUploader textures, MeshUploader meshes,
     private readonly ShadowBlobs shadows = new();
     private readonly ParticleDrawer particles = new(textures);
     private readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = new();
+    private readonly Mesh skyMesh = SkyPanorama.BuildMesh();
 
     public bool ShaderValid => shader.Valid;
 
@@ -31,7 +33,7 @@ internal sealed class SceneDrawer(TextureUploader textures, MeshUploader meshes,
             var texture = targets.Get(target);
             Gl.DrawRenderBatchActive();
             Rl.BeginTextureMode(texture);
-            Clear(camera, 0, 0, target.width, target.height);
+            Clear(camera);
             Draw3D(camera, scene, 0, 0, target.width, target.height);
             Rl.EndTextureMode();
             return;
@@ -40,28 +42,20 @@ internal sealed class SceneDrawer(TextureUploader textures, MeshUploader meshes,
         Gl.DrawRenderBatchActive();
         Gl.EnableScissorTest();
         Gl.Scissor(view.X, glY, view.Width, view.Height);
-        Clear(camera, view.X, view.Y, view.Width, view.Height);
+        Clear(camera);
         Draw3D(camera, scene, view.X, glY, view.Width, view.Height);
         Gl.DisableScissorTest();
         Gl.Viewport(0, 0, windowWidth, windowHeight);
     }
 
-    private void Clear(Camera camera, int x, int y, int width, int height)
+    private static void Clear(Camera camera)
     {
         Gl.DrawRenderBatchActive();
         switch (camera.clearFlags)
         {
             case CameraClearFlags.Skybox:
-                Rl.ClearBackground(RaylibColors.From(camera.backgroundColor));
-                if (RenderSettings.skybox is { } sky && (sky.GetTexture("_Tex") ?? sky.mainTexture) is { } picture)
-                {
-                    var texture = textures.Get(picture);
-                    Rl.DrawTexturePro(texture, new Raylib_cs.Rectangle(0, 0, texture.Width, texture.Height),
-                        new Raylib_cs.Rectangle(x, y, width, height), Vector2.Zero, 0f, RaylibColors.From(sky.color));
-                    Gl.DrawRenderBatchActive();
-                }
-                break;
             case CameraClearFlags.SolidColor:
+                // Behind the sky too: it shows where a scene has no sky picture.
                 Rl.ClearBackground(RaylibColors.From(camera.backgroundColor));
                 break;
             default:
@@ -78,7 +72,12 @@ internal sealed class SceneDrawer(TextureUploader textures, MeshUploader meshes,
         var savedProjection = Gl.GetMatrixProjection();
         var savedView = Gl.GetMatrixModelview();
         Gl.Viewport(glX, glY, width, height);
-        Gl.SetMatrixProjection(Matrix4x4.Transpose(CameraMatrices.Projection(camera, width / (float)Math.Max(1, height))));
+        var aspect = width / (float)Math.Max(1, height);
+        if (camera.clearFlags == CameraClearFlags.Skybox)
+        {
+            DrawSky(camera, aspect);
+        }
+        Gl.SetMatrixProjection(Matrix4x4.Transpose(CameraMatrices.Projection(camera, aspect)));
         Gl.SetMatrixModelView(Matrix4x4.Transpose(CameraMatrices.View(camera)));
         Gl.EnableDepthTest();
         Gl.EnableDepthMask();
@@ -91,7 +90,7 @@ internal sealed class SceneDrawer(TextureUploader textures, MeshUploader meshes,
         var eye = camera.transform.position;
         shader.SetScene(direction, lightColor, RenderSettings.ambientLight, eye);
 
-        var volume = ViewVolume.Of(camera, width / (float)Math.Max(1, height));
+        var volume = ViewVolume.Of(camera, aspect);
         seeThrough.Clear();
         foreach (var renderer in scene.Renderers)
         {
@@ -130,6 +129,29 @@ internal sealed class SceneDrawer(TextureUploader textures, MeshUploader meshes,
         Gl.DisableDepthTest();
         Gl.SetMatrixProjection(savedProjection);
         Gl.SetMatrixModelView(savedView);
+    }
+
+    // The scene's sky round the camera: one unlit draw of the panorama sphere, turned with the view
+    // alone, before everything and behind it (no depth test, no depth written).
+    private void DrawSky(Camera camera, float aspect)
+    {
+        if (RenderSettings.skybox is not { } sky || (sky.GetTexture(Material.SkyTextureName) ?? sky.mainTexture) is not { } picture
+            || meshes.Get(skyMesh) is not { } gpu)
+        {
+            return;
+        }
+        Gl.SetMatrixProjection(Matrix4x4.Transpose(CameraMatrices.SkyProjection(camera, aspect)));
+        Gl.SetMatrixModelView(Matrix4x4.Transpose(CameraMatrices.SkyView(camera.transform.rotation)));
+        Gl.DisableDepthTest();
+        Gl.DisableDepthMask();
+        Gl.DisableBackfaceCulling();
+        var surface = shader.For(sky.color, textures.Get(picture), isUnlit: true, glow: 0f);
+        foreach (var part in gpu.Parts)
+        {
+            Rl.DrawMesh(part, surface, Matrix4x4.Identity);
+        }
+        Gl.EnableBackfaceCulling();
+        Gl.EnableDepthMask();
     }
 
     private void DrawRenderer(MeshRenderer renderer)

@@ -63,6 +63,29 @@ public sealed class PixelPainter
         }
     }
 
+    /// <summary>
+    /// Same as <see cref="Shape(Rect, Func{Vector2, float}, Func{Vector2, Color}, float)"/> on a
+    /// picture whose left and right edges meet (a panorama): what lies past one edge comes in at
+    /// the other, so the picture wraps without a seam.
+    /// </summary>
+    public void ShapeAround(Rect bounds, Func<Vector2, float> distance, Func<Vector2, Color> paint, float softness = 1f)
+    {
+        Shape(bounds, distance, paint, softness);
+        var shift = new Vector2(Width, 0f);
+        if (bounds.xMin < 0f)
+        {
+            Shape(bounds with { x = bounds.x + Width }, p => distance(p - shift), p => paint(p - shift), softness);
+        }
+        if (bounds.xMax > Width)
+        {
+            Shape(bounds with { x = bounds.x - Width }, p => distance(p + shift), p => paint(p + shift), softness);
+        }
+    }
+
+    /// <summary>Same as <see cref="ShapeAround(Rect, Func{Vector2, float}, Func{Vector2, Color}, float)"/> in one colour.</summary>
+    public void ShapeAround(Rect bounds, Func<Vector2, float> distance, Color color, float softness = 1f) =>
+        ShapeAround(bounds, distance, _ => color, softness);
+
     /// <summary>Same as <see cref="Shape(Rect, Func{Vector2, float}, Func{Vector2, Color}, float)"/> in one colour.</summary>
     public void Shape(Rect bounds, Func<Vector2, float> distance, Color color, float softness = 1f) =>
         Shape(bounds, distance, _ => color, softness);

@@ -1,6 +1,7 @@
 using NubuHeap.Content.Art;
 using NubuHeap.Content.Chicks;
 using NubuHeap.Engine.Physics;
+using NubuHeap.Progress;
 using NubuHeap.Round;
 using NubuHeap.Shell;
 
@@ -22,6 +23,9 @@ public sealed class GameScene : ISceneBuilder
 
     /// <summary>The launcher in the camera's frame: a little below and in front of it.</summary>
     public static readonly Vector3 LauncherOffset = new(0f, -0.25f, 0.35f);
+
+    /// <summary>The sun's turn (Euler angles, degrees): high, behind the starting view and a little to its left.</summary>
+    public static readonly Vector3 SunAngles = new(52f, 28f, 0f);
 
     /// <summary>Height of the fall volume's centre, about a metre below the dish.</summary>
     public const float FallVolumeY = -1.2f;
@@ -61,7 +65,7 @@ public sealed class GameScene : ISceneBuilder
         gm.gun = gun;
 
         var sun = new GameObject("Directional Light");
-        sun.transform.rotation = Quat.Euler(new Vector3(52f, 28f, 0f));
+        sun.transform.rotation = Quat.Euler(SunAngles);
         var light = sun.AddComponent<Light>();
         light.color = Color.FromHex(0xFFF4E0);
         light.intensity = 1.05f;
@@ -78,7 +82,7 @@ public sealed class GameScene : ISceneBuilder
         var sky = new Material("skybox_game") { unlit = true };
         if (Resources.Load<Texture>(RoundIcons.SkyTexture) is { } picture)
         {
-            sky.SetTexture(Round.GameManager.SkyTextureProperty, picture);
+            sky.SetTexture(StageBackdrop.SkyTextureProperty, picture);
         }
         return sky;
     }

@@ -30,7 +30,7 @@ public sealed class StageReviewScene : ISceneBuilder
         camera.farClipPlane = 10f;
 
         var sun = new GameObject("Directional Light");
-        sun.transform.rotation = Quat.Euler(new Vector3(52f, 28f, 0f));
+        sun.transform.rotation = Quat.Euler(GameScene.SunAngles);
         var light = sun.AddComponent<Light>();
         light.color = Color.FromHex(0xFFF4E0);
         light.intensity = 1.05f;

@@ -3,153 +3,228 @@ using NubuHeap.Progress;
 
 namespace NubuHeap.Content.Stages;
 
-/// <summary>The far scenery and the table of each stage family's sky picture.</summary>
+/// <summary>
+/// The far scenery of each stage family's sky, all the way round and in the season's colours:
+/// hills on the skyline, then the family's own — a snow-capped mountain and a shrine gate, a town
+/// of gabled houses, domes and a slender tower in a warm haze, tall rounded peaks in layers of
+/// mist, the school among trees. The family's chief sight stands in the middle of the picture,
+/// before the round's starting view; it all stands low, below eye level, where a view down at
+/// the dish from the table's height still meets it.
+/// </summary>
 internal static class SkyScenery
 {
+    private const float Middle = SkyTextures.Width / 2f;
+
     private static int W => SkyTextures.Width;
 
-    private static int H => SkyTextures.Height;
+    private static float Row(float elevation) => SkyTextures.Row(elevation);
 
-    /// <summary>What stands on the horizon, in the season's colours.</summary>
-    public static void Far(PixelPainter painter, eStageBack back, SkySeason season, float horizon)
+    public static void Far(PixelPainter painter, eStageBack back, SkySeason season)
     {
+        var skyline = Row(SkyTextures.Skyline);
+        var ground = Row(SkyTextures.GroundLine);
+        var farHills = Color.Lerp(season.FarHills, season.Horizon, 0.3f);
         switch (back)
         {
             case eStageBack.Wafu:
-                // A lone snow-capped mountain between soft hills.
-                var peak = new Vector2(200f, horizon - 190f);
-                float Mountain(Vector2 p) => Sdf.Triangle(p, peak, new Vector2(-60f, horizon + 10f), new Vector2(460f, horizon + 10f)) - 6f;
-                painter.Shape(new Rect(0, peak.Y - 10f, W, horizon - peak.Y + 20f), Mountain, Color.Lerp(Color.FromHex(0x6F8FB8), season.FarHills, 0.25f), 1.5f);
-                painter.Shape(new Rect(0, peak.Y - 10f, W, 90f), p => MathF.Max(Mountain(p), p.Y - (peak.Y + 55f + (6f * MathF.Sin(p.X * 0.12f)))), Color.white, 1.5f);
-                Hills(painter, season, horizon, 0.5f);
+                Ridge(painter, farHills, skyline, 30f, 1);
+                Mountain(painter, new Vector2(Middle, Row(-2f)), 330f, Color.Lerp(Color.FromHex(0x6F8FB8), season.FarHills, 0.25f), 30f);
+                Mountain(painter, new Vector2(620f, Row(-3.5f)), 250f, Color.Lerp(Color.FromHex(0x8FA8C8), season.Horizon, 0.35f), 18f);
+                Mountain(painter, new Vector2(2820f, Row(-3f)), 280f, Color.Lerp(Color.FromHex(0x8FA8C8), season.Horizon, 0.3f), 20f);
+                Ridge(painter, season.Hills, ground - 20f, 22f, 2);
+                Gate(painter, new Vector2(Middle + 330f, ground - 4f));
+                Trees(painter, season, ground, 3, Middle + 280f, 120f);
                 break;
             case eStageBack.Yofu:
-                Hills(painter, season, horizon, 0.2f);
-                // A little town of gabled houses.
-                for (var i = 0; i < 6; i++)
+                Ridge(painter, farHills, skyline, 26f, 3);
+                Ridge(painter, season.Hills, ground - 22f, 18f, 4);
+                foreach (var (x, houses) in new[] { (Middle, 7), (560f, 5), (1150f, 4), (2450f, 5), (3080f, 6) })
                 {
-                    var x = 20f + (i * 60f);
-                    var h = 46f + (14f * (i % 3));
-                    var house = i % 2 == 0 ? 0xF4E6D0u : 0xE8D6E8u;
-                    var roof = i % 3 == 0 ? 0xD8584Au : (i % 3 == 1 ? 0x4A78B8u : 0x8A5A9Au);
-                    painter.Shape(new Rect(x - 2f, horizon - h - 2f, 44f, h + 4f), p => Sdf.RoundedBox(p, new Vector2(x + 20f, horizon - (h / 2f)), new Vector2(20f, h / 2f), 2f), Color.FromHex(house), 1.2f);
-                    painter.Shape(new Rect(x - 8f, horizon - h - 30f, 56f, 34f), p => Sdf.Triangle(p, new Vector2(x + 20f, horizon - h - 26f), new Vector2(x - 6f, horizon - h + 2f), new Vector2(x + 46f, horizon - h + 2f)) - 1f, season.Snow ? Color.white : Color.FromHex(roof), 1.2f);
-                    painter.Shape(new Rect(x + 12f, horizon - h + 10f, 16f, 16f), p => Sdf.RoundedBox(p, new Vector2(x + 20f, horizon - h + 18f), new Vector2(6f, 6f), 1.5f), Color.FromHex(0x8FC8E8), 1f);
+                    Town(painter, season, x, ground - 6f, houses, (int)x);
                 }
                 break;
             case eStageBack.Curry:
-                Hills(painter, season, horizon, 0.4f);
-                // Domes and a slender tower far away, in the warm haze.
-                var haze = Color.Lerp(season.FarHills, Color.FromHex(0xF2C890), 0.6f);
-                foreach (var (x, r) in new[] { (90f, 44f), (250f, 58f) })
-                {
-                    painter.Shape(new Rect(x - r - 4f, horizon - (r * 2.2f), (r * 2f) + 8f, r * 2.3f), p => MathF.Min(Sdf.Ellipse(p, new Vector2(x, horizon - (r * 0.9f)), new Vector2(r, r * 0.95f)), Sdf.RoundedBox(p, new Vector2(x, horizon - (r * 0.4f)), new Vector2(r * 1.05f, r * 0.45f), 3f)), haze, 1.5f);
-                    painter.Shape(new Rect(x - 5f, horizon - (r * 2.3f), 10f, 30f), p => Sdf.Triangle(p, new Vector2(x, horizon - (r * 2.3f)), new Vector2(x - 4f, horizon - (r * 1.75f)), new Vector2(x + 4f, horizon - (r * 1.75f))), haze, 1f);
-                }
-                painter.Shape(new Rect(164f, horizon - 150f, 20f, 152f), p => Sdf.RoundedBox(p, new Vector2(174f, horizon - 70f), new Vector2(6f, 72f), 3f), haze, 1f);
+                Ridge(painter, farHills, skyline, 24f, 5);
+                var haze = Color.Lerp(Color.FromHex(0xEBC48E), season.Horizon, 0.3f);
+                Palace(painter, haze, Middle, ground - 14f, 1f);
+                Palace(painter, haze, 720f, ground - 12f, 0.7f);
+                Palace(painter, haze, 2700f, ground - 12f, 0.75f);
+                Ridge(painter, season.Hills, ground - 8f, 14f, 6);
                 break;
             case eStageBack.Chuuka:
-                // Tall rounded peaks in layers of mist.
-                for (var layer = 0; layer < 2; layer++)
-                {
-                    var colour = Color.Lerp(season.FarHills, season.Horizon, layer == 0 ? 0.55f : 0.1f);
-                    for (var i = 0; i < 5; i++)
-                    {
-                        var x = (layer * 36f) + (i * 86f) - 10f;
-                        var h = 120f + (50f * MeshTools.Hash(new Vector3(i, layer, 3f), 1f)) - (layer * 40f);
-                        var bx = x;
-                        painter.Shape(new Rect(bx - 40f, horizon - h - 4f, 80f, h + 8f), p => Sdf.SmoothUnion(Sdf.RoundedBox(p, new Vector2(bx, horizon - (h * 0.45f)), new Vector2(26f, h * 0.45f), 22f), Sdf.Ellipse(p, new Vector2(bx, horizon), new Vector2(40f, 30f)), 10f), colour, 1.5f);
-                        if (season.Snow)
-                        {
-                            painter.Shape(new Rect(bx - 30f, horizon - h - 4f, 60f, 34f), p => Sdf.RoundedBox(p, new Vector2(bx, horizon - h + 12f), new Vector2(22f, 14f), 14f), Color.white.WithAlpha(0.9f), 1.5f);
-                        }
-                    }
-                }
+                Ridge(painter, farHills, skyline, 20f, 7);
+                Peaks(painter, season, Color.Lerp(Color.Lerp(Color.FromHex(0x8FA89A), season.FarHills, 0.35f), season.Horizon, 0.5f), ground - 14f, 75f, 0);
+                // Mist between the two layers.
+                var mist = ground - 16f;
+                painter.Shape(new Rect(0, mist - 12f, W, 24f), _ => -1f, p => season.Horizon.WithAlpha(0.5f * (1f - (MathF.Abs(p.Y - mist) / 12f))));
+                Peaks(painter, season, Color.Lerp(Color.Lerp(Color.FromHex(0x6F917A), season.Hills, 0.35f), season.Horizon, 0.12f), ground, 60f, 1);
                 break;
             default:
-                Hills(painter, season, horizon, 0.3f);
-                // The school: a long building, a clock tower and a row of windows.
-                var wall = Color.FromHex(0xF3EEE2);
-                painter.Shape(new Rect(20f, horizon - 110f, 320f, 112f), p => Sdf.RoundedBox(p, new Vector2(180f, horizon - 50f), new Vector2(150f, 50f), 3f), wall, 1.2f);
-                painter.Shape(new Rect(140f, horizon - 170f, 80f, 80f), p => Sdf.RoundedBox(p, new Vector2(180f, horizon - 125f), new Vector2(30f, 40f), 3f), wall, 1.2f);
-                painter.Shape(new Rect(160f, horizon - 160f, 40f, 40f), p => Sdf.Circle(p, new Vector2(180f, horizon - 140f), 14f), Color.FromHex(0x4A6FA8), 1.2f);
-                painter.Shape(new Rect(163f, horizon - 157f, 34f, 34f), p => Sdf.Circle(p, new Vector2(180f, horizon - 140f), 11f), Color.white, 1.2f);
-                painter.Shape(new Rect(170f, horizon - 152f, 20f, 20f), p => MathF.Min(Sdf.Segment(p, new Vector2(180f, horizon - 140f), new Vector2(180f, horizon - 148f)), Sdf.Segment(p, new Vector2(180f, horizon - 140f), new Vector2(186f, horizon - 140f))) - 1f, Color.FromHex(0x333333), 1f);
-                for (var row = 0; row < 2; row++)
-                {
-                    for (var i = 0; i < 9; i++)
-                    {
-                        var c = new Vector2(50f + (i * 32.5f), horizon - 78f + (row * 40f));
-                        painter.Shape(PixelPainter.Around(c, new Vector2(12f)), p => Sdf.RoundedBox(p, c, new Vector2(10f, 11f), 2f), Color.FromHex(0x8DC6EA), 1f);
-                    }
-                }
-                if (season.Snow)
-                {
-                    painter.Shape(new Rect(20f, horizon - 116f, 320f, 14f), p => Sdf.RoundedBox(p, new Vector2(180f, horizon - 104f), new Vector2(152f, 5f), 4f), Color.white, 1.2f);
-                }
+                Ridge(painter, farHills, skyline, 26f, 8);
+                Ridge(painter, season.Hills, ground - 16f, 16f, 9);
+                Trees(painter, season, ground - 4f, 40, 0f, W);
+                School(painter, season, Middle, ground - 6f);
                 break;
         }
     }
 
-    private static void Hills(PixelPainter painter, SkySeason season, float horizon, float height)
+    // A skyline running all the way round: whole numbers of waves, so it meets itself at the edges.
+    private static void Ridge(PixelPainter painter, Color colour, float baseY, float height, int seed)
     {
-        var back = new Vector2(290f, horizon + 60f);
-        painter.Shape(new Rect(0, horizon - 140f, W, 200f), p => Sdf.Ellipse(p, back, new Vector2(230f, 80f + (120f * height))), season.FarHills, 1.5f);
-        var front = new Vector2(70f, horizon + 70f);
-        painter.Shape(new Rect(0, horizon - 140f, W, 200f), p => Sdf.Ellipse(p, front, new Vector2(260f, 70f + (100f * height))), season.Hills, 1.5f);
-    }
-
-    /// <summary>The surface the dish stands on, from the horizon to the bottom.</summary>
-    public static void Table(PixelPainter painter, eStageBack back, float top)
-    {
-        var area = new Rect(0, top, W, H - top);
-        switch (back)
+        int[] waves = [2, 3, 5, 9, 14, 23];
+        float[] weights = [0.3f, 0.25f, 0.2f, 0.12f, 0.08f, 0.05f];
+        var tops = new float[W];
+        for (var x = 0; x < W; x++)
         {
-            case eStageBack.Wafu:
-                // Wooden boards running away from the viewer.
-                painter.Shape(area, p => top - p.Y, p => Planks(p, top, 0xC89A62, 0xB48450), 1f);
-                break;
-            case eStageBack.Yofu:
-                painter.Shape(area, p => top - p.Y, p => Checks(p, top, 0xE05A4E, 0xFFF6EE), 1f);
-                break;
-            case eStageBack.Curry:
-                painter.Shape(area, p => top - p.Y, p => Checks(p, top, 0xF2A93A, 0xFFE8B8), 1f);
-                break;
-            case eStageBack.Chuuka:
-                // A red lacquered table with a gold edge.
-                painter.Shape(area, p => top - p.Y, p => Color.Lerp(Color.FromHex(0xC8302A), Color.FromHex(0x8E1C1C), (p.Y - top) / (H - top)), 1f);
-                painter.Shape(new Rect(0, top - 2f, W, 12f), p => MathF.Abs(p.Y - (top + 4f)) - 3f, Color.FromHex(0xF2C240), 1f);
-                break;
-            default:
-                // A classroom desk of pale wood.
-                painter.Shape(area, p => top - p.Y, p => Planks(p, top, 0xE8C890, 0xD8B478), 1f);
-                painter.Shape(new Rect(0, top - 2f, W, 10f), p => MathF.Abs(p.Y - (top + 3f)) - 3f, Color.FromHex(0xB08850), 1f);
-                break;
+            var h = 0f;
+            for (var i = 0; i < waves.Length; i++)
+            {
+                var phase = MeshTools.Hash(new Vector3(i, seed, 11f), 1f) * 2f * MathF.PI;
+                h += weights[i] * (0.5f + (0.5f * MathF.Sin((2f * MathF.PI * waves[i] * (x + 0.5f) / W) + phase)));
+            }
+            tops[x] = baseY - (h * height);
         }
-        // A soft shade where the table meets the far scenery.
-        painter.Shape(new Rect(0, top, W, 40f), p => top - p.Y, p => Color.black.WithAlpha(0.12f * (1f - ((p.Y - top) / 40f))), 1f);
+        // Down to where the haze covers everything.
+        var bottom = Row(SkyTextures.HazeFull) + 1f;
+        painter.Shape(Rect.MinMax(0, baseY - height - 4f, W, bottom), p => tops[(int)p.X] - p.Y, colour, 1.5f);
     }
 
-    // Lines meet at a point above the picture, as boards seen in perspective do.
-    private static Color Planks(Vector2 p, float top, uint light, uint dark)
+    // A mountain with a rounded top and a wavy snow cap.
+    private static void Mountain(PixelPainter painter, Vector2 peak, float halfWidth, Color colour, float snow)
     {
-        var depth = (p.Y - top) / (H - top);
-        var spread = (p.X - (W / 2f)) / (0.35f + (0.65f * depth));
-        var board = MathF.Floor(spread / 46f);
-        var seam = MathF.Abs((spread / 46f) - MathF.Round(spread / 46f)) < 0.03f;
-        var tone = Color.Lerp(Color.FromHex(light), Color.FromHex(dark), board % 2 == 0 ? 0.2f : 0.6f);
-        return seam ? Color.Lerp(tone, Color.black, 0.25f) : tone;
+        var foot = peak.Y + (halfWidth * 0.42f);
+        float Body(Vector2 p) => Sdf.Triangle(p, peak, new Vector2(peak.X - halfWidth, foot), new Vector2(peak.X + halfWidth, foot)) - 4f;
+        // Its feet go on under the haze, where nothing is painted.
+        var bounds = Rect.MinMax(peak.X - halfWidth - 6f, peak.Y - 8f, peak.X + halfWidth + 6f, MathF.Min(foot + 2f, Row(SkyTextures.HazeFull)));
+        painter.ShapeAround(bounds, Body, colour, 1.5f);
+        painter.ShapeAround(bounds with { height = snow + 12f }, p => MathF.Max(Body(p), p.Y - (peak.Y + snow + (4f * MathF.Sin(p.X * 0.15f)))), Color.white, 1.5f);
     }
 
-    private static Color Checks(Vector2 p, float top, uint colour, uint cloth)
+    // A red shrine gate: two posts, two beams, the top one curving up at its ends.
+    private static void Gate(PixelPainter painter, Vector2 foot)
     {
-        var depth = (p.Y - top) / (H - top);
-        var u = (p.X - (W / 2f)) / (0.35f + (0.65f * depth)) / 40f;
-        var v = MathF.Pow(depth, 0.7f) * 8f;
-        var a = (int)MathF.Floor(u) % 2 == 0;
-        var b = (int)MathF.Floor(v) % 2 == 0;
-        var c = Color.FromHex(colour);
-        var w = Color.FromHex(cloth);
-        return a && b ? c : (a || b ? Color.Lerp(c, w, 0.55f) : w);
+        var red = Color.FromHex(0xD8402E);
+        var top = foot.Y - 32f;
+        float Shape(Vector2 p)
+        {
+            var posts = MathF.Min(Sdf.RoundedBox(p, new Vector2(foot.X - 11f, foot.Y - 14f), new Vector2(2f, 14f), 0.5f),
+                Sdf.RoundedBox(p, new Vector2(foot.X + 11f, foot.Y - 14f), new Vector2(2f, 14f), 0.5f));
+            var beam = Sdf.RoundedBox(p, new Vector2(foot.X, top + 9f), new Vector2(15f, 1.6f), 0.5f);
+            var lintel = Sdf.RoundedBox(p, new Vector2(foot.X, top + 2f + (0.012f * (p.X - foot.X) * (p.X - foot.X))), new Vector2(20f, 2.2f), 1f);
+            return MathF.Min(posts, MathF.Min(beam, lintel));
+        }
+        painter.ShapeAround(new Rect(foot.X - 24f, top - 4f, 48f, 40f), Shape, red, 1f);
+    }
+
+    // Round trees on the near hills, crowns in the season's colours (pink in spring, orange in autumn, white in winter).
+    private static void Trees(PixelPainter painter, SkySeason season, float ground, int count, float from, float span)
+    {
+        var trunk = Color.FromHex(0x7A5A3A);
+        for (var i = 0; i < count; i++)
+        {
+            var x = from + ((i + (0.6f * MeshTools.Hash(new Vector3(i, 5f, 1f), 1f))) * span / count);
+            if (MathF.Abs(x - Middle) < 150f && count > 10)
+            {
+                // The school stands here.
+                continue;
+            }
+            var y = ground + (6f * MeshTools.Hash(new Vector3(i, 5f, 2f), 1f));
+            var r = 8f + (5f * MeshTools.Hash(new Vector3(i, 5f, 3f), 1f));
+            var crown = Color.Lerp(season.FarHills, season.Hills, 0.35f * MeshTools.Hash(new Vector3(i, 5f, 4f), 1f));
+            var at = new Vector2(x, y - r - 6f);
+            painter.ShapeAround(new Rect(x - 2f, y - 10f, 4f, 11f), p => Sdf.RoundedBox(p, new Vector2(x, y - 5f), new Vector2(1.5f, 5f), 0.5f), trunk, 1f);
+            painter.ShapeAround(PixelPainter.Around(at, new Vector2(r + 3f)), p => Sdf.Circle(p, at, r), Color.Lerp(crown, Color.black, 0.08f), 1.2f);
+            painter.ShapeAround(PixelPainter.Around(at, new Vector2(r + 3f)), p => Sdf.Circle(p, at + new Vector2(-r * 0.25f, -r * 0.25f), r * 0.6f), crown, 1.5f);
+        }
+    }
+
+    // A cluster of gabled houses, a steeple in the middle of the biggest.
+    private static void Town(PixelPainter painter, SkySeason season, float middle, float ground, int houses, int seed)
+    {
+        if (houses >= 7)
+        {
+            var spire = new Vector2(middle + 4f, ground - 78f);
+            painter.ShapeAround(new Rect(middle - 6f, ground - 60f, 20f, 62f), p => Sdf.RoundedBox(p, new Vector2(middle + 4f, ground - 29f), new Vector2(7f, 30f), 1f), Color.FromHex(0xF0E4D4), 1.2f);
+            painter.ShapeAround(new Rect(middle - 6f, spire.Y - 2f, 20f, 24f), p => Sdf.Triangle(p, spire, new Vector2(middle - 4f, ground - 58f), new Vector2(middle + 12f, ground - 58f)), season.Snow ? Color.white : Color.FromHex(0x4A78B8), 1f);
+        }
+        for (var i = 0; i < houses; i++)
+        {
+            var w = 26f + (8f * MeshTools.Hash(new Vector3(i, seed, 1f), 1f));
+            var h = 18f + (10f * MeshTools.Hash(new Vector3(i, seed, 2f), 1f));
+            var x = middle + ((i - ((houses - 1) / 2f)) * 36f) - (w / 2f) + (i >= houses / 2 ? 22f : 0f);
+            var foot = ground + (4f * MeshTools.Hash(new Vector3(i, seed, 3f), 1f));
+            var wall = i % 2 == 0 ? 0xF4E6D0u : 0xE8D6E8u;
+            var roof = i % 3 == 0 ? 0xD8584Au : (i % 3 == 1 ? 0x4A78B8u : 0x8A5A9Au);
+            var cx = x + (w / 2f);
+            painter.ShapeAround(new Rect(x - 2f, foot - h - 2f, w + 4f, h + 4f), p => Sdf.RoundedBox(p, new Vector2(cx, foot - (h / 2f)), new Vector2(w / 2f, h / 2f), 1.5f), Color.FromHex(wall), 1.2f);
+            painter.ShapeAround(new Rect(x - 6f, foot - h - 18f, w + 12f, 22f), p => Sdf.Triangle(p, new Vector2(cx, foot - h - 15f), new Vector2(x - 4f, foot - h + 1f), new Vector2(x + w + 4f, foot - h + 1f)) - 0.8f, season.Snow ? Color.white : Color.FromHex(roof), 1.2f);
+            painter.ShapeAround(PixelPainter.Around(new Vector2(cx, foot - (h * 0.55f)), new Vector2(6f)), p => Sdf.RoundedBox(p, new Vector2(cx, foot - (h * 0.55f)), new Vector2(4f, 4f), 1f), Color.FromHex(0x8FC8E8), 1f);
+        }
+    }
+
+    // Domes on drums and a slender tower between them.
+    private static void Palace(PixelPainter painter, Color haze, float middle, float ground, float scale)
+    {
+        foreach (var (dx, r) in new[] { (-85f, 34f), (95f, 44f) })
+        {
+            var x = middle + (dx * scale);
+            var radius = r * scale;
+            var drum = ground - (radius * 0.45f);
+            painter.ShapeAround(new Rect(x - radius - 6f, ground - (radius * 2.6f), (radius * 2f) + 12f, radius * 2.7f),
+                p => MathF.Min(Sdf.Ellipse(p, new Vector2(x, drum - (radius * 0.5f)), new Vector2(radius, radius * 0.95f)), Sdf.RoundedBox(p, new Vector2(x, drum), new Vector2(radius * 1.05f, radius * 0.45f), 2f)), haze, 1.5f);
+            var tip = drum - (radius * 1.45f) - (14f * scale);
+            painter.ShapeAround(new Rect(x - 6f, tip - 2f, 12f, 20f * scale), p => Sdf.Triangle(p, new Vector2(x, tip), new Vector2(x - 3f, drum - (radius * 1.35f)), new Vector2(x + 3f, drum - (radius * 1.35f))), haze, 1f);
+        }
+        var top = ground - (88f * scale);
+        painter.ShapeAround(new Rect(middle - 8f, top - 12f, 16f, ground - top + 14f), p => MathF.Min(Sdf.RoundedBox(p, new Vector2(middle, (top + ground) / 2f), new Vector2(4.5f * scale, (ground - top) / 2f), 2f), Sdf.Circle(p, new Vector2(middle, top - 3f), 5f * scale)), haze, 1f);
+    }
+
+    // Tall rounded peaks of rock all round, one layer of them, in clumps of tall and low, the tallest before the starting view.
+    private static void Peaks(PixelPainter painter, SkySeason season, Color colour, float ground, float tallest, int layer)
+    {
+        const float spacing = 72f;
+        var count = (int)(W / spacing);
+        for (var i = 0; i < count; i++)
+        {
+            var x = (i * spacing) + (layer * spacing / 2f) + (30f * MeshTools.Hash(new Vector3(i, layer, 2f), 1f));
+            var near = 1f - Mathf.Clamp01(MathF.Abs(x - Middle) / 700f);
+            var clump = 0.5f + (0.5f * MathF.Sin((2f * MathF.PI * 7f * x / W) + layer));
+            var h = tallest * (0.3f + (0.35f * MeshTools.Hash(new Vector3(i, layer, 3f), 1f)) + (0.2f * clump) + (0.15f * near));
+            var half = 14f + (14f * MeshTools.Hash(new Vector3(i, layer, 4f), 1f));
+            var bx = x;
+            painter.ShapeAround(new Rect(bx - (half * 1.7f), ground - h - 4f, half * 3.4f, h + 8f),
+                p => Sdf.SmoothUnion(Sdf.RoundedBox(p, new Vector2(bx, ground - (h * 0.5f)), new Vector2(half, h * 0.5f), half * 0.85f), Sdf.Ellipse(p, new Vector2(bx, ground), new Vector2(half * 1.6f, h * 0.25f)), 8f), colour, 1.5f);
+            if (season.Snow)
+            {
+                painter.ShapeAround(new Rect(bx - half - 2f, ground - h - 4f, (half * 2f) + 4f, 22f), p => Sdf.RoundedBox(p, new Vector2(bx, ground - h + 7f), new Vector2(half * 0.8f, 8f), 8f), Color.white.WithAlpha(0.9f), 1.5f);
+            }
+        }
+    }
+
+    // The school: a long building with two rows of windows, a clock tower, and snow on the roof in winter.
+    private static void School(PixelPainter painter, SkySeason season, float middle, float ground)
+    {
+        var wall = Color.FromHex(0xF3EEE2);
+        var top = ground - 42f;
+        painter.ShapeAround(new Rect(middle - 124f, top - 2f, 248f, 46f), p => Sdf.RoundedBox(p, new Vector2(middle, (top + ground) / 2f), new Vector2(120f, 21f), 2f), wall, 1.2f);
+        var tower = top - 28f;
+        painter.ShapeAround(new Rect(middle - 22f, tower - 2f, 44f, 32f), p => Sdf.RoundedBox(p, new Vector2(middle, tower + 14f), new Vector2(18f, 15f), 2f), wall, 1.2f);
+        var clock = new Vector2(middle, tower + 12f);
+        painter.ShapeAround(PixelPainter.Around(clock, new Vector2(12f)), p => Sdf.Circle(p, clock, 9f), Color.FromHex(0x4A6FA8), 1.2f);
+        painter.ShapeAround(PixelPainter.Around(clock, new Vector2(9f)), p => Sdf.Circle(p, clock, 7f), Color.white, 1.2f);
+        painter.ShapeAround(PixelPainter.Around(clock, new Vector2(8f)), p => MathF.Min(Sdf.Segment(p, clock, clock - new Vector2(0f, 5f)), Sdf.Segment(p, clock, clock + new Vector2(4f, 0f))) - 0.6f, Color.FromHex(0x333333), 1f);
+        for (var row = 0; row < 2; row++)
+        {
+            for (var i = 0; i < 11; i++)
+            {
+                var c = new Vector2(middle - 100f + (i * 20f), top + 11f + (row * 17f));
+                painter.ShapeAround(PixelPainter.Around(c, new Vector2(8f)), p => Sdf.RoundedBox(p, c, new Vector2(6f, 5.5f), 1.2f), Color.FromHex(0x8DC6EA), 1f);
+            }
+        }
+        if (season.Snow)
+        {
+            painter.ShapeAround(new Rect(middle - 126f, top - 6f, 252f, 10f), p => Sdf.RoundedBox(p, new Vector2(middle, top - 1f), new Vector2(122f, 3f), 3f), Color.white, 1.2f);
+            painter.ShapeAround(new Rect(middle - 22f, tower - 6f, 44f, 10f), p => Sdf.RoundedBox(p, new Vector2(middle, tower - 1f), new Vector2(19f, 3f), 3f), Color.white, 1.2f);
+        }
     }
 }

@@ -8,15 +8,20 @@ using NubuHeap.Shell;
 namespace NubuHeap.Content.Stages;
 
 /// <summary>
-/// Shows one stage model for looking at it outside a round: the lid opens by itself after a
-/// moment and the stage's animations play. Left and right arrows step through the stage's
-/// skins, up and down through the months' skies, space closes the lid again; dragging turns the
-/// camera round the dish.
+/// Shows one stage model on its family's table under its sky, for looking at it outside a round:
+/// the lid opens by itself after a moment and the stage's animations play. Left and right arrows
+/// step through the stage's skins (as the item catalog lists them), up and down through the
+/// months' skies, space closes the lid again; dragging sideways turns the camera round the dish,
+/// dragging up and down raises and lowers it between the round camera's lowest and highest.
 /// </summary>
 public sealed class StageReviewer : Behaviour
 {
     /// <summary>Seconds before the lid opens by itself.</summary>
     public float openAfter = 1.5f;
+
+    /// <summary>The round camera's lowest and highest heights, metres.</summary>
+    public float minHeight = 2f;
+    public float maxHeight = 3.8f;
 
     public Camera? reviewCamera;
     public TextLabel? caption;
@@ -25,32 +30,38 @@ public sealed class StageReviewer : Behaviour
     private int skinIndex;
     private int month = 1;
     private GameObject? model;
+    private GameObject? table;
     private float angle = -MathF.PI / 2f;
-    private float lastPointerX;
+    private float height = StageReviewScene.CameraAt.Y;
+    private Vector2 lastPointer;
 
     protected override void Start()
     {
         (stageId, skinIndex) = Pick(Singleton.selectedStageId);
         month = Math.Clamp(Singleton.launchDate.month.Value, 1, 12);
+        table = CommLib.LoadAndInstantiate<GameObject>(StageBackdrop.TablePath(Back), transform);
+        if (table is not null)
+        {
+            table.transform.position = new Vector3(0f, Settings.GetStageData(stageId)?.stage_offsetY ?? 0f, 0f);
+        }
         Show();
     }
 
     /// <summary>The stage and skin named by <paramref name="id"/>: a stage id (its set skin) or a skin id; Curry otherwise.</summary>
     public static (string Stage, int Skin) Pick(string? id)
     {
-        foreach (var (stage, skins) in StageContent.Skins)
+        foreach (var group in Stages())
         {
-            var index = Array.IndexOf(skins, id);
+            var index = group.itemDataList.FindIndex(i => i.itemID == id);
             if (index >= 0)
             {
-                return (stage, index);
+                return (group.groupID, index);
             }
         }
-        if (id is not null && StageContent.Skins.TryGetValue(id, out var own))
+        if (id is not null && ItemSettings.GetItemGroupData(ITEMCATEGORY_ID.STAGESKIN, id) is { } own)
         {
             var path = ItemSettings.GetModelPath(ITEMCATEGORY_ID.STAGESKIN, id);
-            var set = Array.FindIndex(own, s => StageContent.ModelPath(id, s) == path);
-            return (id, Math.Max(0, set));
+            return (id, Math.Max(0, own.itemDataList.FindIndex(i => i.model_path == path)));
         }
         if (!string.IsNullOrEmpty(id))
         {
@@ -59,12 +70,18 @@ public sealed class StageReviewer : Behaviour
         return ("Curry", 0);
     }
 
+    private static List<ItemGroupData> Stages() => ItemSettings.GetCategoryData(ITEMCATEGORY_ID.STAGESKIN)?.itemGroupDataList ?? [];
+
+    private List<ItemData> Skins => ItemSettings.GetItemGroupData(ITEMCATEGORY_ID.STAGESKIN, stageId)?.itemDataList ?? [];
+
+    private eStageBack Back => Settings.GetStageData(stageId)?.stage_back ?? eStageBack.Curry;
+
     protected override void Update()
     {
-        var skins = StageContent.Skins[stageId];
-        if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.LeftArrow))
+        var skins = Skins;
+        if ((Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.LeftArrow)) && skins.Count > 0)
         {
-            skinIndex = (skinIndex + (Input.GetKeyDown(KeyCode.RightArrow) ? 1 : skins.Length - 1)) % skins.Length;
+            skinIndex = (skinIndex + (Input.GetKeyDown(KeyCode.RightArrow) ? 1 : skins.Count - 1)) % skins.Count;
             Show();
         }
         if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.DownArrow))
@@ -87,15 +104,17 @@ public sealed class StageReviewer : Behaviour
         }
         if (Input.PointerDown)
         {
-            lastPointerX = Input.PointerPosition.X;
+            lastPointer = Input.PointerPosition;
         }
         else if (Input.PointerHeld)
         {
-            angle -= (Input.PointerPosition.X - lastPointerX) / Math.Max(1, Screen.width) * MathF.PI;
-            lastPointerX = Input.PointerPosition.X;
+            var moved = Input.PointerPosition - lastPointer;
+            angle -= moved.X / Math.Max(1, Screen.width) * MathF.PI;
+            height = Math.Clamp(height - (moved.Y / Math.Max(1, Screen.height) * 4f), minHeight, maxHeight);
+            lastPointer = Input.PointerPosition;
         }
         var distance = new Vector2(StageReviewScene.CameraAt.X, StageReviewScene.CameraAt.Z).Length();
-        reviewCamera.transform.position = new Vector3(distance * MathF.Cos(angle), StageReviewScene.CameraAt.Y, distance * MathF.Sin(angle));
+        reviewCamera.transform.position = new Vector3(distance * MathF.Cos(angle), height, distance * MathF.Sin(angle));
         reviewCamera.transform.LookAt(StageReviewScene.LookAt);
     }
 
@@ -106,8 +125,8 @@ public sealed class StageReviewer : Behaviour
         {
             Destroy(model);
         }
-        var skin = StageContent.Skins[stageId][skinIndex];
-        model = CommLib.LoadAndInstantiate<GameObject>(StageContent.ModelPath(stageId, skin), transform);
+        var skins = Skins;
+        model = skins.Count == 0 ? null : CommLib.LoadAndInstantiate<GameObject>(skins[Math.Min(skinIndex, skins.Count - 1)].model_path, transform);
         if (model is not null)
         {
             model.transform.position += new Vector3(0f, Settings.GetStageData(stageId)?.stage_offsetY ?? 0f, 0f);
@@ -118,17 +137,17 @@ public sealed class StageReviewer : Behaviour
 
     private void ShowSky()
     {
-        var back = Settings.GetStageData(stageId)?.stage_back ?? eStageBack.Curry;
+        var back = Back;
         var sky = new Material("ReviewSky") { unlit = true };
-        if (GameManager.LoadSky(back, month) is { } picture)
+        if (StageBackdrop.LoadSky(back, month) is { } picture)
         {
-            sky.SetTexture("_Tex", picture);
+            sky.SetTexture(StageBackdrop.SkyTextureProperty, picture);
         }
         RenderSettings.skybox = sky;
         if (caption is not null)
         {
-            var skin = StageContent.Skins[stageId][skinIndex];
-            var name = ItemSettings.GetItemGroupData(ITEMCATEGORY_ID.STAGESKIN, stageId)?.itemDataList.Find(i => i.itemID == skin)?.itemName.Value ?? skin;
+            var skins = Skins;
+            var name = skins.Count == 0 ? "" : skins[Math.Min(skinIndex, skins.Count - 1)].itemName.Value;
             caption.text = $"{Settings.GetStageDataName(stageId)} · {name} · {back} {month:00}";
         }
     }
