@@ -98,9 +98,8 @@ internal sealed class RoundSession : IDisposable
 
     private static float Miss(Camera camera, Vector3 gun, Vector2 p, float h, Vector3 target)
     {
-        var start = new Vector3(gun.X, camera.transform.position.Y - ((h - p.Y) * 0.4f / (0.6f * h)), gun.Z);
-        var n = Vector3.Normalize(camera.ScreenToWorldPoint(new Vector3(p, GameManager.AimDepth)) - camera.transform.position);
-        var v = new Vector3(n.X * GameManager.ShootSpeed, GameManager.ShootUpSpeed, n.Z * GameManager.ShootSpeed);
+        var start = new Vector3(gun.X, LaunchRule.LauncherHeight(camera.transform.position.Y, p.Y, h), gun.Z);
+        var v = LaunchRule.Velocity(LaunchRule.AimDirection(camera, camera.transform.position, p));
         // Falling through the target's height: y0 + vy t − g t²/2 = target.y, the later root.
         var g = 9.81f;
         var c = start.Y - target.Y;
