@@ -136,6 +136,7 @@ public sealed partial class GameManager
         gun.transform.position = launcher;
 
         var nubu = InstantiateNubu(template, gun.transform.position, gun.transform.rotation, nubuManager);
+        LaunchGrowIn.Attach(nubu, Camera.main ?? mc);
         if (nubu.GetComponent<NubuBullet>() is { } bullet)
         {
             if (bullet.shootingSound is not null)

@@ -8,7 +8,7 @@ namespace NubuHeap.Content.Scenes;
 
 /// <summary>
 /// The round: the controller on "GameManager" with the fall volume under it, the camera looking
-/// at the dish from the −z side with the launcher just below and in front of it, the parent of the
+/// at the dish from the −z side with the launcher just below it, the parent of the
 /// launched chicks, a warm sun, the sky, and the five GUI groups. The stage itself is loaded by the
 /// controller from the stage's set skin.
 /// </summary>
@@ -20,8 +20,14 @@ public sealed class GameScene : ISceneBuilder
     /// <summary>The point the camera always looks at.</summary>
     public static readonly Vector3 TargetPoint = new(0f, 0.6f, 0f);
 
-    /// <summary>The launcher in the camera's frame: a little below and in front of it.</summary>
-    public static readonly Vector3 LauncherOffset = new(0f, -0.25f, 0.35f);
+    /// <summary>
+    /// The launcher in the camera's frame: below the lens and, across, about a tenth of a metre
+    /// behind it. A launch sets only its height, so where it stands across decides how far every
+    /// launch goes: from here the whole launch zone, bottom to top, lands on the dish from its near
+    /// side to its far side, and chicks come into view from the bottom edge (high presses over the
+    /// top), not out of the middle of the picture.
+    /// </summary>
+    public static readonly Vector3 LauncherOffset = new(0f, -0.25f, 0.03f);
 
     /// <summary>Height of the fall volume's centre, about a metre below the dish.</summary>
     public const float FallVolumeY = -1.2f;
