@@ -63,20 +63,15 @@ internal static class GameGui
         var root = Canvas.Create("Canvas_Game", SortingOrder).transform;
         gm.canvas_Game = root.gameObject;
 
-        // Touch borders: launches above the upper line, camera drags below the lower one.
-        gm.view.control_boarder_tap = Border("control_boarder_tap", root, Color.white.WithAlpha(0.55f));
-        gm.view.control_boarder_swipe = Border("control_boarder_swipe", root, Color.white.WithAlpha(0.3f));
-        var tapHint = Text("Text_TapHint", root, GameTexts.TapHint.Value, 24f, Color.white, new Vector2(640f, 36f), new Vector2(0f, -128f));
-        tapHint.outlineWidth = 3f;
-        tapHint.outlineColor = Ink.WithAlpha(0.6f);
-        tapHint.gameObject.AddComponent<FadeAwayAfter>();
+        // Touch borders: launches above the upper line, camera drags below the lower one. Each hint
+        // sits on a dark backing next to its line, so it reads over the sky, white plates and sauce.
+        gm.view.control_boarder_tap = Border("control_boarder_tap", root, RoundIcons.LaunchLine);
+        gm.view.control_boarder_swipe = Border("control_boarder_swipe", root, RoundIcons.DragLine);
+        Hint("Text_TapHint", root, GameTexts.TapHint.Value, new Vector2(0f, -110f)).AddComponent<FadeAwayAfter>().seconds = 8f;
 
         // The drag zone reads as a soft band at the foot of the screen, so the dish above stays clear.
         Panel("Panel_DragArea", root, new Vector2(700f, 250f), new Vector2(0f, -510f), Color.white.WithAlpha(0.12f), 44f);
-        var dragHint = Text("Text_DragHint", root, "←  " + GameTexts.DragHint.Value + "  →", 24f, Color.white, new Vector2(660f, 36f), new Vector2(0f, -232f));
-        dragHint.outlineWidth = 3f;
-        dragHint.outlineColor = Ink.WithAlpha(0.5f);
-        dragHint.gameObject.AddComponent<FadeAwayAfter>().seconds = 7f;
+        Hint("Text_DragHint", root, "←  " + GameTexts.DragHint.Value + "  →", new Vector2(0f, -249f)).AddComponent<FadeAwayAfter>().seconds = 8f;
 
         var bar = Panel("Panel_Top", root, new Vector2(680f, 124f), new Vector2(0f, 560f), Cream, 40f);
         IconButton("Button_Stop", bar.transform, new Vector2(-280f, 0f), Red, RoundIcons.PauseIcon, gm.btnStop_Click);
@@ -247,10 +242,30 @@ internal static class GameGui
         UiParts.Image("Icon", face, ArtAssets.Load(icon), Color.white, new Vector2(96f, 96f), new Vector2(0f, 20f));
     }
 
-    private static SetControlBoarder Border(string name, Transform parent, Color color)
+    private static SetControlBoarder Border(string name, Transform parent, string picture)
     {
-        var line = Panel(name, parent, new Vector2(720f, 4f), Vector2.Zero, color, 2f);
+        var line = UiParts.Image(name, parent, ArtAssets.Load(picture), Color.white, RoundIcons.BorderLineSize, Vector2.Zero);
+        line.raycastTarget = false;
         line.rectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         return line.gameObject.AddComponent<SetControlBoarder>();
+    }
+
+    /// <summary>A one-line hint on a dark rounded backing as wide as its text; it fades as a whole.</summary>
+    private static GameObject Hint(string name, Transform parent, string text, Vector2 position)
+    {
+        var backing = Panel(name, parent, new Vector2(600f, 46f), position, Ink.WithAlpha(0.72f), 23f);
+        backing.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        var layout = backing.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.padding = new RectOffset(22f, 22f, 6f, 6f);
+        layout.childControlWidth = true;
+        layout.childControlHeight = true;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        var fitter = backing.gameObject.AddComponent<ContentSizeFitter>();
+        fitter.horizontalFit = FitMode.PreferredSize;
+        fitter.verticalFit = FitMode.PreferredSize;
+        var label = Text("Text", backing.transform, text, 26f, Color.white, new Vector2(560f, 34f), Vector2.Zero);
+        label.bold = true;
+        label.wrap = false;
+        return backing.gameObject;
     }
 }
