@@ -32,6 +32,35 @@ public static class ChickBody
         return points;
     }
 
+    /// <summary>The world box round every non-trigger collider on <paramref name="root"/> and below it; none without one.</summary>
+    public static (Vector3 Min, Vector3 Max)? WorldBox(GameObject root)
+    {
+        (Vector3 Min, Vector3 Max)? box = null;
+        foreach (var collider in root.GetComponentsInChildren<Collider>())
+        {
+            if (collider.isTrigger)
+            {
+                continue;
+            }
+            var toWorld = collider.transform.localToWorldMatrix;
+            IEnumerable<Vector3> corners = collider is MeshCollider { sharedMesh: { } mesh } ? Corners(mesh.Bounds()) : ShapePoints(collider);
+            foreach (var p in corners)
+            {
+                var w = Vector3.Transform(p, toWorld);
+                box = box is { } b ? (Vector3.Min(b.Min, w), Vector3.Max(b.Max, w)) : (w, w);
+            }
+        }
+        return box;
+    }
+
+    private static IEnumerable<Vector3> Corners((Vector3 Min, Vector3 Max) box)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            yield return new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
+        }
+    }
+
     /// <summary>How far the chick's collision shape reaches from its root's origin; 0 without one.</summary>
     public static float Radius(GameObject chick)
     {

@@ -50,6 +50,10 @@ public sealed partial class GameManager
 
     private Random? animationRandom;
 
+    // The stage model's solid colliders as a world box, worked out once per model.
+    private GameObject? stageSolidsOf;
+    private (Vector3 Min, Vector3 Max)? stageSolids;
+
     private void InitShooter()
     {
         isStocking = false;
@@ -109,6 +113,49 @@ public sealed partial class GameManager
             fflg = false;
         }
         NubuAnimation();
+    }
+
+    /// <summary>Whether a press where the pointer is would launch the next chick (the cooldown aside): in play, not paused, in the launch zone, not on a button.</summary>
+    public bool PointerWouldLaunch() =>
+        gameState == eGameState.Game && !isPause && isCanShoot && supply.Next is not null
+        && LaunchRule.InTapZone(Input.PointerPosition.Y, Screen.height, control_border_value, control_border_value_offset)
+        && !IsOverControl();
+
+    /// <summary>Follows where a press at <paramref name="pointer"/> would send the next chick, by the launch's own start, aim and velocity.</summary>
+    public bool PredictLaunch(Vector2 pointer, LaunchPath path)
+    {
+        if (supply.Next is not { } template || gun is null || mc is null)
+        {
+            return false;
+        }
+        var start = gun.transform.position;
+        start.Y = LaunchRule.LauncherHeight(mc.transform.position.Y, pointer.Y, Screen.height);
+        var velocity = LaunchRule.Velocity(LaunchRule.AimDirection(Camera.main ?? mc, mc.transform.position, pointer));
+        return path.Follow(template, start, gun.transform.rotation, velocity, SolidsBox());
+    }
+
+    // Everything a launch can come down on: the stage model's colliders and the chicks in play,
+    // each given room for a chick's reach. Away from it a predicted flight needs no sweeping.
+    private (Vector3 Min, Vector3 Max)? SolidsBox()
+    {
+        const float ChickReach = 0.2f;
+        if (!ReferenceEquals(stageSolidsOf, stageModel))
+        {
+            stageSolidsOf = stageModel;
+            stageSolids = IsAlive(stageModel) ? ChickBody.WorldBox(stageModel) : null;
+        }
+        var box = stageSolids;
+        if (nubuManager is not null)
+        {
+            foreach (var chick in nubuManager.transform.Children)
+            {
+                var p = chick.position;
+                box = box is { } b
+                    ? (Vector3.Min(b.Min, p - new Vector3(ChickReach)), Vector3.Max(b.Max, p + new Vector3(ChickReach)))
+                    : (p - new Vector3(ChickReach), p + new Vector3(ChickReach));
+            }
+        }
+        return box;
     }
 
     private static bool IsOverControl() =>

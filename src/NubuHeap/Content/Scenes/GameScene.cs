@@ -9,7 +9,7 @@ namespace NubuHeap.Content.Scenes;
 /// <summary>
 /// The round: the controller on "GameManager" with the fall volume under it, the camera looking
 /// at the dish from the −z side with the launcher just below it, the parent of the
-/// launched chicks, a warm sun, the sky, and the five GUI groups. The stage itself is loaded by the
+/// launched chicks, the aim preview, a warm sun, the sky, and the five GUI groups. The stage itself is loaded by the
 /// controller from the stage's set skin.
 /// </summary>
 public sealed class GameScene : ISceneBuilder
@@ -74,6 +74,7 @@ public sealed class GameScene : ISceneBuilder
         RenderSettings.ambientLight = new Color(0.52f, 0.52f, 0.58f);
 
         gm.nubuManager = new GameObject("nubuManager");
+        new GameObject("AimPreview").AddComponent<AimPreview>().gm = gm;
         gm.nubuMagazineManager = ChickTemplates.NewMagazineManager();
 
         GameGui.Build(gm);
