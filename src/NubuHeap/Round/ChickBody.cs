@@ -61,17 +61,6 @@ public static class ChickBody
         }
     }
 
-    /// <summary>How far the chick's collision shape reaches from its root's origin; 0 without one.</summary>
-    public static float Radius(GameObject chick)
-    {
-        var radius = 0f;
-        foreach (var p in SurfacePoints(chick))
-        {
-            radius = MathF.Max(radius, p.Length());
-        }
-        return radius;
-    }
-
     private static IEnumerable<Vector3> ShapePoints(Collider collider)
     {
         switch (collider)

@@ -309,7 +309,7 @@ public sealed class RoundView : ISupplyView
             .SetTarget(target);
     }
 
-    public static void SetShown(Component? component, bool shown)
+    private static void SetShown(Component? component, bool shown)
     {
         if (EngineObject.IsAlive(component))
         {
@@ -317,7 +317,7 @@ public sealed class RoundView : ISupplyView
         }
     }
 
-    public static void SetShown(GameObject? go, bool shown)
+    private static void SetShown(GameObject? go, bool shown)
     {
         if (EngineObject.IsAlive(go))
         {

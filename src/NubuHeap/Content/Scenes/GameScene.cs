@@ -8,9 +8,9 @@ namespace NubuHeap.Content.Scenes;
 
 /// <summary>
 /// The round: the controller on "GameManager" with the fall volume under it, the camera looking
-/// at the dish from the −z side with the launcher just below it, the parent of the
-/// launched chicks, the aim preview, a warm sun, the sky, and the five GUI groups. The stage itself is loaded by the
-/// controller from the stage's set skin.
+/// at the dish from the −z side with the launcher just below it, the parent of the launched
+/// chicks, the aim preview, a warm sun, the sky, and the five GUI groups. The stage itself is
+/// loaded by the controller from the stage's set skin.
 /// </summary>
 public sealed class GameScene : ISceneBuilder
 {
