@@ -115,9 +115,9 @@ public sealed partial class GameManager
         NubuAnimation();
     }
 
-    /// <summary>Whether a press where the pointer is would launch the next chick (the cooldown aside): in play, not paused, in the launch zone, not on a button.</summary>
+    /// <summary>Whether a press where the pointer is would launch the next chick (the cooldown aside): in play, not paused, not turning the camera, in the launch zone, not on a button.</summary>
     public bool PointerWouldLaunch() =>
-        gameState == eGameState.Game && !isPause && isCanShoot && supply.Next is not null
+        gameState == eGameState.Game && !isPause && !fflg && isCanShoot && supply.Next is not null
         && LaunchRule.InTapZone(Input.PointerPosition.Y, Screen.height, control_border_value, control_border_value_offset)
         && !IsOverControl();
 

@@ -146,6 +146,24 @@ public class AimPreviewTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_camera_drag_carried_up_into_the_launch_zone_shows_no_preview()
+    {
+        using var host = RoundKit.NewHost();
+        var gm = RoundKit.StartRound(host);
+        RoundKit.SetNext(gm, Resources.Load<GameObject>(ChickTemplates.YellowPath)!);
+
+        host.Press(RoundKit.AtHeight(0.2f));
+        host.MovePointer(RoundKit.AtHeight(0.6f));
+        host.Advance();
+        Assert.True(gm.fflg);
+        Assert.False(Preview().Showing);
+
+        host.Release();
+        host.Advance();
+        Assert.True(Preview().Showing);
+    }
+
+    [Fact]
     public void Over_a_button_in_the_launch_zone_the_preview_is_hidden()
     {
         using var host = RoundKit.NewHost();
