@@ -1,6 +1,3 @@
-using System.Numerics;
-using NubuHeap.Round;
-
 namespace NubuHeap.Bench.Round;
 
 /// <summary>
@@ -22,26 +19,8 @@ internal sealed class Round300Benchmark : IBenchmark
         var gm = session.Manager;
         // Falls while the mound settles must not end the round before it is timed.
         gm.life.Value = int.MaxValue / 2;
-        var supply = gm.nubuMagazineManager!;
-        var placed = 0;
         var building = new Samples();
-        var random = RandomSource.NewGenerator();
-        while (placed < ChickCount)
-        {
-            // A handful at a time, each set down just above whatever is under it (food or chicks),
-            // so the mound grows as a pile does instead of starting from overlapping bodies.
-            for (var i = 0; i < 12 && placed < ChickCount; i++)
-            {
-                var angle = random.NextSingle() * MathF.PI * 2f;
-                var r = 0.5f * MathF.Sqrt(random.NextSingle());
-                var x = MathF.Cos(angle) * r;
-                var z = MathF.Sin(angle) * r;
-                var template = supply.GetNubuBullet() ?? supply.reserved_nubu!;
-                GameManager.InstantiateNubu(template, new Vector3(x, RoundSession.SurfaceAt(x, z) + 0.15f, z), Quaternion.Identity, gm.nubuManager);
-                placed++;
-            }
-            session.Run(15, building);
-        }
+        var placed = session.SetDownMound(ChickCount, building);
         var settling = new Samples();
         session.Run(240, settling);
         var frames = new Samples();

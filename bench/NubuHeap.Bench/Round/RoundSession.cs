@@ -55,6 +55,33 @@ internal sealed class RoundSession : IDisposable
     public static float SurfaceAt(float x, float z) =>
         Physics.Raycast(new Vector3(x, 5f, z), -Vector3.UnitY, out var hit, 10f) && hit.collider is { isTrigger: false } ? hit.point.Y : 0f;
 
+    /// <summary>
+    /// Sets <paramref name="count"/> chicks of the round's supply down as a mound over the food, a
+    /// dozen at a time, each just above whatever is under it (food or chicks), so it grows as a pile
+    /// does instead of starting from overlapping bodies; 15 frames pass between the dozens.
+    /// </summary>
+    public int SetDownMound(int count, Samples? frameMicroseconds = null)
+    {
+        var supply = Manager.nubuMagazineManager!;
+        var random = RandomSource.NewGenerator();
+        var placed = 0;
+        while (placed < count)
+        {
+            for (var i = 0; i < 12 && placed < count; i++)
+            {
+                var angle = random.NextSingle() * MathF.PI * 2f;
+                var r = 0.5f * MathF.Sqrt(random.NextSingle());
+                var x = MathF.Cos(angle) * r;
+                var z = MathF.Sin(angle) * r;
+                var template = supply.GetNubuBullet() ?? supply.reserved_nubu!;
+                GameManager.InstantiateNubu(template, new Vector3(x, SurfaceAt(x, z) + 0.15f, z), Quaternion.Identity, Manager.nubuManager);
+                placed++;
+            }
+            Run(15, frameMicroseconds);
+        }
+        return placed;
+    }
+
     /// <summary>Top of the food in the middle of the dish.</summary>
     public static float StageTop() => SurfaceAt(0f, 0f);
 
@@ -98,9 +125,8 @@ internal sealed class RoundSession : IDisposable
 
     private static float Miss(Camera camera, Vector3 gun, Vector2 p, float h, Vector3 target)
     {
-        var start = new Vector3(gun.X, camera.transform.position.Y - ((h - p.Y) * 0.4f / (0.6f * h)), gun.Z);
-        var n = Vector3.Normalize(camera.ScreenToWorldPoint(new Vector3(p, GameManager.AimDepth)) - camera.transform.position);
-        var v = new Vector3(n.X * GameManager.ShootSpeed, GameManager.ShootUpSpeed, n.Z * GameManager.ShootSpeed);
+        var start = new Vector3(gun.X, LaunchRule.LauncherHeight(camera.transform.position.Y, p.Y, h), gun.Z);
+        var v = LaunchRule.Velocity(LaunchRule.AimDirection(camera, camera.transform.position, p));
         // Falling through the target's height: y0 + vy t − g t²/2 = target.y, the later root.
         var g = 9.81f;
         var c = start.Y - target.Y;

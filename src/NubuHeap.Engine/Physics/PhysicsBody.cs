@@ -157,7 +157,7 @@ internal sealed class PhysicsBody
             : JVector.Zero;
     }
 
-    private static float DampingPerStep(float drag)
+    internal static float DampingPerStep(float drag)
     {
         // Drag slows a body as dv/dt = -drag * v; per step that keeps 1 / (1 + drag * dt) of the speed.
         var d = MathF.Max(drag, 0f) * Time.FixedStep;

@@ -24,6 +24,9 @@ public sealed class Settings : SingletonBehaviour<Settings>
     /// <summary>Sound-effect volume step, 0 to 3.</summary>
     public static int volumeSE = SettingsKeys.DefaultVolume;
 
+    /// <summary>Whether the round shows a launch's arc and landing while aiming.</summary>
+    public static bool aimPreview = true;
+
     public static UserRank userRank = new();
 
     public static UserCoin userCoin = new();
@@ -40,6 +43,7 @@ public sealed class Settings : SingletonBehaviour<Settings>
         launchCount = new SecureInt(0);
         volumeBGM = SettingsKeys.DefaultVolume;
         volumeSE = SettingsKeys.DefaultVolume;
+        aimPreview = true;
         userRank = new UserRank();
         userCoin = new UserCoin();
         lastGiftBoxOpenDateTime = SettingsKeys.DefaultGiftBoxOpenDateTime;
@@ -77,6 +81,7 @@ public sealed class Settings : SingletonBehaviour<Settings>
     {
         volumeBGM = Prefs.GetInt(SettingsKeys.VolumeBGM, SettingsKeys.DefaultVolume);
         volumeSE = Prefs.GetInt(SettingsKeys.VolumeSE, SettingsKeys.DefaultVolume);
+        aimPreview = Prefs.GetBool(SettingsKeys.AimPreview, true);
         userRank.Exp_Ruiseki = Prefs.GetInt(SettingsKeys.ExpRuiseki, 0);
         userCoin.SetCoin(Prefs.GetInt(SettingsKeys.Coin, 0));
 
@@ -117,7 +122,7 @@ public sealed class Settings : SingletonBehaviour<Settings>
     }
 
     /// <summary>
-    /// Writes the settings, the rank, the coins, every stage's scores and report flag and the gift
+    /// Writes the settings (volumes, the aim preview), the rank, the coins, every stage's scores and report flag and the gift
     /// date; with <paramref name="saveItemSettings"/> also every item's flags (items are normally
     /// written one at a time by whoever changes them).
     /// </summary>
@@ -125,6 +130,7 @@ public sealed class Settings : SingletonBehaviour<Settings>
     {
         Prefs.SetInt(SettingsKeys.VolumeBGM, volumeBGM);
         Prefs.SetInt(SettingsKeys.VolumeSE, volumeSE);
+        Prefs.SetBool(SettingsKeys.AimPreview, aimPreview);
         Prefs.SetInt(SettingsKeys.ExpRuiseki, userRank.Exp_Ruiseki);
         Prefs.SetInt(SettingsKeys.Coin, userCoin.Coin);
         foreach (var stage in stageDataList)

@@ -24,6 +24,9 @@ public static class SettingsKeys
     /// <summary>Text, default <see cref="DefaultGiftBoxOpenDateTime"/>: the local date and time of the last gift.</summary>
     public const string LastGiftBoxOpenDateTime = "LastGiftBoxOpenDateTime";
 
+    /// <summary>Boolean, default true: whether the round shows where a launch would land while the pointer is over the launch zone.</summary>
+    public const string AimPreview = "aimPreview";
+
     public const int DefaultVolume = 3;
 
     public const string DefaultGiftBoxOpenDateTime = "2012/01/04 00:00:00";

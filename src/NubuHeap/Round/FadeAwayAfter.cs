@@ -2,7 +2,10 @@ using NubuHeap.Engine.Tweening;
 
 namespace NubuHeap.Round;
 
-/// <summary>Shows its label for a while each time it appears, then fades it out: a first hint that does not stay over the pile.</summary>
+/// <summary>
+/// Shows its hint for a while each time it appears, then fades it out: a first hint that does not
+/// stay over the pile. A hint with a <see cref="CanvasGroup"/> fades as a whole, backing and text.
+/// </summary>
 public sealed class FadeAwayAfter : Behaviour
 {
     public float seconds = 5f;
@@ -11,6 +14,13 @@ public sealed class FadeAwayAfter : Behaviour
 
     protected override void OnEnable()
     {
+        if (GetComponent<CanvasGroup>() is { } group)
+        {
+            Tween.Kill(group);
+            group.alpha = 1f;
+            group.DOFade(0f, fadeSeconds).SetDelay(seconds);
+            return;
+        }
         if (GetComponent<Graphic>() is not { } graphic)
         {
             return;

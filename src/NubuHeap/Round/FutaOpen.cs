@@ -18,9 +18,17 @@ public sealed class FutaOpen : Behaviour
     /// <summary>Seconds after which the lid is hidden.</summary>
     public const float HideAfterSeconds = 0.5f;
 
-    /// <summary>Lifts the lid away and hides it.</summary>
+    /// <summary>Lifts the lid away and hides it; a lid that is not in view (itself or its stage hidden) is put where it ends up at once.</summary>
     public void Open()
     {
+        if (!gameObject.activeInHierarchy)
+        {
+            // Nothing of it is seen and an inactive object runs no routine: go straight to the end.
+            transform.localPosition = OpenPosition;
+            transform.localRotation = Quat.Euler(OpenRotation);
+            gameObject.SetActive(false);
+            return;
+        }
         transform.DOLocalMove(OpenPosition, OpenSeconds);
         transform.DOLocalRotate(OpenRotation, OpenSeconds);
         StartCoroutine(HideLater());

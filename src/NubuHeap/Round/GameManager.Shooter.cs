@@ -10,18 +10,6 @@ namespace NubuHeap.Round;
 /// </summary>
 public sealed partial class GameManager
 {
-    /// <summary>Physics steps that must pass between two launches.</summary>
-    public const int ShootCooldownSteps = 5;
-
-    /// <summary>Horizontal launch speed along the aim, metres per second.</summary>
-    public const float ShootSpeed = 4f;
-
-    /// <summary>Upward launch speed, metres per second, whatever the aim.</summary>
-    public const float ShootUpSpeed = 2.4f;
-
-    /// <summary>Depth in front of the camera of the point a launch aims through.</summary>
-    public const float AimDepth = 0.05f;
-
     /// <summary>Frames of unpaused play between two idle-animation passes.</summary>
     public const int NubuAnimationInterval = 500;
 
@@ -52,10 +40,7 @@ public sealed partial class GameManager
     public int nubu_animation_counter;
 
     /// <summary>Physics steps since the last launch, counted up to 100.</summary>
-    public int shootlimit = 100;
-
-    public SetControlBoarder? control_boarder_tap;
-    public SetControlBoarder? control_boarder_swipe;
+    public int shootlimit = LaunchRule.ShootLimitMax;
 
     /// <summary>The swipe border, percent of the screen height from the bottom.</summary>
     public float control_border_value = 34f;
@@ -64,6 +49,10 @@ public sealed partial class GameManager
     public float control_border_value_offset = 4f;
 
     private Random? animationRandom;
+
+    // The stage model's solid colliders as a world box, worked out once per model.
+    private GameObject? stageSolidsOf;
+    private (Vector3 Min, Vector3 Max)? stageSolids;
 
     private void InitShooter()
     {
@@ -88,7 +77,7 @@ public sealed partial class GameManager
         }
     }
 
-    protected override void FixedUpdate() => shootlimit = Math.Min(shootlimit + 1, 100);
+    protected override void FixedUpdate() => shootlimit = Math.Min(shootlimit + 1, LaunchRule.ShootLimitMax);
 
     protected override void Update()
     {
@@ -102,11 +91,11 @@ public sealed partial class GameManager
         {
             // A press on a button (pause, stock, a stock slot) is that button's, not a launch or a drag.
             var onControl = IsOverControl();
-            if (!onControl && pointer.Y > (control_border_value + control_border_value_offset) * h / 100f)
+            if (!onControl && LaunchRule.InTapZone(pointer.Y, h, control_border_value, control_border_value_offset))
             {
                 Shoot(new Vector3(pointer.X, pointer.Y, 0f));
             }
-            else if (!onControl && pointer.Y < control_border_value * h / 100f)
+            else if (!onControl && LaunchRule.InSwipeZone(pointer.Y, h, control_border_value))
             {
                 px_st = pointer;
                 py_st = pointer;
@@ -127,16 +116,59 @@ public sealed partial class GameManager
         NubuAnimation();
     }
 
+    /// <summary>Whether a press where the pointer is would launch the next chick (the cooldown aside): in play, not paused, not turning the camera, in the launch zone, not on a button.</summary>
+    public bool PointerWouldLaunch() =>
+        gameState == eGameState.Game && !isPause && !fflg && isCanShoot && supply.Next is not null
+        && LaunchRule.InTapZone(Input.PointerPosition.Y, Screen.height, control_border_value, control_border_value_offset)
+        && !IsOverControl();
+
+    /// <summary>Follows where a press at <paramref name="pointer"/> would send the next chick, by the launch's own start, aim and velocity.</summary>
+    public bool PredictLaunch(Vector2 pointer, LaunchPath path)
+    {
+        if (supply.Next is not { } template || gun is null || mc is null)
+        {
+            return false;
+        }
+        var start = gun.transform.position;
+        start.Y = LaunchRule.LauncherHeight(mc.transform.position.Y, pointer.Y, Screen.height);
+        var velocity = LaunchRule.Velocity(LaunchRule.AimDirection(Camera.main ?? mc, mc.transform.position, pointer));
+        return path.Follow(template, start, gun.transform.rotation, velocity, SolidsBox());
+    }
+
+    // Everything a launch can come down on: the stage model's colliders and the chicks in play,
+    // each given room for a chick's reach. Away from it a predicted flight needs no sweeping.
+    private (Vector3 Min, Vector3 Max)? SolidsBox()
+    {
+        const float ChickReach = 0.2f;
+        if (!ReferenceEquals(stageSolidsOf, stageModel))
+        {
+            stageSolidsOf = stageModel;
+            stageSolids = IsAlive(stageModel) ? ChickBody.WorldBox(stageModel) : null;
+        }
+        var box = stageSolids;
+        if (nubuManager is not null)
+        {
+            foreach (var chick in nubuManager.transform.Children)
+            {
+                var p = chick.position;
+                box = box is { } b
+                    ? (Vector3.Min(b.Min, p - new Vector3(ChickReach)), Vector3.Max(b.Max, p + new Vector3(ChickReach)))
+                    : (p - new Vector3(ChickReach), p + new Vector3(ChickReach));
+            }
+        }
+        return box;
+    }
+
     private static bool IsOverControl() =>
         EventSystem.pointerOverObject is { } over && over.GetComponentInParent<Selectable>() is not null;
 
     private void Shoot(Vector3 p)
     {
-        if (gameState != eGameState.Game || !isCanShoot || isShooting || isStocking || shootlimit < ShootCooldownSteps)
+        if (gameState != eGameState.Game || !isCanShoot || isShooting || isStocking || shootlimit < LaunchRule.ShootCooldownSteps)
         {
             return;
         }
-        var template = arrNextNubus.Count > 0 ? arrNextNubus[0] : null;
+        var template = supply.Next;
         if (template is null || gun is null || mc is null)
         {
             // Nothing to launch (no supply in this scene); the launcher stays ready.
@@ -146,12 +178,13 @@ public sealed partial class GameManager
         shootlimit = 0;
         isShooting = true;
 
-        var h = (float)Screen.height;
+        // Only the launcher's height follows the press; where it stands across is the scene's.
         var launcher = gun.transform.position;
-        launcher.Y = mc.transform.position.Y - ((h - p.Y) * 0.4f / (h + (h * -1.2f / 3f)));
+        launcher.Y = LaunchRule.LauncherHeight(mc.transform.position.Y, p.Y, Screen.height);
         gun.transform.position = launcher;
 
         var nubu = InstantiateNubu(template, gun.transform.position, gun.transform.rotation, nubuManager);
+        LaunchGrowIn.Attach(nubu, Camera.main ?? mc);
         if (nubu.GetComponent<NubuBullet>() is { } bullet)
         {
             if (bullet.shootingSound is not null)
@@ -162,18 +195,17 @@ public sealed partial class GameManager
             {
                 AudioManager.PlaySound(AUDIO.SE_NUBU);
             }
-            score.Value += bullet.score;
+            round.AddWorth(bullet.score);
             SetScoreText();
         }
-        NubuShooted(nubu);
+        supply.NubuShooted(nubu);
 
-        var aimCamera = Camera.main ?? mc;
-        var pointer = Input.PointerPosition;
-        var aim = aimCamera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, AimDepth));
-        var n = Vector3.Normalize(aim - mc.transform.position);
+        // The aim reads the pointer again rather than taking p: that is the launch's own rule, and
+        // within one frame both are the same point.
+        var n = LaunchRule.AimDirection(Camera.main ?? mc, mc.transform.position, Input.PointerPosition);
         if (nubu.GetComponent<Rigidbody>() is { } body)
         {
-            body.velocity = new Vector3(n.X * ShootSpeed, ShootUpSpeed, n.Z * ShootSpeed);
+            body.velocity = LaunchRule.Velocity(n);
         }
         isShooting = false;
     }
@@ -181,7 +213,7 @@ public sealed partial class GameManager
     /// <summary>The launch cooldown as a test: true (and the count restarts) once five physics steps have passed.</summary>
     internal bool CheckCanShoot()
     {
-        if (shootlimit >= ShootCooldownSteps)
+        if (shootlimit >= LaunchRule.ShootCooldownSteps)
         {
             shootlimit = 0;
             return true;

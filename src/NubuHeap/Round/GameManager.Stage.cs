@@ -27,19 +27,13 @@ public sealed partial class GameManager
     public Material? skybox_game;
 
     /// <summary>Where the set charm is shown.</summary>
-    public Image? image_charm;
+    public Image? image_charm { get => view.image_charm; set => view.image_charm = value; }
 
     public GameObject? objCharm;
 
     /// <summary>The bomb effect object, or none.</summary>
     public GameObject? parBomb;
 
-    /// <summary>The "tap to open" hint over the lid, moved per stage.</summary>
-    public RectTransform? panel_tapToOpen;
-
-    public GameObject? panelSkinShop;
-    public GameObject? buttonShowSkinShop;
-    public GameObject? buttonHideSkinShop;
 
     private void LoadBackground()
     {
@@ -72,7 +66,7 @@ public sealed partial class GameManager
     {
         var path = ItemSettings.GetModelPath(ITEMCATEGORY_ID.STAGESKIN, stageData?.id ?? "");
         nubuMagazineManager?.Init(path, objCharm);
-        arrNextNubus = new List<GameObject?>();
+        supply.arrNextNubus = new List<GameObject?>();
         if (stageModel is not null)
         {
             Destroy(stageModel);
@@ -128,19 +122,9 @@ public sealed partial class GameManager
         gotCoin_Bonus.Value = 1f;
     }
 
-    private void CaluculateBonus()
-    {
-        gotExp_Bonus.Value += CHARM.GetExpBonus(objCharm);
-        gotExp_Bonus.Value += Settings.userRank.Exp_Bonus;
-        gotCoin_Bonus.Value += CHARM.GetCoinBonus(objCharm);
-        gotCoin_Bonus.Value += Settings.userRank.Coin_Bonus;
-    }
+    private void CaluculateBonus() =>
+        round.CaluculateBonus(CHARM.GetExpBonus(objCharm), Settings.userRank.Exp_Bonus, CHARM.GetCoinBonus(objCharm), Settings.userRank.Coin_Bonus);
 
     // The skin list is wired by the shop; until it exists the skin buttons stay hidden.
-    private void InitSkinShop()
-    {
-        SetShown(buttonShowSkinShop, false);
-        SetShown(buttonHideSkinShop, false);
-        SetShown(panelSkinShop, false);
-    }
+    private void InitSkinShop() => view.HideSkinShop();
 }

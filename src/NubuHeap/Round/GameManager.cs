@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Globalization;
-using NubuHeap.Engine.Tweening;
 using NubuHeap.Progress;
 using NubuHeap.Shell;
 
@@ -10,15 +8,18 @@ namespace NubuHeap.Round;
 /// The game scene's controller: owns one round from preparation to the results. It sits on the
 /// scene object named "GameManager", by which chicks and the fall volume find it.
 /// <para>
-/// This file holds the round's spine: the state machine, score, life, the GUI groups and the
-/// buttons of the preparation and play screens. The stage set-up, the launcher and camera, and the
-/// chick supply live in the other parts of the class.
+/// The round's state and rules are a <see cref="RoundState"/> (<see cref="round"/>) and a
+/// <see cref="ChickSupply"/> (<see cref="supply"/>); what the player sees is a
+/// <see cref="RoundView"/> (<see cref="view"/>) wired by the scene. This class runs the round's
+/// steps in order between them, and keeps the names other behaviours call and read. This file holds
+/// the round's spine: the start, play, falls, life and the end of play; the stage set-up, the
+/// launcher and camera, the supply, the give-up question and the results live in the other parts.
 /// </para>
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
     /// <summary>The highest life.</summary>
-    public const int LIFEMAX = 10;
+    public const int LIFEMAX = RoundState.LIFEMAX;
 
     /// <summary>Seconds between the end of play and the waiting screen.</summary>
     public const float WaitBeforeWaitingScreen = 1f;
@@ -26,70 +27,44 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Seconds the waiting screen shows before the results.</summary>
     public const float WaitBeforeResults = 2.5f;
 
+    /// <summary>The round's state and the rules on it.</summary>
+    public readonly RoundState round = new();
+
+    /// <summary>The round's screen, wired by the scene.</summary>
+    public readonly RoundView view = new();
+
+    /// <summary>The next chick and the stock slots.</summary>
+    public readonly ChickSupply supply;
+
+    public GameManager() => supply = new ChickSupply(view);
+
     /// <summary>The round's current phase.</summary>
-    public eGameState gameState = eGameState.Prepare;
+    public eGameState gameState { get => round.gameState; set => round.gameState = value; }
 
     /// <summary>True while the give-up question is open; touches are ignored.</summary>
-    public bool isPause;
+    public bool isPause { get => round.isPause; set => round.isPause = value; }
 
-    /// <summary>Running score: the worth of the chicks launched less that of those that fell; never below 0.</summary>
-    public SecureInt score = new(0);
+    public SecureInt score => round.score;
+    public SecureInt life => round.life;
+    public SecureInt gotExp => round.gotExp;
+    public SecureInt gotCoin => round.gotCoin;
+    public SecureInt score_final => round.score_final;
+    public SecureInt personalRank => round.personalRank;
+    public SecureFloat gotExp_Bonus => round.gotExp_Bonus;
+    public SecureFloat gotCoin_Bonus => round.gotCoin_Bonus;
+    public SecureInt gotExp_Total => round.gotExp_Total;
+    public SecureInt gotCoin_Total => round.gotCoin_Total;
 
-    /// <summary>Remaining life, 0 to <see cref="LIFEMAX"/>.</summary>
-    public SecureInt life = new(0);
+    public GameObject? canvas_Prepare { get => view.canvas_Prepare; set => view.canvas_Prepare = value; }
+    public GameObject? canvas_Game { get => view.canvas_Game; set => view.canvas_Game = value; }
+    public GameObject? canvas_Waiting { get => view.canvas_Waiting; set => view.canvas_Waiting = value; }
+    public GameObject? canvas_GameOver1 { get => view.canvas_GameOver1; set => view.canvas_GameOver1 = value; }
+    public GameObject? canvas_GameOver2 { get => view.canvas_GameOver2; set => view.canvas_GameOver2 = value; }
 
-    /// <summary>Experience collected during the round by special chicks.</summary>
-    public SecureInt gotExp = new(0);
-
-    /// <summary>Coins collected during the round by special chicks.</summary>
-    public SecureInt gotCoin = new(0);
-
-    // Results: read and written by the result screen.
-    public SecureInt score_final = new(0);
-    public SecureInt personalRank = new(0);
-    public SecureFloat gotExp_Bonus = new(1f);
-    public SecureFloat gotCoin_Bonus = new(1f);
-    public SecureInt gotExp_Total = new(0);
-    public SecureInt gotCoin_Total = new(0);
-
-    public TextLabel? txtScore;
-
-    /// <summary>The stage's name on the preparation screen.</summary>
-    public TextLabel? txtStageName;
-    public TextLabel? txtCoin;
-
-    /// <summary>The final score on the result group.</summary>
-    public TextLabel? textScore;
-
-    public GameObject? canvas_Prepare;
-    public GameObject? canvas_Game;
-    public GameObject? canvas_Waiting;
-    public GameObject? canvas_GameOver1;
-    public GameObject? canvas_GameOver2;
-
-    /// <summary>One background icon per life point; always shown.</summary>
-    public Image[] imgLife_Gray = [];
-
-    /// <summary>One filled icon per life point; icon i shows while i &lt; life.</summary>
-    public Image[] imgLife_Yellow = [];
-
-    /// <summary>The effect played on the icon a recovery refills.</summary>
-    public GameObject[] parLife_Recover = [];
-
-    // When the controller first becomes active, before the first frame: the masked values are made
-    // here, once per scene, and reused for the rest of it.
+    // When the controller first becomes active, before the first frame.
     protected override void Awake()
     {
-        score = new SecureInt(0);
-        score_final = new SecureInt(0);
-        personalRank = new SecureInt(0);
-        life = new SecureInt(0);
-        gotExp = new SecureInt(0);
-        gotExp_Total = new SecureInt(0);
-        gotCoin = new SecureInt(0);
-        gotCoin_Total = new SecureInt(0);
-        gotExp_Bonus = new SecureFloat(1f);
-        gotCoin_Bonus = new SecureFloat(1f);
+        round.CreateValues();
         HideGUIAll();
         StartPrepare();
     }
@@ -114,14 +89,8 @@ public sealed partial class GameManager : Behaviour
                 Log.Info($"No stage \"{Singleton.selectedStageId}\"; playing \"{stageData.id}\"");
             }
         }
-        if (txtStageName is not null)
-        {
-            txtStageName.text = stageData.stageName?.Value ?? "";
-        }
-        if (panel_tapToOpen is not null)
-        {
-            panel_tapToOpen.anchoredPosition += new Vector2(0f, stageData.tap_to_open_offsetY);
-        }
+        view.ShowStageName(stageData.stageName?.Value ?? "");
+        view.MoveTapToOpen(stageData.tap_to_open_offsetY);
         LoadBackground();
         objCharm = CHARM.LoadCharm(image_charm);
         LoadStageModel();
@@ -136,38 +105,14 @@ public sealed partial class GameManager : Behaviour
     }
 
     /// <summary>Hides each of the five GUI groups that still exists.</summary>
-    public void HideGUIAll()
-    {
-        foreach (var group in new[] { canvas_Prepare, canvas_Game, canvas_Waiting, canvas_GameOver1, canvas_GameOver2 })
-        {
-            if (IsAlive(group))
-            {
-                group.SetActive(false);
-            }
-        }
-    }
+    public void HideGUIAll() => view.HideGUIAll();
 
     /// <summary>Shows one GUI group ("Prepare", "Game", "Waiting", "GameOver1", "GameOver2") and hides the others.</summary>
     public void ShowGUI(string? key)
     {
-        HideGUIAll();
-        var group = key switch
-        {
-            "Prepare" => canvas_Prepare,
-            "Game" => canvas_Game,
-            "Waiting" => canvas_Waiting,
-            "GameOver1" => canvas_GameOver1,
-            "GameOver2" => canvas_GameOver2,
-            _ => null,
-        };
-        if (key is not ("Prepare" or "Game" or "Waiting" or "GameOver1" or "GameOver2"))
+        if (!view.ShowGUI(key))
         {
             Log.Error("no canvas gameobject.");
-            return;
-        }
-        if (IsAlive(group))
-        {
-            group.SetActive(true);
         }
     }
 
@@ -194,8 +139,7 @@ public sealed partial class GameManager : Behaviour
         AddNextNubu();
         ShowGUI("Game");
         gameState = eGameState.Game;
-        control_boarder_tap?.Init(control_border_value_offset + control_border_value, 0f);
-        control_boarder_swipe?.Init(control_border_value, 0f);
+        view.PlaceTouchBorders(control_border_value_offset + control_border_value, control_border_value);
     }
 
     /// <summary>A body entered the fall volume: a chick takes its worth from the score (and, in play, from the life); the body goes.</summary>
@@ -205,13 +149,9 @@ public sealed partial class GameManager : Behaviour
         {
             return;
         }
-        if (gameState is eGameState.Game or eGameState.Waiting && nubu.GetComponent<NubuBullet>() is { } bullet)
+        if (round.FallsCount && nubu.GetComponent<NubuBullet>() is { } bullet)
         {
-            score.Value -= bullet.score;
-            if (score.Value < 0)
-            {
-                score.Value = 0;
-            }
+            round.TakeBackWorth(bullet.score);
             if (gameState == eGameState.Game)
             {
                 SetScoreText();
@@ -226,60 +166,21 @@ public sealed partial class GameManager : Behaviour
         Destroy(nubu);
     }
 
-    private void SetScoreText()
-    {
-        if (txtScore is null)
-        {
-            return;
-        }
-        txtScore.text = score.Value.ToString(CultureInfo.InvariantCulture);
-        Bounce(txtScore.transform, 1.2f, 0.8f, 1.1f);
-    }
+    private void SetScoreText() => view.SetScoreText(score.Value);
 
     /// <summary>Special chicks add experience; nothing is shown.</summary>
-    public void AddExp(int exp) => gotExp.Value += exp;
+    public void AddExp(int exp) => round.AddExp(exp);
 
     /// <summary>Special chicks add coins; the coin label follows.</summary>
     public void AddCoin(int coin)
     {
-        gotCoin.Value += coin;
+        round.AddCoin(coin);
         SetCoinText();
     }
 
-    private void SetCoinText()
-    {
-        if (txtCoin is null)
-        {
-            return;
-        }
-        txtCoin.text = gotCoin.Value.ToString("N0", CultureInfo.CurrentCulture);
-        Bounce(txtCoin.transform, 1.5f, 0.8f, 1.1f);
-    }
+    private void SetCoinText() => view.SetCoinText(gotCoin.Value);
 
-    /// <summary>A scale bounce through three sizes back to 1, a tenth of a second each; a new one replaces a running one.</summary>
-    private static void Bounce(Transform target, float first, float second, float third)
-    {
-        Tween.Kill(target);
-        target.localScale = Vector3.One;
-        Tween.Sequence()
-            .Append(target.DOScale(first, 0.1f))
-            .Append(target.DOScale(second, 0.1f))
-            .Append(target.DOScale(third, 0.1f))
-            .Append(target.DOScale(1f, 0.1f))
-            .SetTarget(target);
-    }
-
-    private void InitLife()
-    {
-        for (var i = 0; i < imgLife_Gray.Length; i++)
-        {
-            SetShown(imgLife_Gray[i], true);
-            if (i < imgLife_Yellow.Length)
-            {
-                SetShown(imgLife_Yellow[i], true);
-            }
-        }
-    }
+    private void InitLife() => view.InitLife();
 
     private void DecreaseLife(int diff)
     {
@@ -290,37 +191,20 @@ public sealed partial class GameManager : Behaviour
     /// <summary>One life back, with the refilled icon's effect; nothing at 0 or full life.</summary>
     public void RecoverLife()
     {
-        if (life.Value <= 0 || life.Value > LIFEMAX - 1)
+        if (!round.CanRecover)
         {
             return;
         }
         life.Value += 1;
         ChangeLife();
-        var index = life.Value - 1;
-        if (index < parLife_Recover.Length && IsAlive(parLife_Recover[index]) && parLife_Recover[index].GetComponent<LifeRecoverEffect>() is { } effect)
-        {
-            effect.Play();
-        }
+        view.PlayLifeRecover(life.Value - 1);
     }
 
     private void ChangeLife()
     {
-        if (life.Value < 0)
-        {
-            life.Value = 0;
-        }
-        if (life.Value > LIFEMAX)
-        {
-            life.Value = LIFEMAX;
-        }
-        for (var i = 0; i < imgLife_Gray.Length; i++)
-        {
-            if (i < imgLife_Yellow.Length)
-            {
-                SetShown(imgLife_Yellow[i], i < life.Value);
-            }
-        }
-        if (life.Value < 3)
+        round.ClampLife();
+        view.ShowLife(life.Value);
+        if (round.IsPinch)
         {
             AudioManager.SetBGMSpeedPinch();
         }
@@ -351,19 +235,6 @@ public sealed partial class GameManager : Behaviour
         StartGameOver();
     }
 
-    /// <summary>The results: the final score is taken, the round enters <see cref="eGameState.GameOver"/> and the result group shows.</summary>
-    private void StartGameOver()
-    {
-        fflg = false;
-        score_final.Value = score.Value;
-        gameState = eGameState.GameOver;
-        if (textScore is not null)
-        {
-            textScore.text = score_final.Value.ToString(CultureInfo.InvariantCulture);
-        }
-        ShowGUI("GameOver1");
-    }
-
     /// <summary>The pause button: asks whether to give up; touches wait for the answer.</summary>
     public void btnStop_Click()
     {
@@ -384,11 +255,7 @@ public sealed partial class GameManager : Behaviour
 
     public void btnGameStart_Click()
     {
-        if (IsAlive(canvas_Prepare))
-        {
-            Destroy(canvas_Prepare);
-        }
-        canvas_Prepare = null;
+        view.DestroyPrepare();
         Resources.UnloadUnusedAssets();
         StartGame();
     }
@@ -405,60 +272,12 @@ public sealed partial class GameManager : Behaviour
     public void btnShowSkinShop_Click()
     {
         AudioManager.PlaySound(AUDIO.SE_BUTTON);
-        SetShown(buttonShowSkinShop, false);
-        SetShown(buttonHideSkinShop, true);
-        SetShown(panelSkinShop, true);
+        view.ShowSkinShop(true);
     }
 
     public void btnHideSkinShop_Click()
     {
         AudioManager.PlaySound(AUDIO.SE_SYU);
-        SetShown(buttonShowSkinShop, true);
-        SetShown(buttonHideSkinShop, false);
-        SetShown(panelSkinShop, false);
-    }
-
-    /// <summary>Leaves the results for another round of the same stage.</summary>
-    public void btnRetry_Click()
-    {
-        AudioManager.PlaySound(AUDIO.SE_BUTTON);
-        Singleton.LoadNextScene(SCENENAME.GAME);
-    }
-
-    /// <summary>Leaves the results for the stage list.</summary>
-    public void btnMenu_Click()
-    {
-        AudioManager.PlaySound(AUDIO.SE_BUTTON);
-        Singleton.LoadNextScene(SCENENAME.STAGELIST);
-    }
-
-    /// <summary>Hides the result panel so the finished pile can be looked at.</summary>
-    public void btnResultPanelOff_Click()
-    {
-        AudioManager.PlaySound(AUDIO.SE_BUTTON);
-        ShowGUI("GameOver2");
-    }
-
-    /// <summary>Brings the result panel back.</summary>
-    public void btnResultPanelOn_Click()
-    {
-        AudioManager.PlaySound(AUDIO.SE_BUTTON);
-        ShowGUI("GameOver1");
-    }
-
-    private static void SetShown(Component? component, bool shown)
-    {
-        if (IsAlive(component))
-        {
-            component.gameObject.SetActive(shown);
-        }
-    }
-
-    private static void SetShown(GameObject? go, bool shown)
-    {
-        if (IsAlive(go))
-        {
-            go.SetActive(shown);
-        }
+        view.ShowSkinShop(false);
     }
 }

@@ -24,9 +24,9 @@ public class StageTableTests
     [MemberData(nameof(Stages))]
     public void Every_stage_stands_on_its_family_s_table_at_the_dish_s_foot_lit_like_the_dish_and_without_a_collider(string stage)
     {
-        using var host = GameRoundKit.NewHost();
-        GameRoundKit.StartServices(host);
-        var gm = GameRoundKit.OpenRound(host, stage);
+        using var host = RoundKit.NewHost();
+        RoundKit.StartServices(host);
+        var gm = RoundKit.OpenRound(host, stage);
 
         var table = gm.tableModel;
         Assert.NotNull(table);
@@ -62,9 +62,9 @@ public class StageTableTests
     [MemberData(nameof(Stages))]
     public void From_every_camera_height_and_angle_the_table_lies_within_the_far_clip_and_fades_only_over_the_sky_s_even_haze(string stage)
     {
-        using var host = GameRoundKit.NewHost();
-        GameRoundKit.StartServices(host);
-        var gm = GameRoundKit.OpenRound(host, stage);
+        using var host = RoundKit.NewHost();
+        RoundKit.StartServices(host);
+        var gm = RoundKit.OpenRound(host, stage);
         var camera = gm.mc!;
         Assert.Equal(10f, camera.farClipPlane);
         var renderer = gm.tableModel!.GetComponent<MeshRenderer>()!;
@@ -98,10 +98,10 @@ public class StageTableTests
     [Fact]
     public void A_chick_that_falls_off_beside_the_dish_drops_through_the_table_into_the_fall_volume()
     {
-        using var host = GameRoundKit.NewHost();
-        var gm = GameRoundKit.StartRound(host);
+        using var host = RoundKit.NewHost();
+        var gm = RoundKit.StartRound(host);
         var life = gm.life.Value;
-        var chick = GameRoundKit.LaunchedChick(gm, 1, new Vector3(1.2f, 0.4f, 0.3f));
+        var chick = RoundKit.LaunchedChick(gm, 1, new Vector3(1.2f, 0.4f, 0.3f));
         Assert.True(host.AdvanceUntil(() => chick.IsDestroyed, 3f), $"the chick stopped at {chick.transform.position}");
         Assert.Equal(life - 1, gm.life.Value);
     }

@@ -91,7 +91,7 @@ public class ChickContentTests
         byte[][] Pixels()
         {
             using var host = Host();
-            return [.. ChickPile.Kinds.Select(p => Resources.Load<GameObject>(p)!.GetComponent<NubuBullet>()!.nextSprite!.texture.Pixels.ToArray())];
+            return [.. RoundKit.ChickKinds.Select(p => Resources.Load<GameObject>(p)!.GetComponent<NubuBullet>()!.nextSprite!.texture.Pixels.ToArray())];
         }
         var first = Pixels();
         var second = Pixels();
@@ -143,7 +143,7 @@ public class ChickContentTests
             }
             seen.Add(chick!.name);
         }
-        Assert.Equal(ChickPile.Kinds.Length, seen.Count); // every chick turns up
+        Assert.Equal(RoundKit.ChickKinds.Length, seen.Count); // every chick turns up
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }
 

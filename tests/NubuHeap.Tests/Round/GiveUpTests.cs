@@ -15,11 +15,11 @@ public class GiveUpTests
     [InlineData("Button_NO", eGameState.Game, false)]
     public void The_pause_button_asks_and_the_answer_ends_the_round_or_resumes_play(string answer, eGameState expected, bool pausedAfter)
     {
-        using var host = GameRoundKit.NewHost();
-        var recording = GameRoundKit.StartServices(host);
-        var gm = GameRoundKit.OpenRound(host);
+        using var host = RoundKit.NewHost();
+        var recording = RoundKit.StartServices(host);
+        var gm = RoundKit.OpenRound(host);
         host.ClickObject("Button_GameStart");
-        GameRoundKit.SetNext(gm, GameRoundKit.ChickTemplate(1), GameRoundKit.ChickTemplate(1));
+        RoundKit.SetNext(gm, RoundKit.ChickTemplate(1), RoundKit.ChickTemplate(1));
         recording.Clear();
 
         host.ClickObject("Button_Stop");
@@ -34,23 +34,23 @@ public class GiveUpTests
         Assert.Equal(pausedAfter, gm.isPause);
         Assert.Empty(OpenBoxes());
         host.AdvanceSeconds(0.5f);
-        host.Press(GameRoundKit.AtHeight(0.7f));
-        Assert.Equal(expected == eGameState.Game ? 1 : 0, GameRoundKit.Launched(gm));
+        host.Press(RoundKit.AtHeight(0.7f));
+        Assert.Equal(expected == eGameState.Game ? 1 : 0, RoundKit.Launched(gm));
     }
 
     [Fact]
     public void Losing_the_last_life_under_an_open_question_closes_it_and_ends_the_round_once()
     {
-        using var host = GameRoundKit.NewHost();
-        var recording = GameRoundKit.StartServices(host);
-        var gm = GameRoundKit.OpenRound(host);
+        using var host = RoundKit.NewHost();
+        var recording = RoundKit.StartServices(host);
+        var gm = RoundKit.OpenRound(host);
         host.ClickObject("Button_GameStart");
         host.ClickObject("Button_Stop");
         Assert.Single(OpenBoxes());
         gm.life.Value = 1;
         recording.Clear();
 
-        gm.NubuFalled(GameRoundKit.LaunchedChick(gm, 1));
+        gm.NubuFalled(RoundKit.LaunchedChick(gm, 1));
         host.Advance();
 
         Assert.Equal(eGameState.Waiting, gm.gameState);
@@ -66,8 +66,8 @@ public class GiveUpTests
     [Fact]
     public void The_give_up_button_ends_the_round_at_once_without_a_question()
     {
-        using var host = GameRoundKit.NewHost();
-        var gm = GameRoundKit.StartRound(host);
+        using var host = RoundKit.NewHost();
+        var gm = RoundKit.StartRound(host);
 
         gm.btnGiveUp_Click();
 

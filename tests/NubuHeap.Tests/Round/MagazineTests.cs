@@ -3,7 +3,7 @@ using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Hosting;
 using NubuHeap.Round;
 using NubuHeap.Tests.Progress;
-using static NubuHeap.Tests.Round.SupplyFixture;
+using static NubuHeap.Tests.Round.RoundKit;
 
 namespace NubuHeap.Tests.Round;
 
@@ -18,8 +18,8 @@ public class MagazineTests
         using var resources = new TempFolder();
         using var host = Host(resources);
         SetRank(resources, 1);
-        Register();
-        var manager = Manager(specials: false);
+        RegisterSupply();
+        var manager = SupplyManager(specials: false);
         manager.Init("Stages/None", null);
 
         var draws = Draw(manager, 15);
@@ -42,8 +42,8 @@ public class MagazineTests
         using var resources = new TempFolder();
         using var host = Host(resources);
         SetRank(resources, 4);
-        Register(("Bullet_Egg", 6000, 0, true), ("Bullet_Recover", 5000, 0, true));
-        var manager = Manager();
+        RegisterSupply(("Bullet_Egg", 6000, 0, true), ("Bullet_Recover", 5000, 0, true));
+        var manager = SupplyManager();
         manager.Init("Stages/None", null);
 
         var draws = Draw(manager, 10);
@@ -68,8 +68,8 @@ public class MagazineTests
         using var resources = new TempFolder();
         using var host = Host(resources);
         SetRank(resources, 4);
-        Register(("Bullet_Egg", 1000, 250, true)); // level 4: 2000, a fifth
-        var manager = Manager();
+        RegisterSupply(("Bullet_Egg", 1000, 250, true)); // level 4: 2000, a fifth
+        var manager = SupplyManager();
         manager.Init("Stages/None", null);
 
         var draws = Draw(manager, 20000);
@@ -98,12 +98,12 @@ public class MagazineTests
         using var resources = new TempFolder();
         using var host = Host(resources);
         SetRank(resources, rank);
-        Register((name, initial, perLevel, hasData));
-        var manager = Manager();
+        RegisterSupply((name, initial, perLevel, hasData));
+        var manager = SupplyManager();
         manager.Init("Stages/None", null);
 
         Assert.Equal(weight, Assert.Single(manager.special_nubuBulletSet!.nubus).weight);
-        Assert.Equal(0, Assert.Single(Resources.Load<NubuBulletSet>(Specials)!.nubus).weight); // the stored set stays as authored
+        Assert.Equal(0, Assert.Single(Resources.Load<NubuBulletSet>(SpecialsPath)!.nubus).weight); // the stored set stays as authored
         var lines = Log.Entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Message).ToList();
         var start = lines.IndexOf("Special NUBU CHECK. ****************************");
         Assert.True(start >= 0);
@@ -116,13 +116,13 @@ public class MagazineTests
         using var resources = new TempFolder();
         using var host = Host(resources);
         SetRank(resources, 1);
-        Register();
+        RegisterSupply();
         Resources.RegisterTemplate("Stages/Mine_nubuMagazine", () => MagazineOf("Mine", null, "ChickA", null, null, "Sticky"));
-        var manager = Manager(specials: false);
+        var manager = SupplyManager(specials: false);
         manager.Init("Stages/Mine", null);
 
         Assert.Equal(["ChickA", "ChickA", "Set", "Sticky", "Sticky"], manager.nubuMagazine!.nubus.Select(n => n!.name));
-        var plain = Manager(specials: false);
+        var plain = SupplyManager(specials: false);
         plain.Init("Stages/None", null);
         Assert.Equal(["ChickA", "ChickB", "Set", "Sticky", "ChickB"], plain.nubuMagazine!.nubus.Select(n => n!.name)); // the default is left as it was
         Assert.Equal(0, RoundKit.Infos("Can't find Resources. Stages/Mine_nubuMagazine"));
@@ -139,9 +139,9 @@ public class MagazineTests
         using var resources = new TempFolder();
         using var host = Host(resources);
         SetRank(resources, 1);
-        Register();
+        RegisterSupply();
         Resources.RegisterTemplate("Stages/Broken_nubuMagazine", () => MagazineOf("Broken", slot is null ? null : slot));
-        var manager = Manager(specials: false);
+        var manager = SupplyManager(specials: false);
         manager.default_nubuMagazine = Resources.Load<GameObject>("Stages/Broken_nubuMagazine")!.GetComponent<NubuMagazine>();
         manager.Init("Stages/None", null);
 
@@ -155,8 +155,8 @@ public class MagazineTests
         using var resources = new TempFolder();
         using var host = Host(resources);
         SetRank(resources, 1);
-        Register();
-        var manager = Manager(specials: false);
+        RegisterSupply();
+        var manager = SupplyManager(specials: false);
         manager.Init("Stages/None", null);
         Draw(manager, 3);
         manager.Init("Stages/None", null);

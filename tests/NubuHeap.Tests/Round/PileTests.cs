@@ -17,7 +17,7 @@ public class PileTests
         GameContent.Register();
         RoundKit.Manager(eGameState.Game); // sticky chicks weld as in play
         RoundKit.Floor(width: 3f);
-        var chicks = ChickPile.Drop(host, count, keptAwake);
+        var chicks = RoundKit.DropPile(host, count, keptAwake);
         host.AdvanceSeconds(4f);
 
         var settled = chicks.Select(c => c.position).ToArray();
@@ -52,7 +52,7 @@ public class PileTests
             vertices = [new(-1f, 0f, -1f), new(1f, 0f, -1f), new(1f, 0f, 1f), new(-1f, 0f, 1f)],
             triangles = [0, 3, 2, 0, 2, 1],
         };
-        var chick = ChickPile.Drop(host, 1)[0];
+        var chick = RoundKit.DropPile(host, 1)[0];
         chick.position = new Vector3(0f, 0.5f, 0f);
         chick.velocity = new Vector3(0f, -25f, 0f);
         host.AdvanceSeconds(2f);

@@ -16,8 +16,8 @@ public class RealRoundTests
     [InlineData("Kyushoku")]
     public void Chicks_launched_just_above_the_tap_border_settle_on_the_dish(string stage)
     {
-        using var host = GameRoundKit.NewHost();
-        var gm = GameRoundKit.StartRound(host, stage);
+        using var host = RoundKit.NewHost();
+        var gm = RoundKit.StartRound(host, stage);
         Assert.NotNull(gm.stageModel);
         // About 47 % of the height from the bottom: a short lob that comes down on the middle of the dish.
         var press = new Vector2(Screen.width / 2f, Screen.height * 0.47f);
@@ -39,6 +39,6 @@ public class RealRoundTests
         Assert.Equal(eGameState.Game, gm.gameState);
         // Ten seconds of play include an idle-animation pass over the piled chicks.
         Assert.True(NubuHeap.Engine.Core.Time.frameCount > GameManager.NubuAnimationInterval);
-        Assert.Empty(GameRoundKit.Errors);
+        Assert.Empty(RoundKit.Errors());
     }
 }

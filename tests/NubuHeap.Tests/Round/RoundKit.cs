@@ -1,54 +1,136 @@
 using System.Numerics;
+using NubuHeap.Content;
+using NubuHeap.Content.Templates;
+using NubuHeap.Engine.Assets;
+using NubuHeap.Engine.Audio;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Hosting;
+using NubuHeap.Engine.Input;
 using NubuHeap.Engine.Physics;
+using NubuHeap.Items;
+using NubuHeap.Progress;
 using NubuHeap.Round;
+using NubuHeap.Shell;
+using NubuHeap.Tests.Audio;
+using NubuHeap.Tests.Shell;
 
 namespace NubuHeap.Tests.Round;
 
-/// <summary>Hosts and small scenes for the chick tests: a seeded host, the round's controller, plain chicks, a floor.</summary>
-internal static class RoundKit
+/// <summary>
+/// The round tests' kit. This file: hosts, and a round in the headless host — the start-up
+/// services (with small sound clips on the recording backend), then the real "Game" scene of a
+/// stage, with small fixture chicks where a test wants chicks of a known worth. The other parts:
+/// plain bodies and piles (RoundKit.Bodies.cs) and stored supply templates (RoundKit.Supply.cs).
+/// </summary>
+internal static partial class RoundKit
 {
-    public const float Radius = 0.08f;
+    /// <summary>A July day, for the month-dependent sky.</summary>
+    public static readonly DateTime July = new(2024, 7, 15, 12, 0, 0);
 
-    /// <summary>A quiet host whose every frame is one fixed step, with a fixed seed so draws repeat.</summary>
-    public static HeadlessHost NewHost(int seed = 7) =>
-        new(new HostOptions { LogToConsole = false, LogToFile = false, Seed = seed }, frameTime: Time.FixedStep);
+    public const string Stage = "Curry";
 
-    /// <summary>The scene object the sticky chicks look for, in the given phase of the round.</summary>
-    public static GameManager Manager(eGameState state)
+    // Every sound of the game, as short quiet clips, so stage animations and chicks find theirs.
+    public static readonly IReadOnlyList<string> Effects = NubuHeap.Content.Sound.SoundContent.EffectNames;
+
+    public static readonly IReadOnlyList<string> Music = NubuHeap.Content.Sound.SoundContent.MusicNames;
+
+    /// <summary>A quiet host whose every frame is one physics step (so steps can be counted in frames), seeded so draws repeat, on a July day.</summary>
+    public static HeadlessHost NewHost(int seed = 7) => NewHost(July, seed);
+
+    public static HeadlessHost NewHost(DateTime now, int seed = 7) => new(new HostOptions
     {
-        var go = new GameObject("GameManager");
-        var manager = go.AddComponent<GameManager>();
-        manager.gameState = state;
-        return manager;
-    }
+        LogToConsole = false,
+        LogToFile = false,
+        Seed = seed,
+        Clock = () => now,
+    }, frameTime: Time.FixedStep);
 
-    /// <summary>A ball-shaped chick made in the scene with the given tag; with a bullet it gets its damping.</summary>
-    public static Rigidbody Chick(string name, string tag, Vector3 position, bool bullet = true, bool gravity = true)
+    /// <summary>Starts the services in a scene of their own; the recording backend hears every sound.</summary>
+    public static RecordingAudioBackend StartServices(HeadlessHost host, int expRuiseki = 0, Action? beforeServices = null)
     {
-        var go = new GameObject(name) { tag = tag };
-        go.transform.position = position;
-        go.AddComponent<SphereCollider>().radius = Radius;
-        var body = go.AddComponent<Rigidbody>();
-        body.useGravity = gravity;
-        body.collisionDetectionMode = CollisionDetectionMode.Continuous;
-        if (bullet)
+        var recording = AudioBackends.UseRecording();
+        GameContent.Register();
+        foreach (var name in Effects)
         {
-            go.AddComponent<NubuBullet>();
+            var clip = AudioKit.Clip(name, 0.2f);
+            Resources.RegisterAsset(DATA.SE_PATH + "/" + name, () => clip);
         }
-        return body;
+        foreach (var name in Music)
+        {
+            var clip = AudioKit.Clip(name, 1f);
+            Resources.RegisterAsset(DATA.BGM_PATH + "/" + name, () => clip);
+        }
+        beforeServices?.Invoke();
+        SceneManager.Register(new TestScene("Services", () =>
+        {
+            foreach (var path in new[] { SingletonTemplate.Path, MessageBoxTemplate.Path, ItemManagerTemplate.Path, SettingsTemplate.Path, AudioManagerTemplate.Path })
+            {
+                EngineObject.Instantiate(Resources.Load<GameObject>(path)!);
+            }
+        }));
+        SceneManager.LoadScene("Services");
+        host.Advance();
+        Settings.userRank.Exp_Ruiseki = expRuiseki;
+        return recording;
     }
 
-    /// <summary>A static box whose top face is at <paramref name="top"/>.</summary>
-    public static BoxCollider Floor(string name = "Floor", float top = 0f, float width = 4f, string tag = GameObject.Untagged)
+    /// <summary>Opens the Game scene of a stage and runs until the controller has prepared the round.</summary>
+    public static GameManager OpenRound(HeadlessHost host, string stage = Stage)
     {
-        var go = new GameObject(name) { tag = tag };
-        go.transform.position = new Vector3(0f, top - 0.25f, 0f);
-        var box = go.AddComponent<BoxCollider>();
-        box.size = new Vector3(width, 0.5f, width);
-        return box;
+        Singleton.selectedStageId = stage;
+        SceneManager.LoadScene(SCENENAME.GAME);
+        host.Advance(2);
+        var gm = GameObject.Find("GameManager")!.GetComponent<GameManager>()!;
+        Assert.Equal(eGameState.Prepare, gm.gameState);
+        return gm;
     }
+
+    /// <summary>Services, the scene and the start button: the round is in play.</summary>
+    public static GameManager StartRound(HeadlessHost host, string stage = Stage, int expRuiseki = 0)
+    {
+        StartServices(host, expRuiseki);
+        var gm = OpenRound(host, stage);
+        host.ClickObject("Button_GameStart");
+        Assert.Equal(eGameState.Game, gm.gameState);
+        return gm;
+    }
+
+    /// <summary>A small ball-shaped chick of the given worth, tagged as an ordinary chick.</summary>
+    public static GameObject ChickTemplate(int worth, string name = "FixtureChick")
+    {
+        var path = "Test/" + name + worth;
+        Resources.RegisterTemplate(path, () =>
+        {
+            var go = new GameObject(name + worth) { tag = "Nubu" };
+            go.AddComponent<SphereCollider>().radius = Radius;
+            go.AddComponent<Rigidbody>().mass = 1f;
+            go.AddComponent<NubuBullet>().score = worth;
+            return go;
+        });
+        return Resources.Load<GameObject>(path)!;
+    }
+
+    /// <summary>A copy of a fixture chick standing in the scene (as if launched).</summary>
+    public static GameObject LaunchedChick(GameManager gm, int worth, Vector3? at = null)
+    {
+        return GameManager.InstantiateNubu(ChickTemplate(worth), at ?? new Vector3(0f, 5f, 0f), Quaternion.Identity, gm.nubuManager);
+    }
+
+    /// <summary>Makes the next chicks known templates, so launches do not depend on the supply's draw.</summary>
+    public static void SetNext(GameManager gm, params GameObject[] templates)
+    {
+        gm.arrNextNubus.Clear();
+        gm.arrNextNubus.AddRange(templates);
+    }
+
+    public static int Launched(GameManager gm) => gm.nubuManager!.transform.childCount;
+
+    /// <summary>The screen point at a share of the screen height, in the middle of its width.</summary>
+    public static Vector2 AtHeight(float share) => new(Screen.width / 2f, Screen.height * share);
+
+    public static string ModelPath(string stage) => ItemSettings.GetModelPath(ITEMCATEGORY_ID.STAGESKIN, stage);
+
+    public static IEnumerable<LogEntry> Errors() => Log.Entries.Where(e => e.Level == LogLevel.Error);
 
     public static int Errors(string text) => Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message == text);
 

@@ -20,9 +20,9 @@ public class ShooterTests
     [InlineData(0.05f, false, true)]
     public void A_press_launches_above_the_tap_border_and_drags_below_the_swipe_border(float share, bool launches, bool drags)
     {
-        using var host = GameRoundKit.NewHost();
-        var gm = GameRoundKit.StartRound(host);
-        GameRoundKit.SetNext(gm, GameRoundKit.ChickTemplate(1));
+        using var host = RoundKit.NewHost();
+        var gm = RoundKit.StartRound(host);
+        RoundKit.SetNext(gm, RoundKit.ChickTemplate(1));
         host.Advance(6);
         var y = share switch
         {
@@ -33,7 +33,7 @@ public class ShooterTests
 
         host.Press(new Vector2(Screen.width / 2f, y));
 
-        Assert.Equal(launches ? 1 : 0, GameRoundKit.Launched(gm));
+        Assert.Equal(launches ? 1 : 0, RoundKit.Launched(gm));
         Assert.Equal(drags, gm.fflg);
         host.Release();
         Assert.False(gm.fflg);
@@ -48,30 +48,30 @@ public class ShooterTests
     [InlineData(7, 2)]
     public void A_second_launch_waits_for_five_physics_steps(int stepsBetween, int expectedLaunches)
     {
-        using var host = GameRoundKit.NewHost();
-        var gm = GameRoundKit.StartRound(host);
-        var chick = GameRoundKit.ChickTemplate(1);
-        GameRoundKit.SetNext(gm, chick, chick, chick);
-        var tap = GameRoundKit.AtHeight(0.7f);
+        using var host = RoundKit.NewHost();
+        var gm = RoundKit.StartRound(host);
+        var chick = RoundKit.ChickTemplate(1);
+        RoundKit.SetNext(gm, chick, chick, chick);
+        var tap = RoundKit.AtHeight(0.7f);
 
         host.Press(tap);
-        Assert.Equal(1, GameRoundKit.Launched(gm));
+        Assert.Equal(1, RoundKit.Launched(gm));
         host.Release();
         host.Advance(stepsBetween - 2);
         host.Press(tap);
 
-        Assert.Equal(expectedLaunches, GameRoundKit.Launched(gm));
+        Assert.Equal(expectedLaunches, RoundKit.Launched(gm));
     }
 
     [Fact]
     public void Holding_the_finger_down_launches_once_and_the_cooldown_check_restarts_the_count()
     {
-        using var host = GameRoundKit.NewHost();
-        var gm = GameRoundKit.StartRound(host);
-        GameRoundKit.SetNext(gm, GameRoundKit.ChickTemplate(1), GameRoundKit.ChickTemplate(1));
-        host.Press(GameRoundKit.AtHeight(0.7f));
+        using var host = RoundKit.NewHost();
+        var gm = RoundKit.StartRound(host);
+        RoundKit.SetNext(gm, RoundKit.ChickTemplate(1), RoundKit.ChickTemplate(1));
+        host.Press(RoundKit.AtHeight(0.7f));
         host.Advance(20);
-        Assert.Equal(1, GameRoundKit.Launched(gm));
+        Assert.Equal(1, RoundKit.Launched(gm));
         host.Release();
 
         Assert.True(gm.CheckCanShoot());
@@ -85,12 +85,12 @@ public class ShooterTests
     [InlineData(0.85f, 0.45f, 2)]
     public void A_launch_flies_along_the_aim_at_4_across_and_2_4_up_and_adds_its_worth(float xShare, float yShare, int worth)
     {
-        using var host = GameRoundKit.NewHost();
-        var gm = GameRoundKit.StartRound(host);
-        GameRoundKit.SetNext(gm, GameRoundKit.ChickTemplate(worth), GameRoundKit.ChickTemplate(1));
+        using var host = RoundKit.NewHost();
+        var gm = RoundKit.StartRound(host);
+        RoundKit.SetNext(gm, RoundKit.ChickTemplate(worth), RoundKit.ChickTemplate(1));
         var tap = new Vector2(Screen.width * xShare, Screen.height * yShare);
         var camera = gm.mc!;
-        var n = Vector3.Normalize(camera.ScreenToWorldPoint(new Vector3(tap, GameManager.AimDepth)) - camera.transform.position);
+        var n = Vector3.Normalize(camera.ScreenToWorldPoint(new Vector3(tap, LaunchRule.AimDepth)) - camera.transform.position);
 
         host.Press(tap);
 
@@ -101,7 +101,7 @@ public class ShooterTests
         Assert.Equal(2.4f, velocity.Y, 3);
         Assert.Equal(n.Z * 4f, velocity.Z, 3);
         Assert.Equal(worth, gm.score.Value);
-        Assert.Equal(worth.ToString(System.Globalization.CultureInfo.InvariantCulture), gm.txtScore!.text);
+        Assert.Equal(worth.ToString(System.Globalization.CultureInfo.InvariantCulture), gm.view.txtScore!.text);
         var expectedY = camera.transform.position.Y - ((Screen.height - tap.Y) * 0.4f / (0.6f * Screen.height));
         Assert.Equal(expectedY, chick.transform.position.Y, 3);
         Assert.Equal("FixtureChick1", gm.arrNextNubus[0]!.name);
@@ -110,14 +110,14 @@ public class ShooterTests
     [Fact]
     public void A_template_without_launch_sound_plays_the_default_one()
     {
-        using var host = GameRoundKit.NewHost();
-        var recording = GameRoundKit.StartServices(host);
-        var gm = GameRoundKit.OpenRound(host);
+        using var host = RoundKit.NewHost();
+        var recording = RoundKit.StartServices(host);
+        var gm = RoundKit.OpenRound(host);
         host.ClickObject("Button_GameStart");
-        GameRoundKit.SetNext(gm, GameRoundKit.ChickTemplate(1), GameRoundKit.ChickTemplate(1));
+        RoundKit.SetNext(gm, RoundKit.ChickTemplate(1), RoundKit.ChickTemplate(1));
         recording.Clear();
 
-        host.Press(GameRoundKit.AtHeight(0.7f));
+        host.Press(RoundKit.AtHeight(0.7f));
 
         Assert.Equal(1, recording.CountPlayed(AUDIO.SE_NUBU));
     }
@@ -125,8 +125,8 @@ public class ShooterTests
     [Fact]
     public void A_drag_of_157_pixels_to_the_left_turns_the_camera_a_quarter_round_the_pile()
     {
-        using var host = GameRoundKit.NewHost();
-        var gm = GameRoundKit.StartRound(host);
+        using var host = RoundKit.NewHost();
+        var gm = RoundKit.StartRound(host);
         var camera = gm.mc!.transform;
         var before = camera.position;
         var radius = MathF.Sqrt((before.X * before.X) + (before.Z * before.Z));
@@ -150,8 +150,8 @@ public class ShooterTests
     [InlineData(3.0f, 50f, 2.5f)]
     public void A_vertical_drag_step_outside_the_height_limits_is_refused(float startHeight, float moveUp, float expected)
     {
-        using var host = GameRoundKit.NewHost();
-        var gm = GameRoundKit.StartRound(host);
+        using var host = RoundKit.NewHost();
+        var gm = RoundKit.StartRound(host);
         var camera = gm.mc!.transform;
         camera.position = new Vector3(camera.position.X, startHeight, camera.position.Z);
 
@@ -166,33 +166,33 @@ public class ShooterTests
     [Fact]
     public void After_the_round_drags_still_orbit_but_taps_launch_nothing()
     {
-        using var host = GameRoundKit.NewHost();
-        var gm = GameRoundKit.StartRound(host);
-        GameRoundKit.SetNext(gm, GameRoundKit.ChickTemplate(1), GameRoundKit.ChickTemplate(1));
+        using var host = RoundKit.NewHost();
+        var gm = RoundKit.StartRound(host);
+        RoundKit.SetNext(gm, RoundKit.ChickTemplate(1), RoundKit.ChickTemplate(1));
         gm.btnGiveUp_Click();
         Assert.True(host.AdvanceUntil(() => gm.gameState == eGameState.GameOver, 4f));
 
-        host.Click(GameRoundKit.AtHeight(0.7f));
+        host.Click(RoundKit.AtHeight(0.7f));
         host.Drag(new Vector2(400f, 100f), new Vector2(300f, 100f));
 
-        Assert.Equal(0, GameRoundKit.Launched(gm));
+        Assert.Equal(0, RoundKit.Launched(gm));
         Assert.Equal(-MathF.PI / 2f + 1f, gm.cameraDegree, 4);
     }
 
     [Fact]
     public void While_paused_touches_do_nothing_but_the_cooldown_keeps_counting()
     {
-        using var host = GameRoundKit.NewHost();
-        var gm = GameRoundKit.StartRound(host);
-        GameRoundKit.SetNext(gm, GameRoundKit.ChickTemplate(1), GameRoundKit.ChickTemplate(1));
+        using var host = RoundKit.NewHost();
+        var gm = RoundKit.StartRound(host);
+        RoundKit.SetNext(gm, RoundKit.ChickTemplate(1), RoundKit.ChickTemplate(1));
         gm.shootlimit = 0;
         gm.isPause = true;
         var counter = gm.nubu_animation_counter;
 
-        host.Click(GameRoundKit.AtHeight(0.7f));
+        host.Click(RoundKit.AtHeight(0.7f));
         host.Drag(new Vector2(400f, 100f), new Vector2(300f, 100f));
 
-        Assert.Equal(0, GameRoundKit.Launched(gm));
+        Assert.Equal(0, RoundKit.Launched(gm));
         Assert.Equal(-MathF.PI / 2f, gm.cameraDegree, 4);
         Assert.Equal(counter, gm.nubu_animation_counter);
         Assert.True(gm.shootlimit >= 5);
@@ -201,21 +201,21 @@ public class ShooterTests
     [Fact]
     public void A_press_on_a_button_in_the_upper_screen_is_the_buttons_and_launches_nothing()
     {
-        using var host = GameRoundKit.NewHost();
-        var gm = GameRoundKit.StartRound(host);
-        GameRoundKit.SetNext(gm, GameRoundKit.ChickTemplate(1), GameRoundKit.ChickTemplate(1));
+        using var host = RoundKit.NewHost();
+        var gm = RoundKit.StartRound(host);
+        RoundKit.SetNext(gm, RoundKit.ChickTemplate(1), RoundKit.ChickTemplate(1));
 
         host.ClickObject("Button_Stop");
 
-        Assert.Equal(0, GameRoundKit.Launched(gm));
+        Assert.Equal(0, RoundKit.Launched(gm));
     }
 
     [Fact]
     public void The_camera_starts_raised_by_0_4_looking_at_the_target_with_a_far_clip_of_10()
     {
-        using var host = GameRoundKit.NewHost();
-        GameRoundKit.StartServices(host);
-        var gm = GameRoundKit.OpenRound(host);
+        using var host = RoundKit.NewHost();
+        RoundKit.StartServices(host);
+        var gm = RoundKit.OpenRound(host);
         var camera = gm.mc!;
 
         Assert.Equal(2.4f, camera.transform.position.Y, 4);

@@ -45,6 +45,30 @@ public class StageBehaviourTests
         Assert.True(stage.activeSelf);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_lid_that_is_not_in_view_opens_straight_to_its_end_without_an_error(bool lidShown, bool stageShown)
+    {
+        using var host = NewHost();
+        var stage = new GameObject("Stage");
+        var lid = new GameObject("Futa");
+        lid.transform.SetParent(stage.transform, worldPositionStays: false);
+        var open = lid.AddComponent<FutaOpen>();
+        host.Advance();
+        lid.SetActive(lidShown);
+        stage.SetActive(stageShown);
+
+        open.Open();
+        host.AdvanceSeconds(0.6f);
+        stage.SetActive(true);
+        host.Advance();
+
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.False(lid.activeSelf);
+        Assert.Equal(FutaOpen.OpenPosition, lid.transform.localPosition);
+    }
+
     private static TweenPreset Decoration(string name, GameObject? parent = null)
     {
         var go = new GameObject(name);

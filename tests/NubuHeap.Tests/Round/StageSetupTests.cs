@@ -53,8 +53,8 @@ public class StageSetupTests
     [InlineData(false, false, "SkyGame")]
     public void The_sky_takes_the_months_picture_else_the_stage_familys_else_its_own(bool month, bool plain, string expected)
     {
-        using var host = GameRoundKit.NewHost(new DateTime(2024, 7, 3, 9, 0, 0));
-        GameRoundKit.StartServices(host, beforeServices: () =>
+        using var host = RoundKit.NewHost(new DateTime(2024, 7, 3, 9, 0, 0));
+        RoundKit.StartServices(host, beforeServices: () =>
         {
             // The game's own skies are replaced: a factory that makes nothing stands for a missing picture.
             Resources.RegisterAsset("Skybox\\Curry\\Curry07", () => month ? new Texture(2, 2, null, "Month") : null);
@@ -63,7 +63,7 @@ public class StageSetupTests
             Resources.RegisterAsset("Skybox\\Curry\\Curry08", () => new Texture(2, 2, null, "August"));
         });
         Assert.Equal(7, Singleton.launchDate.month.Value);
-        var gm = GameRoundKit.OpenRound(host, "Curry");
+        var gm = RoundKit.OpenRound(host, "Curry");
 
         Assert.Equal(eStageBack.Curry, gm.stageData!.stage_back);
         Assert.Equal(expected, RenderSettings.skybox!.GetTexture(StageBackdrop.SkyTextureProperty)!.name);
@@ -74,9 +74,9 @@ public class StageSetupTests
     [Fact]
     public void The_stage_model_is_made_under_the_controller_raised_by_its_offset_with_an_opening_lid()
     {
-        using var host = GameRoundKit.NewHost();
-        GameRoundKit.StartServices(host);
-        var path = GameRoundKit.ModelPath("Curry");
+        using var host = RoundKit.NewHost();
+        RoundKit.StartServices(host);
+        var path = RoundKit.ModelPath("Curry");
         Resources.RegisterTemplate(path, () =>
         {
             var model = new GameObject("FixtureDish");
@@ -84,7 +84,7 @@ public class StageSetupTests
             return model;
         });
         Settings.GetStageData("Curry")!.stage_offsetY = 0.25f;
-        var gm = GameRoundKit.OpenRound(host, "Curry");
+        var gm = RoundKit.OpenRound(host, "Curry");
 
         Assert.Same(gm.transform, gm.stageModel!.transform.parent);
         Assert.Equal(0.25f, gm.stageModel.transform.position.Y, 4);
@@ -106,10 +106,10 @@ public class StageSetupTests
     [Fact]
     public void A_model_without_a_lid_logs_it_and_play_starts_all_the_same()
     {
-        using var host = GameRoundKit.NewHost();
-        GameRoundKit.StartServices(host);
-        Resources.RegisterTemplate(GameRoundKit.ModelPath("Curry"), () => new GameObject("Lidless"));
-        var gm = GameRoundKit.OpenRound(host, "Curry");
+        using var host = RoundKit.NewHost();
+        RoundKit.StartServices(host);
+        Resources.RegisterTemplate(RoundKit.ModelPath("Curry"), () => new GameObject("Lidless"));
+        var gm = RoundKit.OpenRound(host, "Curry");
         Assert.Null(gm.futaModel);
         Assert.Contains(Log.Entries, e => e.Message == "Can't find the Futa Object.");
 
@@ -131,6 +131,6 @@ public class StageSetupTests
         Assert.Equal(expected ?? Settings.stageDataList[0].id, gm.stageData!.id);
         Assert.Equal(eGameState.Prepare, gm.gameState);
         Assert.True(gm.canvas_Prepare!.activeSelf);
-        Assert.Equal(gm.stageData.stageName.Value, gm.txtStageName!.text);
+        Assert.Equal(gm.stageData.stageName.Value, gm.view.txtStageName!.text);
     }
 }

@@ -36,8 +36,8 @@ public class GameBootTests
     }
 
     [Theory]
-    [InlineData("en", "Tap to start")]
-    [InlineData("ja", "タップしてスタート")]
+    [InlineData("en", "Click to start")]
+    [InlineData("ja", "クリックしてスタート")]
     [InlineData("cn", "点击开始")]
     [InlineData("tw", "點擊開始")]
     public void The_title_shows_the_name_and_the_hint_in_the_language(string lang, string hint)

@@ -3,7 +3,7 @@ namespace NubuHeap.Content.Art;
 /// <summary>
 /// The icons of the round's screens, drawn in code on square transparent pictures: a grey chick
 /// for a lost life, the pause bars, a coin, a spark, the back arrow, the question mark, the stock
-/// box and the round's default sky.
+/// box, the two touch-border lines and the round's default sky.
 /// </summary>
 public static class RoundIcons
 {
@@ -16,6 +16,11 @@ public static class RoundIcons
     public const string QuestionIcon = "Art/Round/Question";
     public const string StockIcon = "Art/Round/Stock";
     public const string SkyTexture = "Art/Round/Sky";
+    public const string LaunchLine = "Art/Round/LaunchLine";
+    public const string DragLine = "Art/Round/DragLine";
+
+    /// <summary>The border lines' pictures, in canvas units: as wide as the canvas, tall enough for their end marks.</summary>
+    public static readonly Vector2 BorderLineSize = new(720f, 40f);
 
     private static readonly Color White = Color.white;
 
@@ -31,6 +36,8 @@ public static class RoundIcons
         Resources.RegisterAsset(QuestionIcon, () => new Sprite(Question(), "Question"));
         Resources.RegisterAsset(StockIcon, () => new Sprite(Stock(), "Stock"));
         Resources.RegisterAsset(SkyTexture, Sky);
+        Resources.RegisterAsset(LaunchLine, () => new Sprite(BorderLine(launch: true), "LaunchLine"));
+        Resources.RegisterAsset(DragLine, () => new Sprite(BorderLine(launch: false), "DragLine"));
     }
     private static readonly Color Shade = new(0f, 0f, 0f, 0.18f);
 
@@ -150,6 +157,49 @@ public static class RoundIcons
         p.Shape(new Rect(0, 0, size, size), Box, White, s);
         p.Shape(new Rect(0, 0, size, size), Arrow, Color.FromHex(0xFFE36B), s);
         return p.ToTexture("Stock");
+    }
+
+    /// <summary>
+    /// A touch border drawn to be seen as one: white dashes (the launch border) or dots (the drag
+    /// border) with a dark rim, so they read on white plates and dark sauce alike, and at each end
+    /// a chevron pointing into the zone the line opens: up for launching, down for dragging.
+    /// </summary>
+    public static Texture BorderLine(bool launch)
+    {
+        var w = (int)BorderLineSize.X;
+        var h = (int)BorderLineSize.Y;
+        var p = new PixelPainter(w, h);
+        var mid = h / 2f;
+        const float End = 58f;
+        var period = launch ? 34f : 18f;
+        var half = launch ? new Vector2(11f, 3f) : new Vector2(3.5f, 3.5f);
+        var count = (int)((w - (2f * End)) / period);
+        var first = (w - ((count - 1) * period)) / 2f;
+        float Line(Vector2 q)
+        {
+            var i = Math.Clamp((int)MathF.Round((q.X - first) / period), 0, count - 1);
+            return Sdf.RoundedBox(q, new Vector2(first + (i * period), mid), half, half.Y);
+        }
+        float Chevrons(Vector2 q)
+        {
+            // Texture rows run downwards: an upward chevron has its point at the smaller y.
+            var tip = launch ? -9f : 9f;
+            var d = float.MaxValue;
+            foreach (var x in new[] { 26f, w - 26f })
+            {
+                var point = new Vector2(x, mid + tip);
+                d = MathF.Min(d, MathF.Min(Sdf.Segment(q, point, new Vector2(x - 12f, mid - tip)), Sdf.Segment(q, point, new Vector2(x + 12f, mid - tip))) - 3.5f);
+            }
+            return d;
+        }
+        var all = new Rect(0, 0, w, h);
+        var rim = Color.FromHex(0x5A3A1A).WithAlpha(launch ? 0.55f : 0.45f);
+        var face = Color.white.WithAlpha(launch ? 0.95f : 0.8f);
+        p.Shape(all, q => Line(q) - 2f, rim, 1.5f);
+        p.Shape(all, q => Chevrons(q) - 2f, rim, 1.5f);
+        p.Shape(all, Line, face);
+        p.Shape(all, Chevrons, launch ? Color.FromHex(0xFFB347) : Color.FromHex(0xBFE6FA));
+        return p.ToTexture(launch ? "LaunchLine" : "DragLine");
     }
 
     /// <summary>A bright morning sky with a few soft clouds, used when a stage has no sky picture.</summary>

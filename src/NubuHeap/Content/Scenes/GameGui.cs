@@ -40,11 +40,11 @@ internal static class GameGui
         var title = Text("Text_StageName", bar.transform, "", 46f, Ink, new Vector2(440f, 90f), Vector2.Zero);
         title.bold = true;
         title.autoShrink = true;
-        gm.txtStageName = title;
+        gm.view.txtStageName = title;
         IconButton("Button_HowTo", bar.transform, new Vector2(280f, 0f), Green, RoundIcons.QuestionIcon, gm.btnHowTo_Click);
 
         var tap = UiParts.Element("panel_tapToOpen", root, new Vector2(560f, 260f), new Vector2(0f, -360f));
-        gm.panel_tapToOpen = tap;
+        gm.view.panel_tapToOpen = tap;
         var bubble = Panel("Bubble", tap, new Vector2(540f, 84f), new Vector2(0f, 90f), Cream, 42f);
         var hint = Text("Text_OpenHint", bubble.transform, GameTexts.OpenHint.Value, 32f, Ink, new Vector2(500f, 70f), Vector2.Zero);
         hint.autoShrink = true;
@@ -53,9 +53,9 @@ internal static class GameGui
         start.gameObject.AddComponent<PulseScale>();
 
         // The stage-skin list comes with the shop; its buttons exist but stay hidden until then.
-        gm.buttonShowSkinShop = LabelButton("Button_ShowSkinShop", root, new Vector2(180f, 84f), new Vector2(-250f, -560f), Blue, GameTexts.Skin.Value, 34f, gm.btnShowSkinShop_Click).gameObject;
-        gm.buttonHideSkinShop = LabelButton("Button_HideSkinShop", root, new Vector2(180f, 84f), new Vector2(-250f, -560f), Grey, GameTexts.Skin.Value, 34f, gm.btnHideSkinShop_Click).gameObject;
-        gm.panelSkinShop = Panel("Panel_SkinShop", root, new Vector2(680f, 420f), new Vector2(0f, -300f), Cream, 36f).gameObject;
+        gm.view.buttonShowSkinShop = LabelButton("Button_ShowSkinShop", root, new Vector2(180f, 84f), new Vector2(-250f, -560f), Blue, GameTexts.Skin.Value, 34f, gm.btnShowSkinShop_Click).gameObject;
+        gm.view.buttonHideSkinShop = LabelButton("Button_HideSkinShop", root, new Vector2(180f, 84f), new Vector2(-250f, -560f), Grey, GameTexts.Skin.Value, 34f, gm.btnHideSkinShop_Click).gameObject;
+        gm.view.panelSkinShop = Panel("Panel_SkinShop", root, new Vector2(680f, 420f), new Vector2(0f, -300f), Cream, 36f).gameObject;
     }
 
     private static void BuildGame(GameManager gm)
@@ -63,33 +63,28 @@ internal static class GameGui
         var root = Canvas.Create("Canvas_Game", SortingOrder).transform;
         gm.canvas_Game = root.gameObject;
 
-        // Touch borders: launches above the upper line, camera drags below the lower one.
-        gm.control_boarder_tap = Border("control_boarder_tap", root, Color.white.WithAlpha(0.55f));
-        gm.control_boarder_swipe = Border("control_boarder_swipe", root, Color.white.WithAlpha(0.3f));
-        var tapHint = Text("Text_TapHint", root, GameTexts.TapHint.Value, 24f, Color.white, new Vector2(640f, 36f), new Vector2(0f, -128f));
-        tapHint.outlineWidth = 3f;
-        tapHint.outlineColor = Ink.WithAlpha(0.6f);
-        tapHint.gameObject.AddComponent<FadeAwayAfter>();
+        // Touch borders: launches above the upper line, camera drags below the lower one. Each hint
+        // sits on a dark backing next to its line, so it reads over the sky, white plates and sauce.
+        gm.view.control_boarder_tap = Border("control_boarder_tap", root, RoundIcons.LaunchLine);
+        gm.view.control_boarder_swipe = Border("control_boarder_swipe", root, RoundIcons.DragLine);
+        Hint("Text_TapHint", root, GameTexts.TapHint.Value, new Vector2(0f, -110f)).AddComponent<FadeAwayAfter>().seconds = 8f;
 
         // The drag zone reads as a soft band at the foot of the screen, so the dish above stays clear.
         Panel("Panel_DragArea", root, new Vector2(700f, 250f), new Vector2(0f, -510f), Color.white.WithAlpha(0.12f), 44f);
-        var dragHint = Text("Text_DragHint", root, "←  " + GameTexts.DragHint.Value + "  →", 24f, Color.white, new Vector2(660f, 36f), new Vector2(0f, -232f));
-        dragHint.outlineWidth = 3f;
-        dragHint.outlineColor = Ink.WithAlpha(0.5f);
-        dragHint.gameObject.AddComponent<FadeAwayAfter>().seconds = 7f;
+        Hint("Text_DragHint", root, "←  " + GameTexts.DragHint.Value + "  →", new Vector2(0f, -249f)).AddComponent<FadeAwayAfter>().seconds = 8f;
 
         var bar = Panel("Panel_Top", root, new Vector2(680f, 124f), new Vector2(0f, 560f), Cream, 40f);
         IconButton("Button_Stop", bar.transform, new Vector2(-280f, 0f), Red, RoundIcons.PauseIcon, gm.btnStop_Click);
         Text("Text_ScoreCaption", bar.transform, GameTexts.Score.Value, 24f, Ink.WithAlpha(0.7f), new Vector2(240f, 30f), new Vector2(-20f, 38f)).bold = true;
         var score = Text("txtScore", bar.transform, "0", 64f, Ink, new Vector2(260f, 76f), new Vector2(-20f, -10f));
         score.bold = true;
-        gm.txtScore = score;
+        gm.view.txtScore = score;
         UiParts.Image("Image_Coin", bar.transform, ArtAssets.Load(RoundIcons.CoinIcon), Color.white, new Vector2(52f, 52f), new Vector2(160f, 0f));
         var coin = Text("txtCoin", bar.transform, "0", 40f, Ink, new Vector2(120f, 60f), new Vector2(252f, 0f));
         coin.alignment = TextAnchor.MiddleLeft;
         coin.bold = true;
         coin.autoShrink = true;
-        gm.txtCoin = coin;
+        gm.view.txtCoin = coin;
 
         var lifeBar = Panel("Panel_Life", root, new Vector2(580f, 74f), new Vector2(0f, 462f), Cream.WithAlpha(0.75f), 37f);
         var gray = new Image[GameManager.LIFEMAX];
@@ -107,9 +102,9 @@ internal static class GameGui
             effect.AddComponent<LifeRecoverEffect>().sparkSprite = spark;
             effects[i] = effect;
         }
-        gm.imgLife_Gray = gray;
-        gm.imgLife_Yellow = yellow;
-        gm.parLife_Recover = effects;
+        gm.view.imgLife_Gray = gray;
+        gm.view.imgLife_Yellow = yellow;
+        gm.view.parLife_Recover = effects;
 
         BuildNextAndStock(gm, root);
     }
@@ -122,23 +117,23 @@ internal static class GameGui
         var preview = UiParts.Image("imgNextNubu", ring.transform, null, Color.white, new Vector2(116f, 116f), Vector2.Zero);
         preview.preserveAspect = true;
         preview.enabled = false;
-        gm.imgNextNubu = preview;
+        gm.view.imgNextNubu = preview;
 
         var stock = LabelButton("btnStockNubu", root, new Vector2(150f, 200f), new Vector2(-265f, -520f), Green, GameTexts.Stock.Value, 28f, gm.btnStockNubu_Click);
         PlaceCaption(stock, RoundIcons.StockIcon);
-        gm.btnStockNubu = stock.gameObject;
+        gm.view.btnStockNubu = stock.gameObject;
         var full = Panel("btnStockNubux", root, new Vector2(150f, 200f), new Vector2(-265f, -520f), Grey, 40f);
         var fullLabel = Text("Text", full.transform, GameTexts.Full.Value, 28f, Color.white, new Vector2(140f, 40f), new Vector2(0f, -62f));
         fullLabel.bold = true;
         UiParts.Image("Icon", full.transform, ArtAssets.Load(RoundIcons.StockIcon), Color.white.WithAlpha(0.7f), new Vector2(96f, 96f), new Vector2(0f, 20f));
-        gm.btnStockNubux = full.gameObject;
+        gm.view.btnStockNubux = full.gameObject;
 
         var shelf = Panel("Panel_StockShelf", root, new Vector2(300f, 130f), new Vector2(-10f, -555f), Color.white.WithAlpha(0.35f), 30f);
         var slots = UiParts.Element("panel_Parent", shelf.transform, new Vector2(290f, 120f), Vector2.Zero);
         var layout = slots.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 8f;
         layout.childAlignment = TextAnchor.MiddleCenter;
-        gm.panel_Parent = slots;
+        gm.view.panel_Parent = slots;
 
         // The slot template: a frame with the parked chick's picture, which is also its button.
         var slot = Panel("panel_StockNubu", root, new Vector2(90f, 110f), Vector2.Zero, Cream, 24f);
@@ -147,7 +142,7 @@ internal static class GameGui
         chick.raycastTarget = true;
         chick.gameObject.AddComponent<Button>().targetGraphic = chick;
         slot.gameObject.SetActive(false);
-        gm.panel_StockNubu = slot.gameObject;
+        gm.view.panel_StockNubu = slot.gameObject;
     }
 
     private static void BuildWaiting(GameManager gm)
@@ -180,7 +175,7 @@ internal static class GameGui
         score.autoShrink = true;
         score.outlineWidth = 6f;
         score.outlineColor = Color.white;
-        gm.textScore = score;
+        gm.view.textScore = score;
         LabelButton("Button_Retry", panel.transform, new Vector2(250f, 104f), new Vector2(-135f, -120f), Green, GameTexts.Retry.Value, 36f, gm.btnRetry_Click);
         LabelButton("Button_Menu", panel.transform, new Vector2(250f, 104f), new Vector2(135f, -120f), Blue, GameTexts.Menu.Value, 36f, gm.btnMenu_Click);
         LabelButton("Button_ViewPile", panel.transform, new Vector2(320f, 76f), new Vector2(0f, -240f), Grey, GameTexts.ViewPile.Value, 30f, gm.btnResultPanelOff_Click);
@@ -247,10 +242,30 @@ internal static class GameGui
         UiParts.Image("Icon", face, ArtAssets.Load(icon), Color.white, new Vector2(96f, 96f), new Vector2(0f, 20f));
     }
 
-    private static SetControlBoarder Border(string name, Transform parent, Color color)
+    private static SetControlBoarder Border(string name, Transform parent, string picture)
     {
-        var line = Panel(name, parent, new Vector2(720f, 4f), Vector2.Zero, color, 2f);
+        var line = UiParts.Image(name, parent, ArtAssets.Load(picture), Color.white, RoundIcons.BorderLineSize, Vector2.Zero);
+        line.raycastTarget = false;
         line.rectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         return line.gameObject.AddComponent<SetControlBoarder>();
+    }
+
+    /// <summary>A one-line hint on a dark rounded backing as wide as its text; it fades as a whole.</summary>
+    private static GameObject Hint(string name, Transform parent, string text, Vector2 position)
+    {
+        var backing = Panel(name, parent, new Vector2(600f, 46f), position, Ink.WithAlpha(0.72f), 23f);
+        backing.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        var layout = backing.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.padding = new RectOffset(22f, 22f, 6f, 6f);
+        layout.childControlWidth = true;
+        layout.childControlHeight = true;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        var fitter = backing.gameObject.AddComponent<ContentSizeFitter>();
+        fitter.horizontalFit = FitMode.PreferredSize;
+        fitter.verticalFit = FitMode.PreferredSize;
+        var label = Text("Text", backing.transform, text, 26f, Color.white, new Vector2(560f, 34f), Vector2.Zero);
+        label.bold = true;
+        label.wrap = false;
+        return backing.gameObject;
     }
 }

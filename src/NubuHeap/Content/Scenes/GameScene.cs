@@ -9,9 +9,9 @@ namespace NubuHeap.Content.Scenes;
 
 /// <summary>
 /// The round: the controller on "GameManager" with the fall volume under it, the camera looking
-/// at the dish from the −z side with the launcher just below and in front of it, the parent of the
-/// launched chicks, a warm sun, the sky, and the five GUI groups. The stage itself is loaded by the
-/// controller from the stage's set skin.
+/// at the dish from the −z side with the launcher just below it, the parent of the launched
+/// chicks, the aim preview, a warm sun, the sky, and the five GUI groups. The stage itself is
+/// loaded by the controller from the stage's set skin.
 /// </summary>
 public sealed class GameScene : ISceneBuilder
 {
@@ -21,8 +21,14 @@ public sealed class GameScene : ISceneBuilder
     /// <summary>The point the camera always looks at.</summary>
     public static readonly Vector3 TargetPoint = new(0f, 0.6f, 0f);
 
-    /// <summary>The launcher in the camera's frame: a little below and in front of it.</summary>
-    public static readonly Vector3 LauncherOffset = new(0f, -0.25f, 0.35f);
+    /// <summary>
+    /// The launcher in the camera's frame: below the lens and, across, about a tenth of a metre
+    /// behind it. A launch sets only its height, so where it stands across decides how far every
+    /// launch goes: from here the whole launch zone, bottom to top, lands on the dish from its near
+    /// side to its far side, and chicks come into view from the bottom edge (high presses over the
+    /// top), not out of the middle of the picture.
+    /// </summary>
+    public static readonly Vector3 LauncherOffset = new(0f, -0.25f, 0.03f);
 
     /// <summary>The sun's turn (Euler angles, degrees): high, behind the starting view and a little to its left.</summary>
     public static readonly Vector3 SunAngles = new(52f, 28f, 0f);
@@ -72,6 +78,7 @@ public sealed class GameScene : ISceneBuilder
         RenderSettings.ambientLight = new Color(0.52f, 0.52f, 0.58f);
 
         gm.nubuManager = new GameObject("nubuManager");
+        new GameObject("AimPreview").AddComponent<AimPreview>().gm = gm;
         gm.nubuMagazineManager = ChickTemplates.NewMagazineManager();
 
         GameGui.Build(gm);

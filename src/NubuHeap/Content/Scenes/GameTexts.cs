@@ -12,7 +12,7 @@ public static class GameTexts
     public static readonly LocalizeString Stock = new("STOCK", "ストック", "存放", "存放");
     public static readonly LocalizeString Full = new("FULL", "いっぱい", "已满", "已滿");
     public static readonly LocalizeString DragHint = new("Drag here to look around", "ここをドラッグして まわりをみる", "在这里拖动查看四周", "在這裡拖動查看四周");
-    public static readonly LocalizeString TapHint = new("Tap above the line to launch", "ラインの上をタップして とばそう", "点击线的上方发射", "點擊線的上方發射");
+    public static readonly LocalizeString TapHint = new("Point above the line to aim, click to launch", "ラインの上で ねらって クリックで とばそう", "在线的上方瞄准，点击发射", "在線的上方瞄準，點擊發射");
     public static readonly LocalizeString Finish = new("FINISH!", "しゅうりょう！", "结束！", "結束！");
     public static readonly LocalizeString Counting = new("Counting your score…", "スコアを けいさんちゅう…", "正在计算得分…", "正在計算得分…");
     public static readonly LocalizeString Result = new("RESULT", "けっか", "结果", "結果");

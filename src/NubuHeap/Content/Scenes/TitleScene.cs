@@ -3,7 +3,7 @@ using NubuHeap.Shell;
 
 namespace NubuHeap.Content.Scenes;
 
-/// <summary>The title: the game's name over a soft sky, the chick hopping on a hill and a "Tap to start" hint.</summary>
+/// <summary>The title: the game's name over a soft sky, the chick hopping on a hill and a "Click to start" hint.</summary>
 public sealed class TitleScene : ISceneBuilder
 {
     public const string GameName = "NubuHeap DX";
@@ -44,7 +44,7 @@ public sealed class TitleScene : ISceneBuilder
         hop.period = 0.9f;
         hop.squash = 0.1f;
 
-        var hint = UiParts.Label("Text_TapToStart", root, TapHint(Singleton.lang), 46f, Color.white, new Vector2(640f, 90f), new Vector2(0f, -440f));
+        var hint = UiParts.Label("Text_TapToStart", root, StartHint(Singleton.lang), 46f, Color.white, new Vector2(640f, 90f), new Vector2(0f, -440f));
         hint.bold = true;
         hint.outlineWidth = 5f;
         hint.outlineColor = HintOutline;
@@ -58,12 +58,12 @@ public sealed class TitleScene : ISceneBuilder
     }
 
     /// <summary>The hint in the player's language.</summary>
-    public static string TapHint(string lang) => lang switch
+    public static string StartHint(string lang) => lang switch
     {
-        "ja" => "タップしてスタート",
+        "ja" => "クリックしてスタート",
         "cn" => "点击开始",
         "tw" => "點擊開始",
-        _ => "Tap to start",
+        _ => "Click to start",
     };
 
     private static string VersionText()

@@ -14,10 +14,10 @@ namespace NubuHeap.Tests.Round;
 /// an object that is no chick, a fallback, and special chicks; a magazine [A, B, set, sticky, B];
 /// and an experience table in which Recover is on from rank 1 and Egg unlocks at rank 3.
 /// </summary>
-internal static class SupplyFixture
+internal static partial class RoundKit
 {
-    public const string Magazine = "Test/Magazine";
-    public const string Specials = "Test/Specials";
+    public const string MagazinePath = "Test/Magazine";
+    public const string SpecialsPath = "Test/Specials";
 
     // rank, exp_st, exp_ed, Recover, Egg
     private static readonly int[][] Rows =
@@ -51,14 +51,14 @@ internal static class SupplyFixture
         Settings.userRank.Exp_Ruiseki = ExpFor(rank);
     }
 
-    public static GameObject Load(string name) => Resources.Load<GameObject>("Test/" + name)!;
+    public static GameObject StoredChick(string name) => Resources.Load<GameObject>("Test/" + name)!;
 
     /// <summary>Registers the templates; special chicks as (name, rateInitial, rateIncreasePerLevel, has data).</summary>
-    public static void Register(params (string Name, int Initial, int PerLevel, bool HasData)[] specials)
+    public static void RegisterSupply(params (string Name, int Initial, int PerLevel, bool HasData)[] specials)
     {
-        Chick("ChickA", "Nubu");
-        Chick("ChickB", "Nubu");
-        Chick("Reserved", "Nubu");
+        PlainChick("ChickA");
+        PlainChick("ChickB");
+        PlainChick("Reserved");
         Resources.RegisterTemplate("Test/Sticky", () =>
         {
             var go = new GameObject("Sticky") { tag = "Nubu2" };
@@ -67,9 +67,9 @@ internal static class SupplyFixture
             return go;
         });
         Resources.RegisterTemplate("Test/NotAChick", () => new GameObject("NotAChick"));
-        Resources.RegisterTemplate("Test/Set", () => Set("Set", ("ChickA", 1), ("ChickB", 1)));
-        Resources.RegisterTemplate("Test/EmptySet", () => Set("EmptySet"));
-        Resources.RegisterTemplate(Magazine, () => MagazineOf("Magazine", "ChickA", "ChickB", "Set", "Sticky", "ChickB"));
+        Resources.RegisterTemplate("Test/Set", () => SetOf("Set", ("ChickA", 1), ("ChickB", 1)));
+        Resources.RegisterTemplate("Test/EmptySet", () => SetOf("EmptySet"));
+        Resources.RegisterTemplate(MagazinePath, () => MagazineOf("Magazine", "ChickA", "ChickB", "Set", "Sticky", "ChickB"));
         foreach (var (name, initial, perLevel, hasData) in specials)
         {
             Resources.RegisterTemplate("Test/" + name, () =>
@@ -85,41 +85,41 @@ internal static class SupplyFixture
                 return go;
             });
         }
-        Resources.RegisterTemplate(Specials, () => Set("Specials", [.. specials.Select(s => (s.Name, 0))]));
+        Resources.RegisterTemplate(SpecialsPath, () => SetOf("Specials", [.. specials.Select(s => (s.Name, 0))]));
     }
 
     public static GameObject MagazineOf(string name, params string?[] slots)
     {
         var go = new GameObject(name);
-        go.AddComponent<NubuMagazine>().SetSlots([.. slots.Select(s => s is null ? null : Load(s))]);
+        go.AddComponent<NubuMagazine>().SetSlots([.. slots.Select(s => s is null ? null : StoredChick(s))]);
         return go;
     }
 
-    public static NubuMagazineManager Manager(bool specials = true) => new()
+    public static NubuMagazineManager SupplyManager(bool specials = true) => new()
     {
-        default_nubuMagazine = Resources.Load<NubuMagazine>(Magazine),
-        _special_nubuBulletSet = specials ? Resources.Load<NubuBulletSet>(Specials) : null,
-        reserved_nubu = Load("Reserved"),
+        default_nubuMagazine = Resources.Load<NubuMagazine>(MagazinePath),
+        _special_nubuBulletSet = specials ? Resources.Load<NubuBulletSet>(SpecialsPath) : null,
+        reserved_nubu = StoredChick("Reserved"),
     };
 
     /// <summary>Names of the next draws.</summary>
     public static string[] Draw(NubuMagazineManager manager, int count) =>
         [.. Enumerable.Range(0, count).Select(_ => manager.GetNubuBullet()?.name ?? "none")];
 
-    private static void Chick(string name, string tag) => Resources.RegisterTemplate("Test/" + name, () =>
+    private static void PlainChick(string name) => Resources.RegisterTemplate("Test/" + name, () =>
     {
-        var go = new GameObject(name) { tag = tag };
+        var go = new GameObject(name) { tag = "Nubu" };
         go.AddComponent<NubuBullet>();
         return go;
     });
 
-    private static GameObject Set(string name, params (string Name, int Weight)[] entries)
+    private static GameObject SetOf(string name, params (string Name, int Weight)[] entries)
     {
         var go = new GameObject(name);
         var set = go.AddComponent<NubuBulletSet>();
         foreach (var (chick, weight) in entries)
         {
-            set.nubus.Add(new WeightedObject(chick == "none" ? null : Load(chick), weight));
+            set.nubus.Add(new WeightedObject(chick == "none" ? null : StoredChick(chick), weight));
         }
         return go;
     }
