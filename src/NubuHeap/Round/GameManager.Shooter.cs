@@ -135,8 +135,8 @@ public sealed partial class GameManager
         return path.Follow(template, start, gun.transform.rotation, velocity, SolidsBox());
     }
 
-    // Everything a launch can come down on: the stage model's colliders and the chicks in play,
-    // each given room for a chick's reach. Away from it a predicted flight needs no sweeping.
+    // Everything a launch can come down on: the stage model's colliders and the chicks in play
+    // (not those still in the air), each given room for a chick's reach. Away from it a predicted flight needs no sweeping.
     private (Vector3 Min, Vector3 Max)? SolidsBox()
     {
         const float ChickReach = 0.2f;
@@ -150,6 +150,10 @@ public sealed partial class GameManager
         {
             foreach (var chick in nubuManager.transform.Children)
             {
+                if (LaunchPath.IsInFlight(chick.GetComponent<Rigidbody>()))
+                {
+                    continue;
+                }
                 var p = chick.position;
                 box = box is { } b
                     ? (Vector3.Min(b.Min, p - new Vector3(ChickReach)), Vector3.Max(b.Max, p + new Vector3(ChickReach)))

@@ -13,7 +13,13 @@ public sealed class LaunchPath
     /// <summary>A flight that has met nothing by then is taken as lost.</summary>
     public const float LongestSeconds = 3f;
 
-    // Rays past other trigger volumes than the fall volume, at most this many in a row.
+    /// <summary>
+    /// A body moving faster than this (metres per second) is in the air, like a chick just launched:
+    /// a new launch is not taken to land on it, since it will be gone from there by then.
+    /// </summary>
+    public const float InFlightSpeed = 1.5f;
+
+    // Rays past trigger volumes other than the fall volume and past bodies in the air, at most this many in a row.
     private const int TriggerSkips = 3;
 
     private readonly List<Vector3> points = new();
@@ -123,7 +129,7 @@ public sealed class LaunchPath
     }
 
     // The nearest solid collider along the ray within reach, or the fall volume (which ends the
-    // flight without a landing); other trigger volumes are looked through.
+    // flight without a landing); other trigger volumes and bodies in the air are looked through.
     private static Touch? Cast(Vector3 origin, Vector3 direction, float reach)
     {
         var travelled = 0f;
@@ -134,7 +140,7 @@ public sealed class LaunchPath
                 return null;
             }
             var fallVolume = hit.collider.GetComponent<Destroyer>() is not null;
-            if (!hit.collider.isTrigger || fallVolume)
+            if (fallVolume || (!hit.collider.isTrigger && !IsInFlight(hit.rigidbody)))
             {
                 return new Touch(travelled + hit.distance, hit.point, hit.normal, hit.collider, fallVolume);
             }
@@ -142,6 +148,9 @@ public sealed class LaunchPath
         }
         return null;
     }
+
+    /// <summary>Whether a body is in the air (see <see cref="InFlightSpeed"/>).</summary>
+    public static bool IsInFlight(Rigidbody? body) => body is not null && body.velocity.LengthSquared() > InFlightSpeed * InFlightSpeed;
 
     private readonly record struct Touch(float Distance, Vector3 Point, Vector3 Normal, Collider Collider, bool FallVolume);
 

@@ -27,9 +27,9 @@ public sealed class QuickClickEndToEndTests : IDisposable
         Assert.True(result.Problem is null, result.Problem);
         Assert.True(StartButtonShows(PngImage.Read(result.Pictures["prepare"])), $"no start button to click; see {result.Pictures["prepare"]}");
         Assert.False(StartButtonShows(PngImage.Read(result.Pictures["started"])), $"a quick click left the start button in place; see {result.Pictures["started"]}");
-        var before = YellowOverDish(PngImage.Read(result.Pictures["started"]));
-        var after = YellowOverDish(PngImage.Read(result.Pictures["launched"]));
-        Assert.True(after - before > 150, $"three quick clicks left {after - before} more chick-yellow pixels on the dish; see {result.Pictures["launched"]}");
+        // Three chicks of the supply's mix (yellow, white, pink) over the dish change about a thousand pixels.
+        var (changed, _, _) = RoundEndToEndTests.Compare(PngImage.Read(result.Pictures["started"]), PngImage.Read(result.Pictures["launched"]));
+        Assert.True(changed > 600, $"three quick clicks changed {changed} pixels over the dish; see {result.Pictures["launched"]}");
     }
 
     /// <summary>The orange face of the START button (left of its caption) in the 540×960 window.</summary>
@@ -39,19 +39,6 @@ public sealed class QuickClickEndToEndTests : IDisposable
         return r > 220 && g is > 100 and < 190 && b < 90;
     }
 
-    private static int YellowOverDish(PngImage image)
-    {
-        var yellow = 0;
-        for (var y = image.Height * 30 / 100; y < image.Height * 62 / 100; y++)
-        {
-            for (var x = image.Width * 20 / 100; x < image.Width * 80 / 100; x++)
-            {
-                var (r, g, b, _) = image[x, y];
-                yellow += r > 220 && g > 170 && b < 140 && g - b > 80 ? 1 : 0;
-            }
-        }
-        return yellow;
-    }
 
     // NUBUHEAP_KEEP_SHOTS=1 keeps the screenshots for a look.
     public void Dispose()

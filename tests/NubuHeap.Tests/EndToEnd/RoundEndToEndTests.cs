@@ -32,7 +32,7 @@ public sealed class RoundEndToEndTests : IDisposable
     }
 
     /// <summary>In the middle of the view, where the dish stands: pixels that changed clearly, and the chick-yellow ones in each picture.</summary>
-    private static (int Changed, int YellowBefore, int YellowAfter) Compare(PngImage before, PngImage after)
+    internal static (int Changed, int YellowBefore, int YellowAfter) Compare(PngImage before, PngImage after)
     {
         var changed = 0;
         var yellowBefore = 0;

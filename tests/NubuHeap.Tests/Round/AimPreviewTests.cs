@@ -106,6 +106,31 @@ public class AimPreviewTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_chick_still_in_the_air_does_not_catch_the_next_prediction()
+    {
+        using var host = RoundKit.NewHost();
+        var gm = RoundKit.StartRound(host);
+        var template = Resources.Load<GameObject>(ChickTemplates.YellowPath)!;
+        RoundKit.SetNext(gm, template, template);
+        var at = RoundKit.AtHeight(0.7f);
+        host.MovePointer(at);
+        host.Advance();
+        var preview = Preview();
+        var before = preview.path.LandingCentre;
+
+        host.Press(at);
+        host.Release();
+        host.Advance();
+
+        // The chick just launched flies on from right in front of the lens; the next one is still shown coming down on the dish.
+        var flying = gm.nubuManager!.transform.GetChild(0).GetComponent<Rigidbody>()!;
+        Assert.True(LaunchPath.IsInFlight(flying));
+        Assert.True(preview.Showing && preview.path.Lands);
+        Assert.NotSame(flying.gameObject, preview.path.Touched!.attachedRigidbody?.gameObject);
+        Assert.True(Vector3.Distance(before, preview.path.LandingCentre) < 0.02f, $"{preview.path.LandingCentre} against {before}");
+    }
+
+    [Fact]
     public void A_throw_past_the_dish_is_predicted_to_fall_and_shows_no_landing()
     {
         using var host = RoundKit.NewHost();
