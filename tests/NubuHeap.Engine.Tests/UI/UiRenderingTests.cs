@@ -23,7 +23,7 @@ public sealed class UiRenderingTests : IDisposable
     [Fact]
     public void A_masked_scroll_view_clips_its_content_and_a_shine_band_lights_up_its_image()
     {
-        using var screen = new Rendering.VirtualScreen();
+        using var screen = new Rendering.Raylib.VirtualScreen();
         var shot = folder.File("ui.png");
         Rect view, contentRow, below, above, plate, halfOpaque;
         Vector2 disabledAt;
@@ -102,7 +102,7 @@ public sealed class UiRenderingTests : IDisposable
     [Fact]
     public void A_cut_out_dims_all_but_its_rounded_hole_and_a_faded_group_shows_through()
     {
-        using var screen = new Rendering.VirtualScreen();
+        using var screen = new Rendering.Raylib.VirtualScreen();
         var shot = folder.File("cutout.png");
         Rect hole, faded;
         GameView window;

@@ -8,7 +8,6 @@ using NubuHeap.Engine.UI;
 using NubuHeap.Messages;
 using NubuHeap.Progress;
 using NubuHeap.Shell;
-using NubuHeap.Tests.Audio;
 using NubuHeap.Tests.Shell;
 
 namespace NubuHeap.Tests.Messages;

@@ -1,7 +1,7 @@
 using NubuHeap.Engine.Core;
 using NubuHeap.Round;
 using NubuHeap.Shell;
-using NubuHeap.Tests.Audio;
+using NubuHeap.Tests.Shell;
 
 namespace NubuHeap.Tests.Round;
 

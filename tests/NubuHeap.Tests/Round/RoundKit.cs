@@ -11,7 +11,6 @@ using NubuHeap.Items;
 using NubuHeap.Progress;
 using NubuHeap.Round;
 using NubuHeap.Shell;
-using NubuHeap.Tests.Audio;
 using NubuHeap.Tests.Shell;
 
 namespace NubuHeap.Tests.Round;

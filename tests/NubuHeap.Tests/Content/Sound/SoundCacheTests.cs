@@ -1,0 +1,139 @@
+using NubuHeap.Content.Sound;
+
+namespace NubuHeap.Tests.Content.Sound;
+
+public sealed class SoundCacheTests : IClassFixture<SoundCacheTests.FilledCache>, IDisposable
+{
+    private readonly FilledCache filled;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "nubuheap-sound-" + Guid.NewGuid().ToString("N"));
+
+    public SoundCacheTests(FilledCache filled)
+    {
+        this.filled = filled;
+        CopyDirectory(filled.Folder, folder);
+    }
+
+    private string Version => Path.Combine(folder, "v" + SoundContent.ContentVersion);
+
+    [Fact]
+    public void The_first_start_makes_the_clips_and_the_next_reads_the_same_ones_back()
+    {
+        Assert.Equal(GeneratedSounds.Library.Clips.Count, filled.First.Generated);
+        Assert.Empty(filled.First.Notes);
+        Assert.True(File.Exists(Path.Combine(Version, "manifest.txt")));
+        Assert.True(File.Exists(Path.Combine(Version, "SE", "Nubu.wav")));
+        Assert.True(File.Exists(Path.Combine(Version, "BGM", "Title.wav")));
+
+        var again = SoundContent.Build(folder);
+
+        Assert.Equal(0, again.Generated);
+        Assert.Equal(again.Clips.Count, again.FromCache);
+        Assert.Empty(again.Notes);
+        Assert.StartsWith("Sounds: 41 clips loaded from the cache in ", again.Summary, StringComparison.Ordinal);
+        foreach (var (path, clip) in GeneratedSounds.Library.Clips)
+        {
+            var loaded = again.Clips[path];
+            Assert.Equal((clip.name, clip.channels, clip.frequency), (loaded.name, loaded.channels, loaded.frequency));
+            Assert.True(clip.Data.Span.SequenceEqual(loaded.Data.Span), $"{path} changed on its way through the cache");
+        }
+    }
+
+    public static TheoryData<string, string> Damage => new()
+    {
+        { "changed", "SE/Pinpon.wav" },
+        { "cut short", "BGM/Don.wav" },
+        { "missing", "SE/clap.wav" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_file_is_made_again_and_the_rest_is_read(string damage, string file)
+    {
+        var path = Path.Combine(Version, file);
+        switch (damage)
+        {
+            case "changed":
+                var bytes = File.ReadAllBytes(path);
+                bytes[bytes.Length / 2] ^= 0x55;
+                File.WriteAllBytes(path, bytes);
+                break;
+            case "cut short":
+                File.WriteAllBytes(path, File.ReadAllBytes(path)[..5000]);
+                break;
+            default:
+                File.Delete(path);
+                break;
+        }
+
+        var library = SoundContent.Build(folder);
+
+        Assert.Equal(1, library.Generated);
+        var note = Assert.Single(library.Notes);
+        Assert.StartsWith("Sound cache: 1 clips missing or damaged", note, StringComparison.Ordinal);
+        var key = (file.StartsWith("SE", StringComparison.Ordinal) ? SoundContent.EffectsFolder : SoundContent.MusicFolder) + "/" + Path.GetFileNameWithoutExtension(file);
+        Assert.True(GeneratedSounds.Library.Clips[key].Data.Span.SequenceEqual(library.Clips[key].Data.Span));
+        Assert.Equal(0, SoundContent.Build(folder).Generated); // and the cache is whole again
+    }
+
+    [Fact]
+    public void A_cache_of_another_version_is_ignored_and_replaced()
+    {
+        var old = Path.Combine(folder, "v0");
+        Directory.Move(Version, old);
+        var manifest = Path.Combine(old, "manifest.txt");
+        File.WriteAllText(manifest, File.ReadAllText(manifest).Replace("nubuheap-sound " + SoundContent.ContentVersion, "nubuheap-sound 0", StringComparison.Ordinal));
+
+        var library = SoundContent.Build(folder);
+
+        Assert.Equal(library.Clips.Count, library.Generated);
+        Assert.False(Directory.Exists(old));
+        Assert.True(File.Exists(Path.Combine(Version, "manifest.txt")));
+    }
+
+    [Fact]
+    public void A_cache_that_cannot_be_written_costs_only_the_next_start_s_speed()
+    {
+        var blocker = Path.Combine(folder, "not-a-folder");
+        File.WriteAllText(blocker, "");
+
+        var library = SoundContent.Build(Path.Combine(blocker, "sound"));
+
+        Assert.Equal(library.Clips.Count, library.Generated);
+        var note = Assert.Single(library.Notes);
+        Assert.StartsWith("Sound cache: can't write ", note, StringComparison.Ordinal);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void CopyDirectory(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    /// <summary>A cache written once for the class; each test works on its own copy.</summary>
+    public sealed class FilledCache : IDisposable
+    {
+        public FilledCache()
+        {
+            Folder = Path.Combine(Path.GetTempPath(), "nubuheap-sound-filled-" + Guid.NewGuid().ToString("N"));
+            First = SoundContent.Build(Folder);
+        }
+
+        public string Folder { get; }
+
+        public SoundLibrary First { get; }
+
+        public void Dispose() => Directory.Delete(Folder, recursive: true);
+    }
+}
