@@ -56,4 +56,14 @@ public static class Sdf
     }
 
     private static bool Side(Vector2 p, Vector2 a, Vector2 b) => (((b.X - a.X) * (p.Y - a.Y)) - ((b.Y - a.Y) * (p.X - a.X))) >= 0f;
+
+    /// <summary>A fair-weather cloud round <paramref name="at"/>: a flat rounded base under three puffs, <paramref name="size"/> 1 about 140 pixels wide.</summary>
+    public static float Cloud(Vector2 p, Vector2 at, float size)
+    {
+        var (x, y) = (at.X, at.Y);
+        var d = RoundedBox(p, new Vector2(x, y + (8f * size)), new Vector2(46f, 14f) * size, 14f * size);
+        d = SmoothUnion(d, Circle(p, new Vector2(x - (22f * size), y), 22f * size), 6f * size);
+        d = SmoothUnion(d, Circle(p, new Vector2(x + (8f * size), y - (10f * size)), 28f * size), 6f * size);
+        return SmoothUnion(d, Circle(p, new Vector2(x + (34f * size), y + (2f * size)), 18f * size), 6f * size);
+    }
 }

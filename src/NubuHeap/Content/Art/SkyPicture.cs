@@ -35,13 +35,7 @@ public static class SkyPicture
 
         foreach (var (x, y, size) in Clouds)
         {
-            float Cloud(Vector2 p)
-            {
-                var d = Sdf.RoundedBox(p, new Vector2(x, y + (8f * size)), new Vector2(46f, 14f) * size, 14f * size);
-                d = Sdf.SmoothUnion(d, Sdf.Circle(p, new Vector2(x - (22f * size), y), 22f * size), 6f * size);
-                d = Sdf.SmoothUnion(d, Sdf.Circle(p, new Vector2(x + (8f * size), y - (10f * size)), 28f * size), 6f * size);
-                return Sdf.SmoothUnion(d, Sdf.Circle(p, new Vector2(x + (34f * size), y + (2f * size)), 18f * size), 6f * size);
-            }
+            float Cloud(Vector2 p) => Sdf.Cloud(p, new Vector2(x, y), size);
             // A faint blue underside first gives the clouds some body.
             var bounds = PixelPainter.Around(new Vector2(x + (6f * size), y + (6f * size)), new Vector2(90f, 60f) * size);
             painter.Shape(bounds, p => Cloud(p - new Vector2(0f, 5f * size)), Color.FromHex(0xB5DDF5, 0.8f), 2f);

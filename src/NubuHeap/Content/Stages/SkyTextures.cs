@@ -112,13 +112,7 @@ internal static class SkyTextures
     private static void Cloud(PixelPainter painter, Vector2 at, float size)
     {
         var (x, y) = (at.X, at.Y);
-        float Shape(Vector2 p)
-        {
-            var d = Sdf.RoundedBox(p, new Vector2(x, y + (8f * size)), new Vector2(46f, 14f) * size, 14f * size);
-            d = Sdf.SmoothUnion(d, Sdf.Circle(p, new Vector2(x - (22f * size), y), 22f * size), 6f * size);
-            d = Sdf.SmoothUnion(d, Sdf.Circle(p, new Vector2(x + (8f * size), y - (12f * size)), 28f * size), 6f * size);
-            return Sdf.SmoothUnion(d, Sdf.Circle(p, new Vector2(x + (34f * size), y + (2f * size)), 18f * size), 6f * size);
-        }
+        float Shape(Vector2 p) => Sdf.Cloud(p, at, size);
         var bounds = PixelPainter.Around(new Vector2(x + (6f * size), y + (2f * size)), new Vector2(95f, 70f) * size);
         painter.ShapeAround(bounds, p => Shape(p - new Vector2(0f, 5f * size)), Color.FromHex(0xB9D9EE, 0.7f), 2f);
         painter.ShapeAround(bounds, Shape, Color.white.WithAlpha(0.95f), 1.5f);
