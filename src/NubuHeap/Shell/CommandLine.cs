@@ -271,8 +271,8 @@ public static class CommandLine
         text.AppendLine(CultureInfo.InvariantCulture, $"  --data-dir DIR         folder for saves and the log (default: {DataFolder.Default()})");
         text.AppendLine(CultureInfo.InvariantCulture, $"  --scene NAME           go to this scene after start-up instead of the title ({string.Join(", ", sceneNames)})");
         text.AppendLine("  --stage ID             select this stage, as if chosen on the stage list");
-        text.AppendLine("  --screenshot FILE      write the last frame to FILE as a PNG, then exit (see --screenshot-frame)");
-        text.AppendLine("  --exit-after SECONDS   quit after this many seconds (of game time with --fixed-frame-time)");
+        text.AppendLine("  --screenshot FILE      write the last frame to FILE (a .png name) as a PNG, then exit (see --screenshot-frame)");
+        text.AppendLine("  --exit-after SECONDS   quit after this many seconds, at most a day (of game time with --fixed-frame-time)");
         text.AppendLine("  --screenshot-frame N   take the screenshot at frame N, and again N frames after each click");
         text.AppendLine("                         (beside FILE, with -1, -2, ... before its extension); the game's clock");
         text.AppendLine("                         stands still from a shot to the next click. Turns on --fixed-frame-time");
