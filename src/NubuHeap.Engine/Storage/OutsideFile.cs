@@ -11,7 +11,9 @@ namespace NubuHeap.Engine.Storage;
 /// system follows it, and what it leads to must be a regular file too. A FIFO, a device, a socket
 /// or a folder is refused with an <see cref="UnreadableFileException"/> instead of blocking the game
 /// for good or filling the memory. On Linux the file is opened without blocking and its type is read
-/// from the open file itself, so nothing can be swapped in between the check and the read.
+/// from the open file itself, so nothing can be swapped in between the check and the read; elsewhere
+/// a folder is refused before the file is opened, and on every system the read stops at the limit
+/// whatever size the system reported.
 /// </summary>
 public static partial class OutsideFile
 {
@@ -98,7 +100,7 @@ public static partial class OutsideFile
             // bounded read below stops at the limit whatever the file turns out to be.
             size = RandomAccess.GetLength(handle);
         }
-        return ReadBounded(handle, size, path, kind);
+        return ReadBounded(handle, size, kind);
     }
 
     private static byte[]? ReadChecked(string path, FileKind kind)
@@ -113,7 +115,7 @@ public static partial class OutsideFile
         }
         DiskRefusals.CheckRead(path);
         using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return ReadBounded(handle, RandomAccess.GetLength(handle), path, kind);
+        return ReadBounded(handle, RandomAccess.GetLength(handle), kind);
     }
 
     private static void CheckType(string path, ushort mode)
@@ -138,7 +140,7 @@ public static partial class OutsideFile
     }
 
     /// <summary>Reads to the end, but never more than the kind allows, even when the size the system gave was wrong (a device says 0).</summary>
-    private static byte[] ReadBounded(SafeFileHandle handle, long size, string path, FileKind kind)
+    private static byte[] ReadBounded(SafeFileHandle handle, long size, FileKind kind)
     {
         if (size > kind.MaxBytes)
         {

@@ -169,15 +169,19 @@ internal static class SoundCache
     /// <summary>
     /// Removes what the game wrote for other content versions: in each "v&lt;number&gt;" folder the
     /// manifest and the clips of "SE" and "BGM" (and their temporary files), then each folder that is
-    /// left empty. Nothing else is touched, no link is followed, and a cache folder that is itself a
-    /// link to another place is not cleaned at all (one note), since what lies there is not the game's.
+    /// left empty. Nothing else is touched and no link is followed. The cache folder and the one it is
+    /// in are the game's own ("cache/sound" in the data folder); where either is a link to another
+    /// place, nothing is cleaned at all (one note), since what lies there is not the game's.
     /// </summary>
     private static void RemoveOtherVersions(string root, string keep, List<string> notes)
     {
-        if (new DirectoryInfo(root).LinkTarget is { } target)
+        foreach (var own in new[] { root, Path.GetDirectoryName(Path.GetFullPath(root)) })
         {
-            notes.Add($"Sound cache: {root} is a link to {target}, so old versions of the sounds there are left alone");
-            return;
+            if (own is not null && new DirectoryInfo(own).LinkTarget is { } target)
+            {
+                notes.Add($"Sound cache: {own} is a link to {target}, so old versions of the sounds there are left alone");
+                return;
+            }
         }
         foreach (var directory in Directory.EnumerateDirectories(root, "v*"))
         {

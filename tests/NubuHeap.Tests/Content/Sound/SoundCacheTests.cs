@@ -128,23 +128,32 @@ public sealed class SoundCacheTests : IClassFixture<SoundCacheTests.FilledCache>
 
     [Theory]
     [InlineData("the cache folder is a link to a folder elsewhere")]
+    [InlineData("the folder holding the cache is a link to a folder elsewhere")]
     [InlineData("an old version's folder is a link to a folder elsewhere")]
     [InlineData("an old version's folder holds a file of the player's")]
     public void Removing_old_versions_deletes_only_what_the_game_made_and_never_through_a_link(string setting)
     {
-        using var elsewhere = new TempFolder();
+        using var outside = new TempFolder();
         // A folder outside the cache that looks like an old version of it, beside a file of the player's.
-        var lookalike = Path.Combine(elsewhere.Path, "v0");
+        var elsewhere = Directory.CreateDirectory(Path.Combine(outside.Path, "sound")).FullName;
+        var lookalike = Path.Combine(elsewhere, "v0");
         WriteOldVersion(lookalike);
-        var marker = Path.Combine(elsewhere.Path, "marker.txt");
+        var marker = Path.Combine(elsewhere, "marker.txt");
         File.WriteAllText(marker, "mine");
         var root = folder;
+        string? link = null;
         switch (setting)
         {
             case "the cache folder is a link to a folder elsewhere":
-                CopyDirectory(Version, Path.Combine(elsewhere.Path, Path.GetFileName(Version)));
-                root = Path.Combine(folder, "linked");
-                Directory.CreateSymbolicLink(root, elsewhere.Path);
+                CopyDirectory(Version, Path.Combine(elsewhere, Path.GetFileName(Version)));
+                root = link = Path.Combine(folder, "linked");
+                Directory.CreateSymbolicLink(root, elsewhere);
+                break;
+            case "the folder holding the cache is a link to a folder elsewhere":
+                CopyDirectory(Version, Path.Combine(elsewhere, Path.GetFileName(Version)));
+                link = Path.Combine(folder, "cache");
+                Directory.CreateSymbolicLink(link, outside.Path);
+                root = Path.Combine(link, "sound");
                 break;
             case "an old version's folder is a link to a folder elsewhere":
                 Directory.CreateSymbolicLink(Path.Combine(folder, "v0"), lookalike);
@@ -161,9 +170,10 @@ public sealed class SoundCacheTests : IClassFixture<SoundCacheTests.FilledCache>
         Assert.Equal(1, library.Generated);
         Assert.True(File.Exists(marker));
         Assert.All(OldVersionFiles(lookalike), f => Assert.True(File.Exists(f), f + " outside the cache was deleted"));
-        if (root != folder)
+        if (link is not null)
         {
-            Assert.Equal($"Sound cache: {root} is a link to {elsewhere.Path}, so old versions of the sounds there are left alone", library.Notes[^1]);
+            var target = setting.StartsWith("the cache folder", StringComparison.Ordinal) ? elsewhere : outside.Path;
+            Assert.Equal($"Sound cache: {link} is a link to {target}, so old versions of the sounds there are left alone", library.Notes[^1]);
         }
         if (setting.EndsWith("the player's", StringComparison.Ordinal))
         {
