@@ -24,8 +24,8 @@ public sealed class MonkeyEndToEndTests
 
     private static readonly Dictionary<string, Start> Starts = new()
     {
-        ["title"] = new(1, 12, _ => [], [(new(0f, -440f), 1), (new(0f, 0f), 1), (new(0f, 300f), 1)]),
-        ["round"] = new(2, 20, seed => ["--scene", "Game", "--stage", RoundReferenceTests.Stages[(int)((uint)seed / 4u % (uint)RoundReferenceTests.Stages.Length)]],
+        ["title"] = new(1, 10, _ => [], [(new(0f, -440f), 1), (new(0f, 0f), 1), (new(0f, 300f), 1)]),
+        ["round"] = new(2, 18, seed => ["--scene", "Game", "--stage", RoundReferenceTests.Stages[(int)((uint)seed / 4u % (uint)RoundReferenceTests.Stages.Length)]],
         [
             // START and the ways through a round most often: the pause button (the back button
             // before START), the give-up question's YES and NO, the result panel's retry; then the
@@ -36,10 +36,10 @@ public sealed class MonkeyEndToEndTests
             (new(280f, 560f), 1), (new(-250f, -560f), 1), (new(0f, -300f), 1), (new(-265f, -520f), 1), (new(250f, -520f), 1),
             (new(-10f, -555f), 1), (new(135f, 0f), 1), (new(0f, -120f), 1), (new(0f, -560f), 1), (new(0f, 150f), 3), (new(0f, -510f), 1),
         ]),
-        ["gallery"] = new(3, 14, _ => ["--scene", UIGalleryScene.SceneName],
+        ["gallery"] = new(3, 12, _ => ["--scene", UIGalleryScene.SceneName],
             [.. Enumerable.Range(0, UIGalleryScene.PageNames.Length).Select(page => (UIGalleryScene.TabCentre(page), 1))]),
         // The buttons that close each kind of box (MessageBoxReferenceTests) and the NOs beside the YESes.
-        ["messagebox"] = new(4, 12, _ => ["--scene", MessageBoxReviewScene.SceneName],
+        ["messagebox"] = new(4, 10, _ => ["--scene", MessageBoxReviewScene.SceneName],
             [.. new Vector2[] { new(-128f, -160f), new(128f, -160f), new(0f, -160f), new(0f, -305f), new(0f, -190f), new(0f, -250f), new(0f, -395f), new(-128f, -395f), new(128f, -395f) }
                 .Select(at => (at, 1))]),
     };

@@ -99,7 +99,7 @@ public sealed record MonkeyRun(string Scenario, int Seed, string[] Options, IEnu
             }
             catch (Stopped stop)
             {
-                record.WriteLine("# stopped: " + stop.Message);
+                record.WriteLine("# stopped: " + stop.Message.Replace("\n", "\n#   ", StringComparison.Ordinal));
                 problems.Add(stop.Message);
                 if (!game.HasExited)
                 {
