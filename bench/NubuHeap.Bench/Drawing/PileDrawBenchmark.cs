@@ -21,7 +21,7 @@ internal sealed class PileDrawBenchmark : IBenchmark
 
     private const double RatioGoal = 1.3;
     private const int WarmUpRounds = 15;
-    private const int TimedRounds = 100;
+    private const int TimedRounds = 200;
     private static readonly int[] Sizes = [50, 100, 200];
 
     public string Key => "pile-draw";
@@ -94,7 +94,8 @@ internal sealed class PileDrawBenchmark : IBenchmark
                 missed.Add("worst frame");
             }
             verdicts.Add(missed.Count == 0 ? $"{size} met" : $"{size} MISSED ({string.Join(", ", missed)})");
-            parts.Add(Report.Invariant($"{size} chicks ({renderers.Count} parts, {instances} drawn, {shadows} shadows, camera backed off {Report.Number(backed, 2)} m): ")
+            var triangles = renderers.Sum(r => r.mesh!.triangles.Length / 3);
+            parts.Add(Report.Invariant($"{size} chicks ({renderers.Count} parts, {triangles} triangles, {instances} renderers drawn, {shadows} shadows, camera backed off {Report.Number(backed, 2)} m): ")
                 + Report.Invariant($"engine {Figures(batched)} in {batchedCalls} calls, plain {Figures(raw)} in {plain.Calls} calls, ratio {Report.Number(ratios.Item1, 2)} / {Report.Number(ratios.Item2, 2)} / {Report.Number(ratios.Item3, 2)}; ")
                 + Report.Invariant($"one call per renderer {Figures(single)} in {singleCalls} calls ({Report.Number(single.Median / raw.Median, 2)}× plain)"));
         }

@@ -13,7 +13,8 @@ namespace NubuHeap.Bench.Drawing;
 /// started with its start button and a still heap of 100 of the game's chicks set on the dish.
 /// The frames a second are counted in turns of a few seconds: the scene drawer's own drawing, the
 /// chicks drawn instead by plain raylib instanced calls inside the same frame
-/// (<see cref="PlainInstancedScene"/>), and the scene drawer with one call per renderer.
+/// (<see cref="PlainInstancedScene"/>), the scene drawer with one call per renderer, and the round
+/// with the chicks not drawn at all (what the rest of the frame costs).
 /// </summary>
 internal sealed class PileWindowBenchmark : IBenchmark
 {
@@ -61,11 +62,12 @@ internal sealed class PileWindowBenchmark : IBenchmark
         var engine = driver.Frames[PileWindowDriver.Mode.Batched];
         var plain = driver.Frames[PileWindowDriver.Mode.Plain];
         var single = driver.Frames[PileWindowDriver.Mode.OneByOne];
+        var empty = driver.Frames[PileWindowDriver.Mode.Hidden];
         var verdict = Fps(engine) >= GoalFps
             ? (Fps(plain) >= PlainFps ? "met" : $"met, though the plain drawing keeps only {Report.Number(Fps(plain))} fps here")
             : Fps(plain) >= PlainFps ? "MISSED" : $"MISSED, and the plain drawing keeps only {Report.Number(Fps(plain))} fps here, short of {PlainFps}";
-        return Report.Invariant($"pile-window: {Report.Number(Fps(engine))} fps with {driver.Chicks} chicks (goal ≥ {GoalFps} fps where plain instanced keeps {PlainFps}, {verdict}); ")
-            + Report.Invariant($"scene drawer {Describe(engine)} in {driver.Calls[PileWindowDriver.Mode.Batched]} calls; plain instanced {Describe(plain)} in {driver.Calls[PileWindowDriver.Mode.Plain]} calls; one call per renderer {Describe(single)} in {driver.Calls[PileWindowDriver.Mode.OneByOne]} calls; ")
+        return Report.Invariant($"pile-window: {Report.Number(Fps(engine))} fps with {driver.Chicks} chicks, {driver.Triangles} triangles (goal ≥ {GoalFps} fps where plain instanced keeps {PlainFps}, {verdict}); ")
+            + Report.Invariant($"scene drawer {Describe(engine)} in {driver.Calls[PileWindowDriver.Mode.Batched]} calls; plain instanced {Describe(plain)} in {driver.Calls[PileWindowDriver.Mode.Plain]} calls; one call per renderer {Describe(single)} in {driver.Calls[PileWindowDriver.Mode.OneByOne]} calls; the round with the chicks not drawn {Describe(empty)}; ")
             + Report.Invariant($"{PileWindowDriver.Turns} turns of {PileWindowDriver.TurnSeconds} s each, the first {PileWindowDriver.SettleSeconds} s of a turn not counted; frames are the window's own (the game's whole frame, capped at the display's rate)");
     }
 
@@ -77,8 +79,8 @@ internal sealed class PileWindowBenchmark : IBenchmark
     /// <summary>Starts the round, heaps the chicks, then takes the drawings in turns and counts their frames.</summary>
     internal sealed class PileWindowDriver : Behaviour, IDisposable
     {
-        public const int Turns = 3;
-        public const double TurnSeconds = 4;
+        public const int Turns = 5;
+        public const double TurnSeconds = 5;
         public const double SettleSeconds = 0.5;
 
         private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -96,6 +98,7 @@ internal sealed class PileWindowBenchmark : IBenchmark
             Batched,
             Plain,
             OneByOne,
+            Hidden,
         }
 
         private enum Stage
@@ -113,9 +116,12 @@ internal sealed class PileWindowBenchmark : IBenchmark
 
         public string? Failure { get; private set; }
 
-        public Dictionary<Mode, Samples> Frames { get; } = new() { [Mode.Batched] = new(), [Mode.Plain] = new(), [Mode.OneByOne] = new() };
+        public Dictionary<Mode, Samples> Frames { get; } = Enum.GetValues<Mode>().ToDictionary(m => m, _ => new Samples());
 
-        public Dictionary<Mode, int> Calls { get; } = new() { [Mode.Batched] = 0, [Mode.Plain] = 0, [Mode.OneByOne] = 0 };
+        public Dictionary<Mode, int> Calls { get; } = Enum.GetValues<Mode>().ToDictionary(m => m, _ => 0);
+
+        /// <summary>Triangles of the chicks' meshes.</summary>
+        public int Triangles { get; private set; }
 
         protected override void Update()
         {
@@ -139,6 +145,7 @@ internal sealed class PileWindowBenchmark : IBenchmark
                     pile = new ChickPile(gm);
                     pile.GrowTo(Chicks);
                     chickParts = pile.Chicks.SelectMany(c => c.GetComponentsInChildren<MeshRenderer>()).ToList();
+                    Triangles = chickParts.Sum(r => r.mesh!.triangles.Length / 3);
                     Next(Stage.Settling, now);
                     break;
                 case Stage.Starting when now - stageStart > 20:
@@ -169,6 +176,7 @@ internal sealed class PileWindowBenchmark : IBenchmark
             {
                 Mode.Batched => Mode.Plain,
                 Mode.Plain => Mode.OneByOne,
+                Mode.OneByOne => Mode.Hidden,
                 _ => Mode.Batched,
             };
             if (next == Mode.Batched && ++turn == Turns)
@@ -188,8 +196,13 @@ internal sealed class PileWindowBenchmark : IBenchmark
             mode = next;
             var drawer = Host!.Renderer!.Scene;
             drawer.Instancing = next != Mode.OneByOne;
-            if (next != Mode.Plain)
+            if (next is Mode.Batched or Mode.OneByOne)
             {
+                return;
+            }
+            if (next == Mode.Hidden)
+            {
+                Show(false);
                 return;
             }
             // The chicks as they stand now, with the shadows they cast, drawn by plain calls in their place.
@@ -199,26 +212,28 @@ internal sealed class PileWindowBenchmark : IBenchmark
             var discs = drawer.Shadows.Place(inventory.Renderers).Where(d => parts.Contains(d.Caster)).ToList();
             var view = Host.View;
             plain = new PlainInstancedScene(Host.Renderer.Meshes, Host.Renderer.Textures, gm.mc!, view.Width / (float)view.Height, inventory.Light, chickParts, discs, segments: 28);
-            foreach (var part in chickParts)
-            {
-                part.enabled = false;
-            }
+            Show(false);
             drawer.AfterOpaque = plain.DrawMeshes;
         }
 
         private void Leave()
         {
+            Show(true);
             if (plain is null)
             {
                 return;
             }
             Host!.Renderer!.Scene.AfterOpaque = null;
-            foreach (var part in chickParts)
-            {
-                part.enabled = true;
-            }
             plain.Dispose();
             plain = null;
+        }
+
+        private void Show(bool shown)
+        {
+            foreach (var part in chickParts)
+            {
+                part.enabled = shown;
+            }
         }
 
         public void Dispose() => Leave();
