@@ -57,11 +57,11 @@ internal sealed class PileDrawBenchmark : IBenchmark
             rig.Inventory.Collect();
             var scene = rig.Inventory.Renderers.ToList();
             var discs = rig.Scene.Shadows.Place(scene).ToList();
-            using var plain = new PlainInstancedScene(rig.Meshes, rig.Textures, camera, aspect, rig.Inventory.Light, scene, discs, segments: 28);
+            using var plain = new PlainInstancedScene(rig.Meshes, rig.Textures, camera, aspect, rig.Inventory.Light, scene, discs, rig.View.Height);
             var batched = new Samples();
             var single = new Samples();
             var raw = new Samples();
-            int batchedCalls = 0, singleCalls = 0, instances = 0, shadows = 0;
+            int batchedCalls = 0, singleCalls = 0, instances = 0, shadows = 0, drawn = 0;
             for (var round = 0; round < WarmUpRounds + TimedRounds; round++)
             {
                 var timed = round >= WarmUpRounds;
@@ -72,6 +72,7 @@ internal sealed class PileDrawBenchmark : IBenchmark
                 batchedCalls = RenderStatistics.drawCalls;
                 instances = RenderStatistics.instancesDrawn;
                 shadows = RenderStatistics.shadowsDrawn;
+                drawn = RenderStatistics.trianglesDrawn;
                 Add(batched, us, timed);
                 us = Frame(rig, () => Engine(rig, camera, instanced: false), shoot ? Path.Combine(shots!, $"pile-{size}-one-by-one.png") : null);
                 singleCalls = RenderStatistics.drawCalls;
@@ -94,9 +95,9 @@ internal sealed class PileDrawBenchmark : IBenchmark
                 missed.Add("worst frame");
             }
             verdicts.Add(missed.Count == 0 ? $"{size} met" : $"{size} MISSED ({string.Join(", ", missed)})");
-            var triangles = renderers.Sum(r => r.mesh!.triangles.Length / 3);
-            parts.Add(Report.Invariant($"{size} chicks ({renderers.Count} parts, {triangles} triangles, {instances} renderers drawn, {shadows} shadows, camera backed off {Report.Number(backed, 2)} m): ")
-                + Report.Invariant($"engine {Figures(batched)} in {batchedCalls} calls, plain {Figures(raw)} in {plain.Calls} calls, ratio {Report.Number(ratios.Item1, 2)} / {Report.Number(ratios.Item2, 2)} / {Report.Number(ratios.Item3, 2)}; ")
+            var full = renderers.Sum(r => r.mesh!.triangles.Length / 3);
+            parts.Add(Report.Invariant($"{size} chicks ({renderers.Count} parts, {full} triangles at full detail, {instances} renderers drawn, {shadows} shadows, camera backed off {Report.Number(backed, 2)} m): ")
+                + Report.Invariant($"engine {Figures(batched)} in {batchedCalls} calls of {drawn} triangles, plain {Figures(raw)} in {plain.Calls} calls of {plain.Triangles} triangles, ratio {Report.Number(ratios.Item1, 2)} / {Report.Number(ratios.Item2, 2)} / {Report.Number(ratios.Item3, 2)}; ")
                 + Report.Invariant($"one call per renderer {Figures(single)} in {singleCalls} calls ({Report.Number(single.Median / raw.Median, 2)}× plain)"));
         }
         return Report.Invariant($"pile-draw: {string.Join(", ", verdicts)} (goal: median, 99th percentile and worst frame ≤ {RatioGoal}× plain instanced); ")

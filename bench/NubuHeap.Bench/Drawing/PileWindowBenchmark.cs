@@ -66,8 +66,9 @@ internal sealed class PileWindowBenchmark : IBenchmark
         var verdict = Fps(engine) >= GoalFps
             ? (Fps(plain) >= PlainFps ? "met" : $"met, though the plain drawing keeps only {Report.Number(Fps(plain))} fps here")
             : Fps(plain) >= PlainFps ? "MISSED" : $"MISSED, and the plain drawing keeps only {Report.Number(Fps(plain))} fps here, short of {PlainFps}";
-        return Report.Invariant($"pile-window: {Report.Number(Fps(engine))} fps with {driver.Chicks} chicks, {driver.Triangles} triangles (goal ≥ {GoalFps} fps where plain instanced keeps {PlainFps}, {verdict}); ")
-            + Report.Invariant($"scene drawer {Describe(engine)} in {driver.Calls[PileWindowDriver.Mode.Batched]} calls; plain instanced {Describe(plain)} in {driver.Calls[PileWindowDriver.Mode.Plain]} calls; one call per renderer {Describe(single)} in {driver.Calls[PileWindowDriver.Mode.OneByOne]} calls; the round with the chicks not drawn {Describe(empty)}; ")
+        return Report.Invariant($"pile-window: {Report.Number(Fps(engine))} fps with {driver.Chicks} chicks, {driver.Triangles} triangles at full detail (goal ≥ {GoalFps} fps where plain instanced keeps {PlainFps}, {verdict}); ")
+            + Report.Invariant($"scene drawer {Describe(engine)} in {driver.Calls[PileWindowDriver.Mode.Batched]} calls, {driver.Drawn[PileWindowDriver.Mode.Batched]} triangles; plain instanced {Describe(plain)} in {driver.Calls[PileWindowDriver.Mode.Plain]} calls, {driver.Drawn[PileWindowDriver.Mode.Plain]} triangles; ")
+            + Report.Invariant($"one call per renderer {Describe(single)} in {driver.Calls[PileWindowDriver.Mode.OneByOne]} calls; the round with the chicks not drawn {Describe(empty)}, {driver.Drawn[PileWindowDriver.Mode.Hidden]} triangles; ")
             + Report.Invariant($"{PileWindowDriver.Turns} turns of {PileWindowDriver.TurnSeconds} s each, the first {PileWindowDriver.SettleSeconds} s of a turn not counted; frames are the window's own (the game's whole frame, capped at the display's rate)");
     }
 
@@ -120,7 +121,10 @@ internal sealed class PileWindowBenchmark : IBenchmark
 
         public Dictionary<Mode, int> Calls { get; } = Enum.GetValues<Mode>().ToDictionary(m => m, _ => 0);
 
-        /// <summary>Triangles of the chicks' meshes.</summary>
+        /// <summary>Triangles the frame sent to be drawn, the whole scene (sky, table, stage, chicks, shadows).</summary>
+        public Dictionary<Mode, int> Drawn { get; } = Enum.GetValues<Mode>().ToDictionary(m => m, _ => 0);
+
+        /// <summary>Triangles of the chicks' meshes at full detail.</summary>
         public int Triangles { get; private set; }
 
         protected override void Update()
@@ -167,6 +171,7 @@ internal sealed class PileWindowBenchmark : IBenchmark
             {
                 Frames[mode].Add(frame);
                 Calls[mode] = RenderStatistics.drawCalls + (plain?.Calls ?? 0);
+                Drawn[mode] = RenderStatistics.trianglesDrawn + (plain?.Triangles ?? 0);
             }
             if (now - stageStart < TurnSeconds)
             {
@@ -211,7 +216,7 @@ internal sealed class PileWindowBenchmark : IBenchmark
             var parts = chickParts.ToHashSet();
             var discs = drawer.Shadows.Place(inventory.Renderers).Where(d => parts.Contains(d.Caster)).ToList();
             var view = Host.View;
-            plain = new PlainInstancedScene(Host.Renderer.Meshes, Host.Renderer.Textures, gm.mc!, view.Width / (float)view.Height, inventory.Light, chickParts, discs, segments: 28);
+            plain = new PlainInstancedScene(Host.Renderer.Meshes, Host.Renderer.Textures, gm.mc!, view.Width / (float)view.Height, inventory.Light, chickParts, discs, view.Height);
             Show(false);
             drawer.AfterOpaque = plain.DrawMeshes;
         }

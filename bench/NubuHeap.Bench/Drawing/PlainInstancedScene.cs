@@ -15,8 +15,10 @@ namespace NubuHeap.Bench.Drawing;
 /// What a camera sees, drawn with the fewest plain raylib calls: worked out once from the scene,
 /// every GPU mesh part of one colour and look is one <c>DrawMeshInstanced</c> with all its
 /// matrices, through an instancing shader with the lit shader's surface maths; the shadows the
-/// engine placed are baked into one mesh drawn with raylib's own shader. The same triangles as
-/// the engine's frame, with nothing left to work out per frame.
+/// engine placed are baked into one mesh drawn with raylib's own shader. Each renderer draws the
+/// mesh of the detail the engine picks for its size on screen, and each disc has the engine's
+/// segments for its size, so these are the same triangles as the engine's frame, with nothing left
+/// to work out per frame.
 /// </summary>
 internal sealed unsafe class PlainInstancedScene : IDisposable
 {
@@ -62,7 +64,7 @@ internal sealed unsafe class PlainInstancedScene : IDisposable
     private RMaterial material;
     private RMaterial plainMaterial;
 
-    public PlainInstancedScene(MeshUploader meshes, TextureUploader textures, Camera camera, float aspect, Light? sceneLight, IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<ShadowDisc> shadows, int segments)
+    public PlainInstancedScene(MeshUploader meshes, TextureUploader textures, Camera camera, float aspect, Light? sceneLight, IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<ShadowDisc> shadows, float viewHeight)
     {
         this.meshes = meshes;
         shader = Rl.LoadShaderFromMemory(VertexSource, LitShader.FragmentSource);
@@ -88,16 +90,21 @@ internal sealed unsafe class PlainInstancedScene : IDisposable
         var white = new Texture2D { Id = Gl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
         var groups = new Dictionary<(uint Vertices, uint Colour, uint Texture, bool Unlit, float Emission, bool Mirrored), Group>();
         var eye = camera.transform.position;
-        var clear = new List<(MeshRenderer Renderer, float Distance)>();
+        var volume = ViewVolume.Of(camera, aspect);
+        var clear = new List<(MeshRenderer Renderer, Mesh Mesh, float Distance)>();
         foreach (var renderer in renderers)
         {
+            var world = renderer.transform.localToWorldMatrix;
+            var (min, max) = renderer.mesh!.Bounds();
+            var (centre, radius) = ViewVolume.Sphere(min, max, world);
+            var shown = renderer.mesh.DetailFor(volume.PixelsAcross(centre, radius, viewHeight));
             var source = renderer.sharedMaterial;
             if (source is not null && source.color.a < 0.99f)
             {
-                clear.Add((renderer, Vector3.DistanceSquared(renderer.transform.position, eye)));
+                clear.Add((renderer, shown, Vector3.DistanceSquared(renderer.transform.position, eye)));
                 continue;
             }
-            foreach (var part in meshes.Get(renderer.mesh!)!.Parts)
+            foreach (var part in meshes.Get(shown)!.Parts)
             {
                 var look = Look(textures, renderer, part, white);
                 if (!groups.TryGetValue(look.Key, out var group))
@@ -106,13 +113,14 @@ internal sealed unsafe class PlainInstancedScene : IDisposable
                     groups[look.Key] = group;
                     opaque.Add(group);
                 }
-                group.Transforms.Add(Matrix4x4.Transpose(renderer.transform.localToWorldMatrix));
+                group.Transforms.Add(Matrix4x4.Transpose(world));
+                Triangles += part.TriangleCount;
             }
         }
         // See-through surfaces far to near, as the engine draws them; neighbours of one look share a call.
-        foreach (var (renderer, _) in clear.OrderByDescending(c => c.Distance))
+        foreach (var (renderer, shown, _) in clear.OrderByDescending(c => c.Distance))
         {
-            foreach (var part in meshes.Get(renderer.mesh!)!.Parts)
+            foreach (var part in meshes.Get(shown)!.Parts)
             {
                 var look = Look(textures, renderer, part, white);
                 if (seeThrough.Count == 0 || seeThrough[^1].Key != look.Key)
@@ -120,18 +128,23 @@ internal sealed unsafe class PlainInstancedScene : IDisposable
                     seeThrough.Add(look);
                 }
                 seeThrough[^1].Transforms.Add(Matrix4x4.Transpose(renderer.transform.localToWorldMatrix));
+                Triangles += part.TriangleCount;
             }
         }
         foreach (var group in opaque.Concat(seeThrough))
         {
             group.Seal();
         }
-        shadowMesh = shadows.Count == 0 ? null : ShadowMesh(shadows, segments);
+        shadowMesh = shadows.Count == 0 ? null : ShadowMesh(shadows, volume, viewHeight);
         Calls = opaque.Count + seeThrough.Count + (shadowMesh is null ? 0 : meshes.Get(shadowMesh)!.Parts.Length);
+        Triangles += (shadowMesh?.triangles.Length ?? 0) / 3;
     }
 
     /// <summary>Draw calls per frame.</summary>
     public int Calls { get; }
+
+    /// <summary>Triangles per frame, meshes and shadows.</summary>
+    public int Triangles { get; }
 
     /// <summary>The whole frame: the clear, the camera's matrices and depth state, the meshes and shadows.</summary>
     public void Draw()
@@ -206,24 +219,23 @@ internal sealed unsafe class PlainInstancedScene : IDisposable
     }
 
     // Every disc as the engine's batch writes it: rings of quads split along the same diagonal, alpha cut to whole 255ths.
-    private static Mesh ShadowMesh(IReadOnlyList<ShadowDisc> discs, int segments)
+    private static Mesh ShadowMesh(IReadOnlyList<ShadowDisc> discs, ViewVolume volume, float viewHeight)
     {
-        var ringVertices = Radii.Length * segments;
-        var vertices = new Vector3[discs.Count * ringVertices];
-        var colours = new Color[vertices.Length];
-        var triangles = new List<int>(discs.Count * (Radii.Length - 1) * segments * 6);
-        for (var d = 0; d < discs.Count; d++)
+        var vertices = new List<Vector3>();
+        var colours = new List<Color>();
+        var triangles = new List<int>();
+        foreach (var disc in discs)
         {
-            var disc = discs[d];
-            var first = d * ringVertices;
+            var segments = ShadowBlobs.SegmentsFor(volume.PixelsAcross(disc.Centre, disc.Radius, viewHeight));
+            var first = vertices.Count;
             for (var ring = 0; ring < Radii.Length; ring++)
             {
                 var alpha = (byte)(255f * disc.Alpha * Alphas[ring]) / 255f;
                 for (var s = 0; s < segments; s++)
                 {
                     var (sin, cos) = MathF.SinCos(2f * MathF.PI * s / segments);
-                    vertices[first + (ring * segments) + s] = disc.Centre + (new Vector3(cos * Radii[ring], 0f, sin * Radii[ring]) * disc.Radius);
-                    colours[first + (ring * segments) + s] = new Color(20 / 255f, 16 / 255f, 28 / 255f, alpha);
+                    vertices.Add(disc.Centre + (new Vector3(cos * Radii[ring], 0f, sin * Radii[ring]) * disc.Radius));
+                    colours.Add(new Color(20 / 255f, 16 / 255f, 28 / 255f, alpha));
                 }
             }
             for (var ring = 0; ring + 1 < Radii.Length; ring++)
@@ -236,7 +248,7 @@ internal sealed unsafe class PlainInstancedScene : IDisposable
                 }
             }
         }
-        return new Mesh { name = "PlainShadows", vertices = vertices, colors = colours, triangles = [.. triangles] };
+        return new Mesh { name = "PlainShadows", vertices = [.. vertices], colors = [.. colours], triangles = [.. triangles] };
     }
 
     public void Dispose()

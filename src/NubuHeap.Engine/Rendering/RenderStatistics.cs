@@ -16,6 +16,9 @@ public static class RenderStatistics
     /// <summary>Mesh renderers drawn, over every camera: each is one instance of some draw call.</summary>
     public static int instancesDrawn => State.Instances;
 
+    /// <summary>Triangles sent to be drawn by those calls, over every camera (before the GPU culls back faces).</summary>
+    public static int trianglesDrawn => State.Triangles;
+
     /// <summary>Soft shadows drawn, over every camera.</summary>
     public static int shadowsDrawn => State.Shadows;
 
@@ -36,24 +39,27 @@ public static class RenderStatistics
         var state = State;
         state.DrawCalls = 0;
         state.Instances = 0;
+        state.Triangles = 0;
         state.Shadows = 0;
         state.ParticlesDrawn = 0;
         state.ParticleMicroseconds = 0;
         state.FlushMicroseconds = 0;
     }
 
-    internal static void AddDraw(int instances)
+    internal static void AddDraw(int instances, int triangles)
     {
         var state = State;
         state.DrawCalls++;
         state.Instances += instances;
+        state.Triangles += triangles;
     }
 
-    internal static void AddShadows(int shadows, int calls)
+    internal static void AddShadows(int shadows, int calls, int triangles)
     {
         var state = State;
         state.DrawCalls += calls;
         state.Shadows += shadows;
+        state.Triangles += triangles;
     }
 
     internal static void AddParticles(int drawn, double microseconds, double flushMicroseconds)
@@ -68,6 +74,7 @@ public static class RenderStatistics
     {
         public int DrawCalls;
         public int Instances;
+        public int Triangles;
         public int Shadows;
         public int ParticlesDrawn;
         public double ParticleMicroseconds;

@@ -175,7 +175,7 @@ internal sealed unsafe class MeshBatches(LitShader shader) : IDisposable
             {
                 Gl.DrawVertexArrayInstanced(0, part.VertexCount, batch.Count);
             }
-            RenderStatistics.AddDraw(first ? batch.Count : 0);
+            RenderStatistics.AddDraw(first ? batch.Count : 0, part.TriangleCount * batch.Count);
             first = false;
         }
         if (key.Mirrored)

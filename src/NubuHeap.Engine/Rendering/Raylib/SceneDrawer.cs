@@ -26,7 +26,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly MeshBatches batches;
     private readonly ShadowBlobs shadows = new();
     private readonly ParticleDrawer particles;
-    private readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = new();
+    private readonly List<(MeshRenderer Renderer, GpuMesh Mesh, float Distance)> seeThrough = new();
     private readonly Mesh skyMesh = SkyPanorama.BuildMesh();
     private bool instancing;
 
@@ -142,10 +142,20 @@ internal sealed class SceneDrawer : IDisposable
             {
                 continue;
             }
+            // Drawn small, a mesh may have a simpler one of the same shape (it is uploaded the first time it shows).
+            if (mesh.simpler is not null)
+            {
+                var shown = mesh.DetailFor(volume.PixelsAcross(centre, radius, height));
+                if (shown != mesh && meshes.Get(shown) is { } simpler)
+                {
+                    mesh = shown;
+                    gpu = simpler;
+                }
+            }
             var material = renderer.sharedMaterial;
             if (material is not null && material.color.a < 0.99f)
             {
-                seeThrough.Add((renderer, Vector3.DistanceSquared(renderer.transform.position, eye)));
+                seeThrough.Add((renderer, gpu, Vector3.DistanceSquared(renderer.transform.position, eye)));
             }
             else if (instancing)
             {
@@ -153,7 +163,7 @@ internal sealed class SceneDrawer : IDisposable
             }
             else
             {
-                DrawRenderer(renderer);
+                DrawRenderer(renderer, gpu);
             }
         }
         if (seeThrough.Count > 0)
@@ -162,18 +172,18 @@ internal sealed class SceneDrawer : IDisposable
         }
         if (instancing)
         {
-            foreach (var (renderer, _) in seeThrough)
+            foreach (var (renderer, gpu, _) in seeThrough)
             {
                 var world = renderer.transform.localToWorldMatrix;
                 var material = renderer.sharedMaterial!;
-                batches.AddSeeThrough(meshes.Get(renderer.mesh!)!, Look(material), world.GetDeterminant() < 0f, world, material.color);
+                batches.AddSeeThrough(gpu, Look(material), world.GetDeterminant() < 0f, world, material.color);
             }
             shader.SetViewProjection(viewProjection);
             batches.Upload();
             batches.DrawOpaque();
         }
         AfterOpaque?.Invoke();
-        shadows.Draw(scene.Renderers, instancing, viewProjection);
+        shadows.Draw(scene.Renderers, instancing, viewProjection, volume, height);
         if (seeThrough.Count > 0)
         {
             Gl.DisableDepthMask();
@@ -183,9 +193,9 @@ internal sealed class SceneDrawer : IDisposable
             }
             else
             {
-                foreach (var (renderer, _) in seeThrough)
+                foreach (var (renderer, gpu, _) in seeThrough)
                 {
-                    DrawRenderer(renderer);
+                    DrawRenderer(renderer, gpu);
                 }
             }
             Gl.EnableDepthMask();
@@ -217,18 +227,14 @@ internal sealed class SceneDrawer : IDisposable
         foreach (var part in gpu.Parts)
         {
             Rl.DrawMesh(part, surface, Matrix4x4.Identity);
-            RenderStatistics.AddDraw(0);
+            RenderStatistics.AddDraw(0, part.TriangleCount);
         }
         Gl.EnableBackfaceCulling();
         Gl.EnableDepthMask();
     }
 
-    private void DrawRenderer(MeshRenderer renderer)
+    private void DrawRenderer(MeshRenderer renderer, GpuMesh gpu)
     {
-        if (renderer.mesh is not { } mesh || meshes.Get(mesh) is not { } gpu)
-        {
-            return;
-        }
         var material = renderer.sharedMaterial;
         var picture = material?.mainTexture;
         var surface = shader.For(material?.color ?? Color.white, picture is null ? null : textures.Get(picture),
@@ -245,7 +251,7 @@ internal sealed class SceneDrawer : IDisposable
         foreach (var part in gpu.Parts)
         {
             Rl.DrawMesh(part, surface, transform);
-            RenderStatistics.AddDraw(first ? 1 : 0);
+            RenderStatistics.AddDraw(first ? 1 : 0, part.TriangleCount);
             first = false;
         }
         if (mirrored)

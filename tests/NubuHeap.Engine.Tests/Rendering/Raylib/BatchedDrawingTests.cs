@@ -69,6 +69,39 @@ public sealed class BatchedDrawingTests
         Assert.True(counts[(40, false)].Calls > 40 * PartsPerFigure, $"one call per renderer makes {counts[(40, false)].Calls} calls");
     }
 
+    [Fact]
+    public void Meshes_drawn_small_are_drawn_with_their_simpler_mesh_both_ways()
+    {
+        using var screen = new VirtualScreen();
+        using var host = new HeadlessHost(new HostOptions { LogToConsole = false, LogToFile = false });
+        var camera = Heap(40);
+        host.Advance();
+        using var window = new DrawWindow();
+        // Bodies and see-through halos share one mesh; every one of them shows well under 1,000 pixels across.
+        var body = GameObject.Find("Heap")!.GetComponentsInChildren<MeshRenderer>().First(r => r.gameObject.name == "Body").mesh!;
+        var simpler = MeshFactory.Sphere(0.22f, 8, 6);
+        body.simpler = simpler;
+
+        var drawn = new Dictionary<(float Below, bool Instanced), (int Triangles, int Instances)>();
+        foreach (var below in new[] { 1f, 1000f })
+        {
+            body.simplerBelow = below;
+            foreach (var instanced in new[] { true, false })
+            {
+                window.Draw(camera, instanced);
+                drawn[(below, instanced)] = (RenderStatistics.trianglesDrawn, RenderStatistics.instancesDrawn);
+            }
+        }
+
+        var saved = 2 * 40 * ((body.triangles.Length - simpler.triangles.Length) / 3);
+        foreach (var instanced in new[] { true, false })
+        {
+            Assert.Equal(drawn[(1f, instanced)].Triangles - saved, drawn[(1000f, instanced)].Triangles);
+            Assert.Equal(drawn[(1f, instanced)].Instances, drawn[(1000f, instanced)].Instances);
+        }
+        Assert.Equal(drawn[(1000f, false)], drawn[(1000f, true)]);
+    }
+
     private const int Ground = 1;
 
     // Body, two eyes, a mirrored wing pair, a beak, a textured patch, an unlit spot, a glowing crest, a see-through halo.
