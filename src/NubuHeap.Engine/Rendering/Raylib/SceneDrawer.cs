@@ -143,14 +143,10 @@ internal sealed class SceneDrawer : IDisposable
                 continue;
             }
             // Drawn small, a mesh may have a simpler one of the same shape (it is uploaded the first time it shows).
-            if (mesh.simpler is not null)
+            if (mesh.simpler is not null && mesh.DetailFor(volume.PixelsAcross(centre, radius, height)) is var shown
+                && shown != mesh && meshes.Get(shown) is { } simpler)
             {
-                var shown = mesh.DetailFor(volume.PixelsAcross(centre, radius, height));
-                if (shown != mesh && meshes.Get(shown) is { } simpler)
-                {
-                    mesh = shown;
-                    gpu = simpler;
-                }
+                gpu = simpler;
             }
             var material = renderer.sharedMaterial;
             if (material is not null && material.color.a < 0.99f)
