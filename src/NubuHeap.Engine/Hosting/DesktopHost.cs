@@ -49,6 +49,9 @@ public sealed class DesktopHost : GameHost
     /// <summary>The game view inside the window (window pixels, from the top-left).</summary>
     public GameView View => view;
 
+    /// <summary>The renderer while the window is open (benchmarks reach the scene drawer through it).</summary>
+    internal RaylibRenderer? Renderer => renderer;
+
     /// <summary>Opens the window and runs frames until it closes, the game quits or the exit-after time is up.</summary>
     public int Run()
     {

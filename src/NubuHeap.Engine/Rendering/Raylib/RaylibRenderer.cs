@@ -34,6 +34,13 @@ internal sealed class RaylibRenderer : IDisposable
         }
     }
 
+    /// <summary>The scene drawer and the uploaders it draws from, for benchmarks that time the game's own window.</summary>
+    public SceneDrawer Scene => sceneDrawer;
+
+    public MeshUploader Meshes => meshes;
+
+    public TextureUploader Textures => textures;
+
     public void Draw(GameView view, int windowWidth, int windowHeight)
     {
         try
