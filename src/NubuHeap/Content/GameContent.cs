@@ -1,5 +1,6 @@
 using NubuHeap.Content.Art;
 using NubuHeap.Content.Chicks;
+using NubuHeap.Content.Monthly;
 using NubuHeap.Content.Scenes;
 using NubuHeap.Content.Stages;
 using NubuHeap.Content.Templates;
@@ -23,6 +24,9 @@ public static class GameContent
         DataContracts.Install();
         ArtAssets.Register();
         RoundIcons.Register();
+        MarkPictures.Register();
+        RankBackPictures.Register();
+        MonthPictures.Register();
         Resources.RegisterTemplate(SingletonTemplate.Path, SingletonTemplate.Build);
         Resources.RegisterTemplate(MessageBoxTemplate.Path, MessageBoxTemplate.Build);
         MessageBoxResources.Register();
