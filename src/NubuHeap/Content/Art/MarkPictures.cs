@@ -224,23 +224,24 @@ public static class MarkPictures
         }
         Chick(p, new Vector2(128f, 160f), 150f);
         // The crown rests on the chick's head: a band and five points with a ball on each.
+        const float Band = 110f;
         float CrownShape(Vector2 q)
         {
-            var band = Sdf.RoundedBox(q, new Vector2(128f, 86f), new Vector2(62f, 14f), 5f);
+            var band = Sdf.RoundedBox(q, new Vector2(128f, Band), new Vector2(66f, 15f), 5f);
             var points = float.MaxValue;
             for (var i = 0; i < 5; i++)
             {
-                var x = 72f + (i * 28f);
+                var x = 68f + (i * 30f);
                 var height = i == 2 ? 62f : i is 1 or 3 ? 52f : 44f;
-                points = MathF.Min(points, Sdf.Triangle(q, new Vector2(x - 16f, 80f), new Vector2(x + 16f, 80f), new Vector2(x, 86f - height)) - 2f);
-                points = MathF.Min(points, Sdf.Circle(q, new Vector2(x, 86f - height), 7f));
+                points = MathF.Min(points, Sdf.Triangle(q, new Vector2(x - 17f, Band - 6f), new Vector2(x + 17f, Band - 6f), new Vector2(x, Band - height)) - 2f);
+                points = MathF.Min(points, Sdf.Circle(q, new Vector2(x, Band - height), 7.5f));
             }
-            return MathF.Min(band, MathF.Max(points, q.Y - 90f));
+            return MathF.Min(band, MathF.Max(points, q.Y - (Band + 4f)));
         }
-        Solid(p, CrownShape, m, new Vector2(128f, 64f), 70f, 4f);
+        Solid(p, CrownShape, m, new Vector2(128f, Band - 22f), 70f, 4f);
         foreach (var x in new[] { 96f, 128f, 160f })
         {
-            var at = new Vector2(x, 86f);
+            var at = new Vector2(x, Band);
             p.Shape(All, q => Sdf.Ellipse(q, at, new Vector2(8f, 7f)), gem * 0.7f, 1.2f);
             p.Shape(All, q => Sdf.Ellipse(q, at, new Vector2(5.5f, 4.5f)), gem, 1.2f);
             p.Shape(All, q => Sdf.Circle(q, at + new Vector2(-2f, -2f), 1.8f), Color.white.WithAlpha(0.9f), 1f);

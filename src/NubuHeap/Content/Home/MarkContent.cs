@@ -25,10 +25,11 @@ public static class MarkContent
 
     /// <summary>
     /// A mark display named <paramref name="name"/>: the picture, <paramref name="size"/> wide and
-    /// high, and under it, when <paramref name="titleFontSize"/> is above 0, the title. Nothing
+    /// high, and under it, when <paramref name="titleFontSize"/> is above 0, the title
+    /// (<paramref name="titleWidth"/> wide, 2.4 times the picture when 0). Nothing
     /// shows until <see cref="Marks.Show"/> is called.
     /// </summary>
-    public static Marks Build(string name, Transform parent, float size, Vector2 position, float titleFontSize = 0f, Color? titleColor = null)
+    public static Marks Build(string name, Transform parent, float size, Vector2 position, float titleFontSize = 0f, Color? titleColor = null, float titleWidth = 0f)
     {
         var root = UiParts.Element(name, parent, new Vector2(size, size), position);
         var marks = root.gameObject.AddComponent<Marks>();
@@ -39,7 +40,7 @@ public static class MarkContent
         marks.mark_image = image;
         if (titleFontSize > 0f)
         {
-            var label = UiParts.Label("Text_Mark", root, "", titleFontSize, titleColor ?? Color.FromHex(0x6B4226), new Vector2(size * 2.4f, titleFontSize * 1.5f), new Vector2(0f, -(size / 2f) - (titleFontSize * 0.8f)));
+            var label = UiParts.Label("Text_Mark", root, "", titleFontSize, titleColor ?? Color.FromHex(0x6B4226), new Vector2(titleWidth > 0f ? titleWidth : size * 2.4f, titleFontSize * 1.5f), new Vector2(0f, -(size / 2f) - (titleFontSize * 0.8f)));
             label.bold = true;
             label.wrap = false;
             label.autoShrink = true;
