@@ -60,8 +60,6 @@ public class UserPanelTests
             change?.Invoke(rank);
         }));
         SceneManager.LoadScene("Panels");
-        // The scene is built at the end of the first frame and starts in the second.
-        host.Advance();
         host.Advance();
         return (rank!, coin!);
     }
