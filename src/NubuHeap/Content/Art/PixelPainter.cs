@@ -44,10 +44,7 @@ public sealed class PixelPainter
     /// </summary>
     public void Shape(Rect bounds, Func<Vector2, float> distance, Func<Vector2, Color> paint, float softness = 1f)
     {
-        var x0 = Math.Max(0, (int)MathF.Floor(bounds.xMin));
-        var y0 = Math.Max(0, (int)MathF.Floor(bounds.yMin));
-        var x1 = Math.Min(Width, (int)MathF.Ceiling(bounds.xMax));
-        var y1 = Math.Min(Height, (int)MathF.Ceiling(bounds.yMax));
+        var (x0, y0, x1, y1) = Clip(bounds);
         for (var y = y0; y < y1; y++)
         {
             for (var x = x0; x < x1; x++)
@@ -89,6 +86,53 @@ public sealed class PixelPainter
     /// <summary>Same as <see cref="Shape(Rect, Func{Vector2, float}, Func{Vector2, Color}, float)"/> in one colour.</summary>
     public void Shape(Rect bounds, Func<Vector2, float> distance, Color color, float softness = 1f) =>
         Shape(bounds, distance, _ => color, softness);
+
+    /// <summary>Blends <paramref name="picture"/> over <paramref name="box"/>, scaled to fill it (sampled between texels), at <paramref name="alpha"/>.</summary>
+    public void Stamp(Texture picture, Rect box, float alpha = 1f)
+    {
+        var (x0, y0, x1, y1) = Clip(box);
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var u = (((x + 0.5f - box.xMin) / box.width) * picture.width) - 0.5f;
+                var v = (((y + 0.5f - box.yMin) / box.height) * picture.height) - 0.5f;
+                var c = Sample(picture, u, v);
+                if (c.W > 1e-4f)
+                {
+                    Blend(x, y, new Color(c.X / c.W, c.Y / c.W, c.Z / c.W), c.W * alpha);
+                }
+            }
+        }
+    }
+
+    // The pixels a box covers, cut to the picture.
+    private (int X0, int Y0, int X1, int Y1) Clip(Rect box) =>
+        (Math.Max(0, (int)MathF.Floor(box.xMin)), Math.Max(0, (int)MathF.Floor(box.yMin)),
+            Math.Min(Width, (int)MathF.Ceiling(box.xMax)), Math.Min(Height, (int)MathF.Ceiling(box.yMax)));
+
+    // Premultiplied, so a transparent texel brings no colour into its neighbours.
+    private static Vector4 Sample(Texture picture, float u, float v)
+    {
+        var ix = (int)MathF.Floor(u);
+        var iy = (int)MathF.Floor(v);
+        var fx = u - ix;
+        var fy = v - iy;
+        return (Texel(picture, ix, iy) * (1f - fx) * (1f - fy)) + (Texel(picture, ix + 1, iy) * fx * (1f - fy))
+            + (Texel(picture, ix, iy + 1) * (1f - fx) * fy) + (Texel(picture, ix + 1, iy + 1) * fx * fy);
+    }
+
+    private static Vector4 Texel(Texture picture, int x, int y)
+    {
+        if (x < 0 || y < 0 || x >= picture.width || y >= picture.height)
+        {
+            return Vector4.Zero;
+        }
+        var i = ((y * picture.width) + x) * 4;
+        var bytes = picture.Pixels;
+        var a = bytes[i + 3] / 255f;
+        return new Vector4(bytes[i] / 255f * a, bytes[i + 1] / 255f * a, bytes[i + 2] / 255f * a, a);
+    }
 
     private void Blend(int x, int y, Color c, float coverage)
     {
