@@ -4,7 +4,10 @@ using Texture2D = Raylib_cs.Texture2D;
 
 namespace NubuHeap.Engine.Rendering.Raylib;
 
-/// <summary>Puts engine textures on the GPU (mipmapped when smooth, so shrunk sprites stay clean) and keeps them current.</summary>
+/// <summary>
+/// Puts engine textures on the GPU (mipmapped when smooth, so shrunk sprites stay clean) and keeps
+/// them current; a texture that can make its pixels again lets go of them once they are uploaded.
+/// </summary>
 internal sealed unsafe class TextureUploader : IDisposable
 {
     private readonly GpuCache<Texture, Texture2D> cache = new(Rl.UnloadTexture);
@@ -30,6 +33,7 @@ internal sealed unsafe class TextureUploader : IDisposable
         }
         gpu = Upload(texture);
         cache.Set(texture, gpu, texture.Version);
+        texture.ReleasePixels();
         return gpu;
     }
 

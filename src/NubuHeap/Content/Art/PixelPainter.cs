@@ -41,10 +41,10 @@ public sealed class PixelPainter
     /// <summary>
     /// Paints a picture of <paramref name="width"/> × <paramref name="height"/> a band of
     /// <paramref name="stripRows"/> rows at a time, running <paramref name="paint"/> once per band,
-    /// for large pictures whose float layers would otherwise take 16 bytes a pixel. The result is
-    /// the same as painting it whole.
+    /// for large pictures whose float layers would otherwise take 16 bytes a pixel. The result
+    /// (the texture's bytes) is the same as painting it whole.
     /// </summary>
-    public static Texture InStrips(int width, int height, int stripRows, Action<PixelPainter> paint, string name)
+    public static byte[] InStrips(int width, int height, int stripRows, Action<PixelPainter> paint)
     {
         ArgumentNullException.ThrowIfNull(paint);
         var bytes = new byte[width * height * 4];
@@ -56,7 +56,7 @@ public sealed class PixelPainter
             paint(painter);
             painter.WriteRows(bytes);
         }
-        return new Texture(width, height, bytes, name);
+        return bytes;
     }
 
     /// <summary>Sets every pixel from a colour function of the pixel's centre.</summary>

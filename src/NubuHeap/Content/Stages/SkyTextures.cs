@@ -56,9 +56,10 @@ internal static class SkyTextures
     /// <summary>
     /// The picture of a family in a month (1 to 12; 0 for the family's own, month-less sky),
     /// painted in bands of rows: the whole picture's float layers would take 52 MB for a moment.
+    /// Its 13 MB of pixels are let go once the picture is on the GPU and painted again if needed.
     /// </summary>
     public static Texture Draw(eStageBack back, int month) =>
-        PixelPainter.InStrips(Width, Height, StripRows, painter => Paint(painter, back, month), $"Sky{back}{month:00}");
+        Texture.FromSource(Width, Height, () => PixelPainter.InStrips(Width, Height, StripRows, painter => Paint(painter, back, month)), $"Sky{back}{month:00}");
 
     /// <summary>Rows painted at a time: a band of 3.5 MB.</summary>
     public const int StripRows = 60;
