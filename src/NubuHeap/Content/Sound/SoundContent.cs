@@ -54,8 +54,18 @@ public static class SoundContent
     {
         lock (Gate)
         {
-            return shared ??= Task.Run(() => Build(cacheFolder));
+            return shared ??= Task.Run(() => Settle(Build(cacheFolder)));
         }
+    }
+
+    // Synthesis (or reading the cache) leaves hundreds of megabytes of mix buffers on the large
+    // object heap, and a game allocates too little afterwards for a collection to come and give
+    // them back: one compacting collection here returns them while the loading screen shows.
+    private static SoundLibrary Settle(SoundLibrary library)
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return library;
     }
 
     private static SoundLibrary Ready(Task<SoundLibrary> task)
