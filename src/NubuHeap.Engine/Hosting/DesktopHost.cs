@@ -21,7 +21,6 @@ public sealed class DesktopHost : GameHost
     public const int ExitScreenshotFailed = 1;
     public const int ExitNoWindow = 2;
 
-    private readonly Stopwatch sinceCreated = Stopwatch.StartNew();
     private readonly Task<FontSet> fontLookup;
     private readonly RaylibInput input = new();
     private readonly FrameSchedule schedule;
@@ -128,7 +127,8 @@ public sealed class DesktopHost : GameHost
             if (first)
             {
                 first = false;
-                Log.Info($"First frame drawn after {sinceCreated.ElapsedMilliseconds} ms");
+                // From the process's start, so the runtime's own start counts too.
+                Log.Info($"First frame drawn after {ProcessClock.MillisecondsSinceStart()} ms");
                 RaylibLog.Quieten();
             }
             if (frame.Last)
