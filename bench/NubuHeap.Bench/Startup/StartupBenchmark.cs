@@ -1,9 +1,11 @@
 namespace NubuHeap.Bench.Startup;
 
 /// <summary>
-/// Start-up of the real game in a window, to its first drawn frame, from the process's start,
-/// against a bare Raylib-cs window launched the same way in turns in the same run: first starts
-/// (a fresh data folder, and with <c>--drop-caches</c> an empty page cache) and later ones.
+/// Start-up of the real game in a window, to its first drawn frame (the window in the loading
+/// screen's colour) and to its first frame with a scene in it (the loading screen), from the
+/// process's start, against a bare Raylib-cs window launched the same way in turns in the same
+/// run: first starts (a fresh data folder, and with <c>--drop-caches</c> an empty page cache) and
+/// later ones.
 /// </summary>
 internal sealed class StartupBenchmark(string? gameOverride, bool dropCaches) : IBenchmark
 {
@@ -30,6 +32,7 @@ internal sealed class StartupBenchmark(string? gameOverride, bool dropCaches) : 
         var kinds = new[] { "bare, first", "game, first", "bare, later", "game, later" };
         var reported = kinds.ToDictionary(k => k, _ => new Samples());
         var seen = kinds.ToDictionary(k => k, _ => new Samples());
+        var scenes = kinds.ToDictionary(k => k, _ => new Samples());
         var warm = Path.Combine(Path.GetTempPath(), "nubuheap-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(warm);
         var dropped = 0;
@@ -67,6 +70,10 @@ internal sealed class StartupBenchmark(string? gameOverride, bool dropCaches) : 
                     {
                         seen[kind].Add(outside);
                     }
+                    if (run.SceneMs is { } scene)
+                    {
+                        scenes[kind].Add(scene);
+                    }
                 }
             }
         }
@@ -84,6 +91,11 @@ internal sealed class StartupBenchmark(string? gameOverride, bool dropCaches) : 
             var samples = reported[kind];
             line += Report.Invariant($"; {kind}: median {Report.Number(samples.Median, 0)} ms, 99th percentile {Report.Number(samples.Percentile(0.99), 0)}, worst {Report.Number(samples.Max, 0)}")
                 + (seen[kind].Count > 0 ? Report.Invariant($" (launch to the line on its output: median {Report.Number(seen[kind].Median, 0)} ms)") : "");
+            if (scenes[kind].Count > 0)
+            {
+                var bare = reported[kind.Replace("game", "bare", StringComparison.Ordinal)].Median;
+                line += Report.Invariant($", its first frame with a scene (the loading screen): median {Report.Number(scenes[kind].Median, 0)} ms, 99th percentile {Report.Number(scenes[kind].Percentile(0.99), 0)}, worst {Report.Number(scenes[kind].Max, 0)} (×{Report.Number(scenes[kind].Median / bare, 2)} the bare window, {Verdict(scenes[kind].Median / bare)})");
+            }
         }
         if (dropCaches)
         {

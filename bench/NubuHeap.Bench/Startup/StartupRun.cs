@@ -33,6 +33,9 @@ internal sealed partial class StartupRun
     /// <summary>What the game reported, in milliseconds; null if the line never came.</summary>
     public double? ReportedMs { get; private set; }
 
+    /// <summary>What the game reported for its first frame with a scene in it ("First scene frame drawn after N ms"); null if none came.</summary>
+    public double? SceneMs { get; private set; }
+
     /// <summary>Launch until the line came through standard output; null if it came only through the log file.</summary>
     public double? SeenMs { get; private set; }
 
@@ -131,6 +134,11 @@ internal sealed partial class StartupRun
                 ReportedMs = reported;
                 SeenMs = seen;
             }
+            if (SceneMs is null && SceneMarkerPattern().Match(line) is { Success: true } scene
+                && double.TryParse(scene.Groups[1].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var sceneMs))
+            {
+                SceneMs = sceneMs;
+            }
             if (line.Contains(TitleLoaded, StringComparison.Ordinal))
             {
                 titleTimer.Change(TimeSpan.FromSeconds(2), Timeout.InfiniteTimeSpan);
@@ -187,4 +195,7 @@ internal sealed partial class StartupRun
 
     [GeneratedRegex(@"First frame drawn after (\d+(?:\.\d+)?) ms")]
     private static partial Regex MarkerPattern();
+
+    [GeneratedRegex(@"First scene frame drawn after (\d+(?:\.\d+)?) ms")]
+    private static partial Regex SceneMarkerPattern();
 }

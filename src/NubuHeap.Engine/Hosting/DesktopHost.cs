@@ -14,6 +14,12 @@ namespace NubuHeap.Engine.Hosting;
 /// <see cref="FrameSchedule"/> plans them. <see cref="Run"/> returns the process exit code: 0 after
 /// a normal close, 1 if an asked-for screenshot could not be written, 2 if no window could be
 /// opened (no display).
+/// <para>
+/// Start-up: <see cref="Open"/> opens the window and at once draws its first frame, the view in
+/// <see cref="DesktopOptions.StartColor"/>, before the game has made anything ("First frame drawn
+/// after N ms", from the process's start); the game's own first frame with a scene in it follows
+/// ("First scene frame drawn after N ms").
+/// </para>
 /// </summary>
 public sealed class DesktopHost : GameHost
 {
@@ -48,10 +54,35 @@ public sealed class DesktopHost : GameHost
     /// <summary>The game view inside the window (window pixels, from the top-left).</summary>
     public GameView View => view;
 
-    /// <summary>Opens the window and runs frames until it closes, the game quits or the exit-after time is up.</summary>
+    /// <summary>
+    /// Opens the window (if it is not open yet) and draws the first frame in the start colour; false
+    /// when no window can be had. The game can be started after this, while the window already shows.
+    /// </summary>
+    [MemberNotNullWhen(true, nameof(window))]
+    public bool Open()
+    {
+        if (window is not null)
+        {
+            return true;
+        }
+        if (!OpenWindow())
+        {
+            return false;
+        }
+        var opened = GameView.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        Rl.BeginDrawing();
+        Rl.ClearBackground(RaylibColors.From(RaylibRenderer.LetterboxColor));
+        Rl.DrawRectangle(opened.X, opened.Y, opened.Width, opened.Height, RaylibColors.From(Desktop.StartColor));
+        Rl.EndDrawing();
+        // From the process's start, so the runtime's own start counts too.
+        Log.Info($"First frame drawn after {ProcessClock.MillisecondsSinceStart()} ms");
+        return true;
+    }
+
+    /// <summary>Opens the window if <see cref="Open"/> has not, and runs frames until it closes, the game quits or the exit-after time is up.</summary>
     public int Run()
     {
-        if (!OpenWindow())
+        if (!Open())
         {
             return ExitNoWindow;
         }
@@ -124,11 +155,10 @@ public sealed class DesktopHost : GameHost
             var frame = schedule.Next(running.Elapsed.TotalSeconds);
             capturePath = frame.ShotPath;
             RunFrame(frame.Time);
-            if (first)
+            if (first && renderer!.DrewScene)
             {
                 first = false;
-                // From the process's start, so the runtime's own start counts too.
-                Log.Info($"First frame drawn after {ProcessClock.MillisecondsSinceStart()} ms");
+                Log.Info($"First scene frame drawn after {ProcessClock.MillisecondsSinceStart()} ms");
                 RaylibLog.Quieten();
             }
             if (frame.Last)

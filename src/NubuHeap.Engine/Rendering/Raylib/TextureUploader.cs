@@ -35,8 +35,9 @@ internal sealed unsafe class TextureUploader : IDisposable
         var chain = (byte*)NativeMemory.Alloc((nuint)size);
         try
         {
-            texture.Pixels.CopyTo(new Span<byte>(chain, texture.width * texture.height * 4));
-            FillMipLevels(chain, texture.width, texture.height, levels);
+            var span = new Span<byte>(chain, (int)size);
+            texture.Pixels.CopyTo(span);
+            FillMipLevels(span, texture.width, texture.height, levels);
             var image = new RImage
             {
                 Data = chain,
@@ -72,30 +73,26 @@ internal sealed unsafe class TextureUploader : IDisposable
     }
 
     /// <summary>Fills the levels after the first in a chain of RGBA levels laid end to end.</summary>
-    public static void FillMipLevels(byte* chain, int width, int height, int levels)
+    public static void FillMipLevels(Span<byte> chain, int width, int height, int levels)
     {
-        var source = chain;
+        var source = 0;
         for (var level = 1; level < levels; level++)
         {
             var (w, h) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
-            var target = source + ((long)width * height * 4);
+            var target = source + (width * height * 4);
             for (var y = 0; y < h; y++)
             {
-                // An odd edge row or column folds into the texel beside it.
-                var y0 = Math.Min(2 * y, height - 1);
-                var y1 = Math.Min((2 * y) + 1, height - 1);
+                // An odd edge row or column of a one-texel-wide level folds into the texel beside it.
+                var row0 = source + (Math.Min(2 * y, height - 1) * width * 4);
+                var row1 = source + (Math.Min((2 * y) + 1, height - 1) * width * 4);
                 for (var x = 0; x < w; x++)
                 {
-                    var x0 = Math.Min(2 * x, width - 1);
-                    var x1 = Math.Min((2 * x) + 1, width - 1);
-                    var a = source + ((((long)y0 * width) + x0) * 4);
-                    var b = source + ((((long)y0 * width) + x1) * 4);
-                    var c = source + ((((long)y1 * width) + x0) * 4);
-                    var d = source + ((((long)y1 * width) + x1) * 4);
-                    var o = target + ((((long)y * w) + x) * 4);
+                    var x0 = Math.Min(2 * x, width - 1) * 4;
+                    var x1 = Math.Min((2 * x) + 1, width - 1) * 4;
+                    var o = target + (((y * w) + x) * 4);
                     for (var k = 0; k < 4; k++)
                     {
-                        o[k] = (byte)((a[k] + b[k] + c[k] + d[k] + 2) >> 2);
+                        chain[o + k] = (byte)((chain[row0 + x0 + k] + chain[row0 + x1 + k] + chain[row1 + x0 + k] + chain[row1 + x1 + k] + 2) >> 2);
                     }
                 }
             }
