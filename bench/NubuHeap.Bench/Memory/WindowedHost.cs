@@ -19,6 +19,7 @@ internal sealed class WindowedHost : HeadlessHost
     public WindowedHost(HostOptions options)
         : base(options, 1f / 60f)
     {
+        NativeHeap.MapLargeBlocksApart();
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Rl.SetConfigFlags(0);
         Rl.InitWindow(Width, Height, "NubuHeap memory");

@@ -39,6 +39,8 @@ public sealed class DesktopHost : GameHost
     public DesktopHost(HostOptions options, DesktopOptions desktop)
         : base(options, options.DataDir ?? DataFolder.Default())
     {
+        // Before the driver's first large blocks, so that each of them is given back when freed.
+        NativeHeap.MapLargeBlocksApart();
         Desktop = desktop;
         schedule = new FrameSchedule(desktop);
         // Reading the fonts (a CJK collection is tens of megabytes) overlaps with opening the window.
