@@ -5,7 +5,7 @@ namespace NubuHeap.Content.Sound;
 /// <summary>
 /// The game's sounds, made by code: every effect under "Audio/SE/&lt;name&gt;" and every music loop
 /// under "Audio/BGM/&lt;name&gt;" in the resource store. The first start synthesises them (in the
-/// background, on all cores) and keeps them as WAV files in the data folder; later starts read them back.
+/// background, on all cores but one) and keeps them as WAV files in the data folder; later starts read them back.
 /// </summary>
 public static class SoundContent
 {
