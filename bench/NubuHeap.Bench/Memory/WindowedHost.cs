@@ -20,6 +20,7 @@ internal sealed class WindowedHost : HeadlessHost
         : base(options, 1f / 60f)
     {
         NativeHeap.MapLargeBlocksApart();
+        EngineContext.Current.Scenes.GiveBackBetweenScenes = true;
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Rl.SetConfigFlags(0);
         Rl.InitWindow(Width, Height, "NubuHeap memory");

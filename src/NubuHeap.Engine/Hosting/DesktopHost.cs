@@ -41,6 +41,7 @@ public sealed class DesktopHost : GameHost
     {
         // Before the driver's first large blocks, so that each of them is given back when freed.
         NativeHeap.MapLargeBlocksApart();
+        EngineContext.Current.Scenes.GiveBackBetweenScenes = true;
         Desktop = desktop;
         schedule = new FrameSchedule(desktop);
         // Reading the fonts (a CJK collection is tens of megabytes) overlaps with opening the window.

@@ -63,8 +63,7 @@ public static class SoundContent
     // them back: one compacting collection here returns them while the loading screen shows.
     private static SoundLibrary Settle(SoundLibrary library)
     {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Engine.Hosting.ManagedHeap.GiveBack();
         return library;
     }
 
