@@ -72,7 +72,6 @@ internal sealed class JointSet(PhysicsWorld world)
         {
             joint.ignoring = false;
             world.PairFilter.Unignore(joint.ownBody!.Jitter, joint.otherBody!.Jitter);
-            world.UpdatePairFilter();
         }
         joint.ownBody = null;
         joint.otherBody = null;
@@ -139,7 +138,6 @@ internal sealed class JointSet(PhysicsWorld world)
         {
             joint.ignoring = true;
             world.PairFilter.Ignore(own.Jitter, other.Jitter);
-            world.UpdatePairFilter();
             SeparateContacts(own, other);
         }
         return true;

@@ -27,12 +27,16 @@ internal sealed class PhysicsBody
     /// <summary>The transform's placement version when the body and the transform last agreed.</summary>
     public int Version;
 
-    public bool ShapesDirty = true;
+    /// <summary>Shapes are to be built again before the next step (the world keeps a note that some body's are).</summary>
+    public bool ShapesDirty { get; private set; }
     public bool Built;
     public bool HasTriggers;
     public bool HasChildColliders;
     public float MinExtent = 0.05f;
     public float MaxExtent = 0.05f;
+
+    /// <summary>Radius round the centre of mass that holds every solid and trigger shape of the body, whatever its turn (solver units).</summary>
+    public float Radius = 0.05f;
     public bool CcdOn;
 
     /// <summary>A solid collider of the body may bounce.</summary>
@@ -68,6 +72,7 @@ internal sealed class PhysicsBody
         Jitter.Position = PhysicsWorld.ToSolver(Transform.position);
         Jitter.Orientation = Transform.rotation;
         Version = Transform.placementVersion;
+        MarkShapesDirty();
         ApplySettings();
         Jitter.Velocity = PhysicsWorld.ToSolver(owner.StoredVelocity);
         Jitter.AngularVelocity = owner.StoredAngularVelocity;
@@ -86,11 +91,16 @@ internal sealed class PhysicsBody
         Jitter.Orientation = Transform.rotation;
         Version = Transform.placementVersion;
         Colliders.Add(staticCollider);
+        MarkShapesDirty();
     }
 
     public bool IsStatic => Owner is null;
 
-    public void MarkShapesDirty() => ShapesDirty = true;
+    public void MarkShapesDirty()
+    {
+        ShapesDirty = true;
+        world.NoteShapesDirty();
+    }
 
     // The solver raises contact events on both bodies of a pair; the first body reports them.
     private void OnBeginCollide(Arbiter arbiter)
@@ -365,6 +375,63 @@ internal sealed class PhysicsBody
         }
         MinExtent = min == float.MaxValue ? 0.05f : MathF.Max(min, 1e-3f);
         MaxExtent = MathF.Max(max, MinExtent);
+        var radius = 0f;
+        foreach (var shape in finals)
+        {
+            if (shape is not TriangleShape)
+            {
+                radius = MathF.Max(radius, ShapeRadius(shape));
+            }
+        }
+        Radius = radius > 0f ? MathF.Min(radius, MaxExtent) : MaxExtent;
+    }
+
+    // Directions to the points of a 4 × 4 grid on each face of a cube: every direction lies
+    // within h/√2 = 0.354 rad of one of them (h = 0.5, the grid's spacing on a face at distance 1).
+    private static readonly JVector[] Probes = CubeGridDirections(4);
+    private static readonly float ProbeSlack = 1f / MathF.Cos(0.5f / MathF.Sqrt(2f));
+
+    /// <summary>
+    /// How far a convex shape reaches from its body's centre. The farthest point p lies within the
+    /// probes' spacing θ of a probe d, and the shape reaches at least p·d ≥ |p| cos θ along d; so
+    /// the farthest reach along any probe, over cos θ, is never short of |p| (and at most 7 % over).
+    /// </summary>
+    private static float ShapeRadius(RigidBodyShape shape)
+    {
+        var most = 0f;
+        foreach (var d in Probes)
+        {
+            shape.SupportMap(d, out var p);
+            most = MathF.Max(most, JVector.Dot(p, d));
+        }
+        return most * ProbeSlack * 1.0001f;
+    }
+
+    private static JVector[] CubeGridDirections(int n)
+    {
+        var directions = new HashSet<JVector>();
+        for (var axis = 0; axis < 3; axis++)
+        {
+            for (var sign = -1; sign <= 1; sign += 2)
+            {
+                for (var i = 0; i <= n; i++)
+                {
+                    for (var j = 0; j <= n; j++)
+                    {
+                        var u = -1f + (2f * i / n);
+                        var v = -1f + (2f * j / n);
+                        var point = axis switch
+                        {
+                            0 => new JVector(sign, u, v),
+                            1 => new JVector(u, sign, v),
+                            _ => new JVector(u, v, sign),
+                        };
+                        directions.Add(JVector.Normalize(point));
+                    }
+                }
+            }
+        }
+        return [.. directions];
     }
 
     // ---- poses ----
@@ -392,7 +459,7 @@ internal sealed class PhysicsBody
             {
                 if (collider.transform == t && collider.builtScale != scale)
                 {
-                    ShapesDirty = true;
+                    MarkShapesDirty();
                 }
             }
             if (!ShapesDirty)
@@ -437,7 +504,7 @@ internal sealed class PhysicsBody
             }
             if (frame.Offset != collider.builtOffset || frame.Rotation != collider.builtRotation || frame.Scale != collider.builtScale)
             {
-                ShapesDirty = true;
+                MarkShapesDirty();
             }
         }
     }

@@ -64,6 +64,9 @@ internal sealed class PhysicsWorld : IDisposable
     private bool systemInstalled;
     private bool stepping;
     private bool solvedAwake;
+    private bool shapesDirty;
+    private int syncedPlacements = -1;
+    private readonly EngineContext context = EngineContext.Current;
     private int nextColliderId;
     private PhysicsStats stats;
 
@@ -97,6 +100,7 @@ internal sealed class PhysicsWorld : IDisposable
         Joints = new JointSet(this);
         pairFilter = new PairFilter();
         raycaster = new Raycaster(this);
+        Jitter.BroadPhaseFilter = pairFilter;
     }
 
     /// <summary>The physics of the current host, made if there is none yet.</summary>
@@ -250,17 +254,41 @@ internal sealed class PhysicsWorld : IDisposable
 
     public PairFilter PairFilter => pairFilter;
 
-    public void UpdatePairFilter() => Jitter.BroadPhaseFilter = pairFilter.IsEmpty ? null : pairFilter;
-
     // ---- the step ----
 
-    /// <summary>Applies everything that changed since the last step: attachments, shapes, hand moves, joints.</summary>
+    /// <summary>
+    /// Applies everything that changed since the last step: attachments, shapes, hand moves,
+    /// joints. Rays call it too, many times a frame; with nothing moved or changed since the
+    /// last time it costs a look at two counters.
+    /// </summary>
     public void Sync()
     {
         if (stepping)
         {
             return;
         }
+        var placements = context.PlacementChanges;
+        if (placements != syncedPlacements)
+        {
+            FollowTransforms();
+            syncedPlacements = placements;
+        }
+        if (unattached.Count > 0)
+        {
+            AttachPending();
+        }
+        if (shapesDirty)
+        {
+            shapesDirty = false;
+            RebuildShapes();
+        }
+        Joints.CreatePending();
+    }
+
+    public void NoteShapesDirty() => shapesDirty = true;
+
+    private void FollowTransforms()
+    {
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
@@ -277,10 +305,10 @@ internal sealed class PhysicsWorld : IDisposable
                 holder.FollowTransform();
             }
         }
-        if (unattached.Count > 0)
-        {
-            AttachPending();
-        }
+    }
+
+    private void RebuildShapes()
+    {
         for (var i = 0; i < bodies.Count; i++)
         {
             if (bodies[i].ShapesDirty)
@@ -295,7 +323,6 @@ internal sealed class PhysicsWorld : IDisposable
                 statics[i].Rebuild(cache, scratch);
             }
         }
-        Joints.CreatePending();
     }
 
     private void AttachPending()

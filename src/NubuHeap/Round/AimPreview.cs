@@ -134,11 +134,23 @@ public sealed class AimPreview : Behaviour
             var radius = DotViewShare * tanHalf * Vector3.Dot(points[^1] - eye, forward);
             Disc(points[^1], right, up, radius * 2.2f, Miss.WithAlpha(0.85f));
         }
-        mesh!.vertices = [.. vertices];
-        mesh.colors = [.. colors];
-        mesh.triangles = [.. triangles];
+        // The arc changes as the pile moves under it, often every frame, and mostly keeps its size:
+        // the mesh's arrays are filled again instead of made anew.
+        mesh!.vertices = Refill(mesh.vertices, vertices);
+        mesh.colors = Refill(mesh.colors, colors);
+        mesh.triangles = Refill(mesh.triangles, triangles);
         mesh.normals = [];
         mesh.MarkChanged();
+    }
+
+    private static T[] Refill<T>(T[] array, List<T> items)
+    {
+        if (array.Length != items.Count)
+        {
+            array = new T[items.Count];
+        }
+        items.CopyTo(array);
+        return array;
     }
 
     private static (Vector3 U, Vector3 V) Basis(Vector3 n)
