@@ -80,8 +80,19 @@ internal sealed class RawPile : IDisposable
                 }
             }
         }
-        world.PreSubStep += _ => MuteWeldedContacts();
+        // The contact search sets each contact's response once per step, before the substeps.
+        world.PreStep += _ => firstSubstep = true;
+        world.PreSubStep += _ =>
+        {
+            if (firstSubstep)
+            {
+                firstSubstep = false;
+                MuteWeldedContacts();
+            }
+        };
     }
+
+    private bool firstSubstep;
 
     private void MuteWeldedContacts()
     {

@@ -19,6 +19,8 @@ internal sealed class PairFilter : IBroadPhaseFilter
 
     private readonly Dictionary<(ulong, ulong), int> ignored = new();
 
+    public bool IsEmpty => ignored.Count == 0;
+
     private static (ulong, ulong) Key(JBody a, JBody b) =>
         a.RigidBodyId < b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId);
 

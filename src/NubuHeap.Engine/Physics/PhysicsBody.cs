@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -31,6 +32,9 @@ internal sealed class PhysicsBody
     public bool ShapesDirty { get; private set; }
     public bool Built;
     public bool HasTriggers;
+
+    /// <summary>A ball or a capsule is among the shapes, whose contact points the contact filter puts right.</summary>
+    public bool HasRoundShapes;
     public bool HasChildColliders;
     public float MinExtent = 0.05f;
     public float MaxExtent = 0.05f;
@@ -107,7 +111,9 @@ internal sealed class PhysicsBody
     {
         if (arbiter.Body1 == Jitter)
         {
+            var start = Stopwatch.GetTimestamp();
             world.Contacts.Begin(arbiter);
+            world.HandlerTook(start);
         }
     }
 
@@ -115,7 +121,9 @@ internal sealed class PhysicsBody
     {
         if (arbiter.Body1 == Jitter)
         {
+            var start = Stopwatch.GetTimestamp();
             world.Contacts.End(arbiter);
+            world.HandlerTook(start);
         }
     }
 
@@ -272,6 +280,7 @@ internal sealed class PhysicsBody
             Jitter.AddShapes(finals, MassInertiaUpdateMode.Preserve);
         }
         MeasureExtents(finals);
+        HasRoundShapes = finals.Exists(s => s is SphereShape or CapsuleShape or TransformedShape { OriginalShape: SphereShape or CapsuleShape });
         RefreshSurface();
         Built = true;
         ShapesDirty = false;
@@ -386,7 +395,7 @@ internal sealed class PhysicsBody
         Radius = radius > 0f ? MathF.Min(radius, MaxExtent) : MaxExtent;
     }
 
-    // Directions to the points of a 4 × 4 grid on each face of a cube: every direction lies
+    // Directions to the points of a grid of 4 × 4 cells on each face of a cube (98 in all): every direction lies
     // within h/√2 = 0.354 rad of one of them (h = 0.5, the grid's spacing on a face at distance 1).
     private static readonly JVector[] Probes = CubeGridDirections(4);
     private static readonly float ProbeSlack = 1f / MathF.Cos(0.5f / MathF.Sqrt(2f));
