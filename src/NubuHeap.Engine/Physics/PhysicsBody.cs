@@ -554,12 +554,14 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>
-    /// A continuous body that moves less than this in a step (solver units) is not swept: its
-    /// contact, found after the step, is no deeper than the solver lets resting contacts sink
-    /// (a centimetre in its units, 2.5 mm in the game's). An awake pile at rest is not swept for
-    /// nothing; a chick that starts falling is swept from its second step on.
+    /// A continuous body that moves less than this in a step (solver units, 5 mm in the game's)
+    /// is not swept: its contact, found after the step, is no deeper than twice what the solver
+    /// lets resting contacts sink. An awake pile at rest or barely moving is not swept for nothing
+    /// (at half this, every chick on the pile that stirred was swept, against each chick and
+    /// triangle near it, and a round's frames took tens of milliseconds after each landing); a
+    /// chick that starts falling is still swept from its second step on.
     /// </summary>
-    public const float SweepFrom = 0.01f;
+    public const float SweepFrom = 0.02f;
 
     /// <summary>How far a point of a body may move in one step (solver units), falling from its speed included.</summary>
     public static float SweepReach(Vector3 velocity, Vector3 angularVelocity, float maxExtent, float gravity)
