@@ -45,6 +45,9 @@ internal static class Program
             FontFileSource = CommandLine.FontOption,
         });
         GameBoot.Start(plan.Options);
-        return host.Run();
+        var exitCode = host.Run();
+        // The last line, whatever went before it (a full disk, say), says plainly that the game ended and how.
+        Log.Info($"{BootPlan.WindowTitle} closed with exit code {exitCode}");
+        return exitCode;
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using NubuHeap.Engine.Core;
+using NubuHeap.Engine.Storage;
 
 namespace NubuHeap.Engine.Assets;
 
@@ -249,10 +250,10 @@ public static class Resources
         }
         try
         {
-            using var stream = File.OpenRead(file);
-            return JsonSerializer.Deserialize(stream, type, store.JsonOptions);
+            var bytes = OutsideFile.ReadOrNull(file, FileKind.DataAsset);
+            return bytes is null ? null : JsonSerializer.Deserialize(bytes, type, store.JsonOptions);
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             store.BadFiles.Add(file);
             Log.Error($"Can't read data asset {file}: {e.Message}");

@@ -61,7 +61,7 @@ public static class Log
             var writer = new StreamWriter(path, append: false) { AutoFlush = true };
             lock (state.Gate)
             {
-                state.File?.Dispose();
+                LogState.DisposeQuietly(state.File);
                 state.File = writer;
             }
         }
@@ -74,8 +74,53 @@ public static class Log
     /// <summary>Turns console output on or off (tests keep their output quiet).</summary>
     public static void SetConsole(bool enabled) => State.Console = enabled;
 
+    /// <summary>
+    /// Outside input (a command-line value, a name from a file) as a log line may repeat it: on one
+    /// line, control characters shown as escapes, and cut after <paramref name="limit"/> characters
+    /// with the full length said, so a huge or hostile value can neither flood nor forge the log.
+    /// </summary>
+    public static string Excerpt(string? text, int limit = ExcerptLimit)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return "";
+        }
+        var shown = text.Length > limit ? text[..limit] : text;
+        if (shown.AsSpan().IndexOfAnyInRange('\0', '\x1f') >= 0 || shown.Contains('\x7f', StringComparison.Ordinal))
+        {
+            var escaped = new System.Text.StringBuilder(shown.Length + 8);
+            foreach (var c in shown)
+            {
+                escaped.Append(c switch
+                {
+                    '\n' => "\\n",
+                    '\r' => "\\r",
+                    '\t' => "\\t",
+                    < ' ' or '\x7f' => $"\\x{(int)c:x2}",
+                    _ => c.ToString(),
+                });
+            }
+            shown = escaped.ToString();
+        }
+        return text.Length > limit
+            ? $"{shown}… ({text.Length.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} characters in all)"
+            : shown;
+    }
+
+    /// <summary>How much of a piece of outside input a log line repeats.</summary>
+    public const int ExcerptLimit = 200;
+
+    /// <summary>Longest line the log keeps; a longer message is cut (a safety net behind <see cref="Excerpt"/>).</summary>
+    public const int LineLimit = 4000;
+
+    // Logging never throws: a sink that fails (a full disk under the log file, a closed console) is
+    // dropped after one attempt to say so on the standard error, and the game goes on without it.
     private static void Write(LogLevel level, string message)
     {
+        if (message.Length > LineLimit)
+        {
+            message = Excerpt(message, LineLimit);
+        }
         var state = State;
         var line = $"{Clock.Now:HH:mm:ss.fff} {(level == LogLevel.Error ? "ERROR" : "INFO ")} {message}";
         lock (state.Gate)
@@ -85,19 +130,45 @@ public static class Log
                 state.Entries.RemoveRange(0, MemoryLimit / 5);
             }
             state.Entries.Add(new LogEntry(level, message));
-            try
+            if (state.File is { } file)
             {
-                state.File?.WriteLine(line);
-            }
-            catch (IOException)
-            {
-                // A full disk must not stop the game; the console still gets the line.
+                try
+                {
+                    file.WriteLine(line);
+                }
+                catch (Exception e)
+                {
+                    state.File = null;
+                    LogState.DisposeQuietly(file);
+                    Note(state, $"The log file can't be written ({e.Message}); the log goes on without it.");
+                }
             }
             if (state.Console)
             {
-                var output = level == LogLevel.Error ? System.Console.Error : System.Console.Out;
-                output.WriteLine(line);
+                try
+                {
+                    (level == LogLevel.Error ? System.Console.Error : System.Console.Out).WriteLine(line);
+                }
+                catch (Exception e)
+                {
+                    state.Console = false;
+                    Note(state, $"The console can't be written ({e.Message}); the log goes on without it.");
+                }
             }
+        }
+    }
+
+    /// <summary>One try at telling the standard error (and the lines kept in memory) that a sink was dropped.</summary>
+    private static void Note(LogState state, string message)
+    {
+        state.Entries.Add(new LogEntry(LogLevel.Error, message));
+        try
+        {
+            System.Console.Error.WriteLine($"{Clock.Now:HH:mm:ss.fff} ERROR {message}");
+        }
+        catch (Exception)
+        {
+            // Not even the standard error takes it: the lines stay in memory only.
         }
     }
 }

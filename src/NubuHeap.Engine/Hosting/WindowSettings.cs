@@ -26,28 +26,54 @@ public sealed record WindowSettings
     public bool Fullscreen { get; init; }
 
     /// <summary>The settings in a file; null if there is none or it cannot be used (logged).</summary>
-    public static WindowSettings? Load(string path)
+    public static WindowSettings? Load(string path) => Load(path, out _);
+
+    /// <summary>
+    /// The settings in a file; null if there is none or it cannot be used, with one error line. A
+    /// damaged file (or a folder in its place) is kept beside it as ".corrupt-&lt;time&gt;", as the
+    /// stores keep theirs. A file that is there but can't be read is not a damaged one: it is left
+    /// as it is, and <paramref name="leaveAlone"/> tells the caller not to save over it this run.
+    /// </summary>
+    public static WindowSettings? Load(string path, out bool leaveAlone)
     {
+        leaveAlone = false;
+        byte[]? bytes;
         try
         {
-            if (AtomicFile.ReadOrNull(path) is not { } bytes)
-            {
-                return null;
-            }
-            var settings = JsonSerializer.Deserialize(bytes, WindowSettingsJsonContext.Default.WindowSettings);
-            if (settings is null || settings.Width < MinimumSize || settings.Height < MinimumSize
-                || settings.Width > 32768 || settings.Height > 32768)
-            {
-                Log.Error($"Window settings in {path} are not usable; using the default window.");
-                return null;
-            }
-            return settings;
+            bytes = OutsideFile.ReadOrNull(path, FileKind.WindowSettings);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (UnreadableFileException e) when (e.IsFolder)
         {
-            Log.Error($"Window settings in {path} are unreadable ({e.Message}); using the default window.");
+            Log.Error($"Window settings in {path} are not usable ({e.Message}); using the default window; the folder {StoreFile.SetAside(path)}.");
             return null;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            leaveAlone = true;
+            Log.Error($"Window settings in {path} are unreadable ({e.Message}); using the default window, and the file is left as it is.");
+            return null;
+        }
+        if (bytes is null)
+        {
+            return null;
+        }
+        string problem;
+        try
+        {
+            var settings = JsonSerializer.Deserialize(bytes, WindowSettingsJsonContext.Default.WindowSettings);
+            if (settings is not null && settings.Width >= MinimumSize && settings.Height >= MinimumSize
+                && settings.Width <= 32768 && settings.Height <= 32768)
+            {
+                return settings;
+            }
+            problem = "are not usable";
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
+        {
+            problem = $"are damaged ({e.Message})";
+        }
+        Log.Error($"Window settings in {path} {problem}; using the default window; the bad file {StoreFile.SetAside(path)}.");
+        return null;
     }
 
     /// <summary>Writes the settings atomically, as the stores write (a temporary file renamed over the old one); false if it failed (logged).</summary>

@@ -39,17 +39,6 @@ internal static class AtomicFile
         DirectorySync.Flush(FolderOf(path));
     }
 
-    /// <summary>The file's bytes, or null when there is no such file.</summary>
-    public static byte[]? ReadOrNull(string path)
-    {
-        if (!File.Exists(path))
-        {
-            return null;
-        }
-        DiskRefusals.CheckRead(path);
-        return File.ReadAllBytes(path);
-    }
-
     public static void TryDelete(string path)
     {
         try

@@ -36,7 +36,7 @@ internal sealed class PlainPrefsState : IFrameSystem
         FrameSystems.Add(this);
         if (host is not null)
         {
-            host.Quitting += () => opened.Save();
+            host.Quitting += opened.SaveBeforeClosing;
         }
         return opened;
     }

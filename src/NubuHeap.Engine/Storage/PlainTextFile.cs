@@ -47,6 +47,11 @@ internal static class PlainTextFile
             writer.WriteEndObject();
         }
         buffer.Write("\n"u8);
+        // Never write a file that reading would refuse as too large.
+        if (buffer.WrittenCount > FileKind.Store.MaxBytes)
+        {
+            throw new IOException("the plain settings are too large to save");
+        }
         return buffer.WrittenSpan.ToArray();
     }
 

@@ -28,6 +28,9 @@ public sealed class PlainTextStore
     /// <summary>The store file's full path.</summary>
     public string FilePath => file.Path;
 
+    /// <summary>True when the file or its copy was there but could not be read; this run then saves nothing.</summary>
+    public bool Unreadable => file.LeftAsItIs;
+
     /// <summary>True while a change is not on disk yet.</summary>
     public bool HasUnsavedChanges
     {
@@ -127,6 +130,15 @@ public sealed class PlainTextStore
                 retry.Failed(file.Path, e);
                 return false;
             }
+        }
+    }
+
+    /// <summary>The last save, as the game closes: a refusal now loses the run's changes, which is said once.</summary>
+    internal void SaveBeforeClosing()
+    {
+        if (!Save() && !file.LeftAsItIs)
+        {
+            retry.Lost();
         }
     }
 

@@ -40,7 +40,8 @@ internal static class PreferenceFile
         {
             size += 1 + 4 + (2L * name.Length) + 4 + (value.Kind == StoredKind.Text ? 2L * value.Text!.Length : 0);
         }
-        if (size > int.MaxValue - HeaderSize - TagSize)
+        // Never write a file that reading would refuse as too large.
+        if (size > FileKind.Store.MaxBytes - HeaderSize - TagSize)
         {
             throw new IOException("the preferences are too large to save");
         }

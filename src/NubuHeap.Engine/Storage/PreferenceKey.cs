@@ -41,7 +41,13 @@ internal static class PreferenceKey
         byte[]? file;
         try
         {
-            file = AtomicFile.ReadOrNull(path);
+            file = OutsideFile.ReadOrNull(path, FileKind.StoreKey);
+        }
+        catch (UnreadableFileException e) when (e.IsFolder)
+        {
+            // A folder holds no key: the key is gone, as if damaged, and the folder is moved aside.
+            problem = "is a folder, not a file";
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

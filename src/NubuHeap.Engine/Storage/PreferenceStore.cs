@@ -39,6 +39,13 @@ public sealed class PreferenceStore
     /// <summary>The store file's full path.</summary>
     public string FilePath => file.Path;
 
+    /// <summary>
+    /// True when the file, its copy or the key was there but could not be read (its permissions keep
+    /// this account out, say). The store then plays on from what it could read, or the defaults,
+    /// and saves nothing for the rest of the run, so the files stay as they are.
+    /// </summary>
+    public bool Unreadable => file.LeftAsItIs;
+
     /// <summary>True while a change is not on disk yet.</summary>
     public bool HasUnsavedChanges
     {
@@ -83,7 +90,8 @@ public sealed class PreferenceStore
             }
             else if (keyProblem is not null)
             {
-                Log.Error($"The preferences key file {keyPath} {keyProblem}; made a new one.");
+                // Kept, not written over: the new key could not take the place of a folder anyway.
+                Log.Error($"The preferences key file {keyPath} {keyProblem}; made a new one, and the old one {StoreFile.SetAside(keyPath)}.");
             }
             key = PreferenceKey.NewKey();
             return new PreferenceStore(file, keyPath, key, TryWriteKey(keyPath, key), new(StringComparer.Ordinal), dirty: false);
@@ -174,6 +182,15 @@ public sealed class PreferenceStore
                 retry.Failed(file.Path, e);
                 return false;
             }
+        }
+    }
+
+    /// <summary>The last save, as the game closes: a refusal now loses the run's changes, which is said once.</summary>
+    internal void SaveBeforeClosing()
+    {
+        if (!Save() && !file.LeftAsItIs)
+        {
+            retry.Lost();
         }
     }
 

@@ -29,6 +29,9 @@ internal sealed class SaveRetry
         failing = false;
     }
 
+    /// <summary>The final save failed too: nothing tries again after it.</summary>
+    public void Lost() => Log.Error($"The game closes without saving the {description}; the changes of this run are lost.");
+
     public void Failed(string path, Exception e)
     {
         if (!failing)

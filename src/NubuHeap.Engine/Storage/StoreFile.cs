@@ -34,7 +34,7 @@ internal sealed class StoreFile
     /// <summary>What the file holds, as the log names it ("preferences").</summary>
     public string Description { get; }
 
-    public bool AnyExists => File.Exists(Path) || File.Exists(BackupPath);
+    public bool AnyExists => Occupied(Path) || Occupied(BackupPath);
 
     /// <summary>
     /// True once a load found the file or its copy there but could not read it. Such a file is not
@@ -69,6 +69,7 @@ internal sealed class StoreFile
         {
             if (decode(main, out var value, out var problem))
             {
+                ClearCopysPlace();
                 return value!;
             }
             mainProblem = problem;
@@ -87,7 +88,7 @@ internal sealed class StoreFile
         {
             if (decode(backup, out var saved, out var problem))
             {
-                var aside = File.Exists(Path) ? "; the bad file " + SetAside(Path) : "";
+                var aside = Occupied(Path) ? "; the bad file " + SetAside(Path) : "";
                 Log.Error($"The {Description} file {Path} {mainProblem}; restored the previous copy {System.IO.Path.GetFileName(BackupPath)}{aside}.");
                 restored = true;
                 return saved!;
@@ -135,7 +136,7 @@ internal sealed class StoreFile
         byte[]? current;
         try
         {
-            current = AtomicFile.ReadOrNull(Path);
+            current = OutsideFile.ReadOrNull(Path, FileKind.Store);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -154,7 +155,14 @@ internal sealed class StoreFile
         unreadable = false;
         try
         {
-            return AtomicFile.ReadOrNull(path);
+            return OutsideFile.ReadOrNull(path, FileKind.Store);
+        }
+        catch (UnreadableFileException e) when (e.IsFolder)
+        {
+            // A folder can hold no progress, but it stands where every save must go: it is moved
+            // aside like a damaged file, so the saves that follow can succeed.
+            problem = "is a folder, not a file";
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -169,7 +177,7 @@ internal sealed class StoreFile
         var notes = new List<string>(3);
         foreach (var path in new[] { Path, BackupPath, alsoAside })
         {
-            if (path is not null && File.Exists(path))
+            if (path is not null && Occupied(path))
             {
                 notes.Add($"{System.IO.Path.GetFileName(path)} {SetAside(path)}");
             }
@@ -177,19 +185,45 @@ internal sealed class StoreFile
         return notes.Count == 0 ? "" : "; " + string.Join(", ", notes);
     }
 
-    /// <summary>Renames a bad file out of the way, keeping it for the player or for support.</summary>
-    private string SetAside(string path)
+    /// <summary>
+    /// A good file whose previous copy's place is taken by a folder could never be saved again (the
+    /// copy is written first); the folder is moved aside once, with one error line.
+    /// </summary>
+    private void ClearCopysPlace()
+    {
+        if (Directory.Exists(BackupPath))
+        {
+            Log.Error($"The previous copy {BackupPath} of the {Description} is a folder, not a file; it {SetAside(BackupPath)}, so that saving works.");
+        }
+    }
+
+    /// <summary>True when anything at all is at the path: a file, a folder, a link to either.</summary>
+    private static bool Occupied(string path) => File.Exists(path) || Directory.Exists(path);
+
+    /// <summary>
+    /// Renames a bad file (or a folder in a file's place) out of the way, keeping it for the player
+    /// or for support; says what became of it ("was kept as prefs.dat.corrupt-…").
+    /// </summary>
+    public static string SetAside(string path)
     {
         var stamp = Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = path + SetAsideInfix + stamp;
-        for (var n = 2; File.Exists(target); n++)
+        for (var n = 2; Occupied(target); n++)
         {
             target = $"{path}{SetAsideInfix}{stamp}-{n}";
         }
         try
         {
-            File.Move(path, target);
-            DirectorySync.Flush(Folder);
+            if (Directory.Exists(path))
+            {
+                // Renames the folder, or the link to one, without touching what is inside.
+                Directory.Move(path, target);
+            }
+            else
+            {
+                File.Move(path, target);
+            }
+            DirectorySync.Flush(AtomicFile.FolderOf(path));
             return "was kept as " + System.IO.Path.GetFileName(target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -125,6 +125,9 @@ public static class MESSAGEID
     /// <summary>The full loading overlay's words; its dots come after them.</summary>
     public const string LOADING_NOW = "LOADING_NOW";
 
+    /// <summary>The first screen after start-up, once: the saved progress could not be read, so this run saves nothing.</summary>
+    public const string PROGRESS_UNREADABLE = "PROGRESS_UNREADABLE";
+
     /// <summary>Every ID above, in order.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
@@ -135,6 +138,6 @@ public static class MESSAGEID
         WALLPAPER_NOT_SAVED, WALLPAPER_NOT_ACCESS_TO_PHOTO, ITEM_WANT_TO_SET, WALLPAPER_SAVE_TARGET,
         BOX_OK, BOX_YES, BOX_NO, BOX_RANKUP_TITLE, BOX_REWARD_TITLE, BOX_SEQUENCE_TITLE,
         BOX_RANKBONUS_TITLE, BOX_RANKBONUS_RANK, BOX_RANKBONUS_EXP, BOX_RANKBONUS_COIN, BOX_RANKBONUS_STOCK,
-        BOX_RANKBONUS_SPECIAL, BOX_SHOP_FAVORITE, LOADING_NOW,
+        BOX_RANKBONUS_SPECIAL, BOX_SHOP_FAVORITE, LOADING_NOW, PROGRESS_UNREADABLE,
     ];
 }

@@ -9,8 +9,8 @@ public sealed class SeqMessageData
     public Sprite? sprite;
     public string message = "";
 
-    /// <summary>The sound played when the page is shown (a name of <see cref="AUDIO"/>).</summary>
-    public string se = AUDIO.SE_BUTTON;
+    /// <summary>The sound played when the page is shown (a name of <see cref="AUDIO"/>); none plays nothing, with an error line.</summary>
+    public string? se = AUDIO.SE_BUTTON;
 
     /// <summary>Width and height of the picture, in canvas units.</summary>
     public int sprite_size = 200;

@@ -37,6 +37,13 @@ public sealed class Settings : SingletonBehaviour<Settings>
     /// <summary>Every stage, in ascending <see cref="StageData.orderIndex"/>.</summary>
     public static List<StageData> stageDataList = new();
 
+    /// <summary>
+    /// True when the stored progress was there at start-up but could not be read (see
+    /// <see cref="PreferenceStore.Unreadable"/>): this run plays without it and saves nothing, and
+    /// <see cref="ProgressNotice"/> tells the player so.
+    /// </summary>
+    public static bool progressUnreadable;
+
     [ResetOnNewHost]
     private static void ResetClassState()
     {
@@ -48,6 +55,7 @@ public sealed class Settings : SingletonBehaviour<Settings>
         userCoin = new UserCoin();
         lastGiftBoxOpenDateTime = SettingsKeys.DefaultGiftBoxOpenDateTime;
         stageDataList = new List<StageData>();
+        progressUnreadable = false;
     }
 
     protected override void doAwake() => Init();
@@ -55,6 +63,7 @@ public sealed class Settings : SingletonBehaviour<Settings>
     private static void Init()
     {
         var launches = Prefs.GetInt(SettingsKeys.LaunchCount, 0);
+        progressUnreadable = Prefs.Store.Unreadable;
         launchCount = new SecureInt(launches < int.MaxValue ? Math.Max(0, launches) + 1 : launches);
         Prefs.SetInt(SettingsKeys.LaunchCount, launchCount.Value);
 

@@ -86,7 +86,7 @@ public sealed partial class GameManager : Behaviour
             }
             else
             {
-                Log.Info($"No stage \"{Singleton.selectedStageId}\"; playing \"{stageData.id}\"");
+                Log.Info($"No stage \"{Log.Excerpt(Singleton.selectedStageId)}\"; playing \"{stageData.id}\"");
             }
         }
         view.ShowStageName(stageData.stageName?.Value ?? "");

@@ -138,15 +138,15 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
         audioSourceSE.PlayOneShot(clip);
     }
 
-    /// <summary>Plays the effect of that name once; an unknown name logs an error and plays nothing.</summary>
-    public static void PlaySound(string _name)
+    /// <summary>Plays the effect of that name once; an unknown name (or none) logs an error and plays nothing.</summary>
+    public static void PlaySound(string? _name)
     {
         if (!IsAlive(audioSourceSE))
         {
             return;
         }
         LoadClips();
-        if (!audioClipSEDic.TryGetValue(_name, out var clip))
+        if (_name is null || !audioClipSEDic.TryGetValue(_name, out var clip))
         {
             Log.Error("Can't find Audio : " + _name);
             return;
@@ -166,15 +166,15 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
         source.Play();
     }
 
-    /// <summary>Starts the track of that name; an unknown name logs an error and changes nothing.</summary>
-    public static void PlayBGM(string _name)
+    /// <summary>Starts the track of that name; an unknown name (or none) logs an error and changes nothing.</summary>
+    public static void PlayBGM(string? _name)
     {
         if (!IsAlive(audioSourceBGM))
         {
             return;
         }
         LoadClips();
-        if (!audioClipBGMDic.TryGetValue(_name, out var clip))
+        if (_name is null || !audioClipBGMDic.TryGetValue(_name, out var clip))
         {
             Log.Error("Can't find BGM : " + _name);
             return;

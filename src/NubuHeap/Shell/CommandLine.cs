@@ -13,6 +13,12 @@ public static class CommandLine
     /// <summary>When a screenshot is asked for without a time: long enough for the title to show.</summary>
     public const float DefaultScreenshotSeconds = 6f;
 
+    /// <summary>The longest run <c>--exit-after</c> takes, in seconds: a day.</summary>
+    public const float MaxExitAfterSeconds = 86400f;
+
+    /// <summary>Screenshots are PNG files, and their names say so.</summary>
+    public const string ScreenshotExtension = ".png";
+
     /// <summary>The option naming a font file; messages about that file name it.</summary>
     public const string FontOption = "--font";
 
@@ -31,7 +37,7 @@ public static class CommandLine
             }
             if (!arg.StartsWith("--", StringComparison.Ordinal))
             {
-                messages.Add($"\"{arg}\": not an option; ignored (see --help)");
+                messages.Add($"\"{Log.Excerpt(arg)}\": not an option; ignored (see --help)");
                 continue;
             }
             var equals = arg.IndexOf('=', StringComparison.Ordinal);
@@ -86,6 +92,12 @@ public static class CommandLine
                     {
                         messages.Add("--screenshot: no file given; no screenshot taken");
                     }
+                    else if (!file.EndsWith(ScreenshotExtension, StringComparison.OrdinalIgnoreCase))
+                    {
+                        // The picture is written as PNG; under another name it would be a file that lies about itself.
+                        messages.Add($"--screenshot: \"{Log.Excerpt(file)}\" is not a .png file name (screenshots are PNG pictures); no screenshot taken");
+                        file = null;
+                    }
                     options = options with { ScreenshotPath = file };
                     break;
                 case FontOption:
@@ -112,7 +124,7 @@ public static class CommandLine
                     options = options with { Date = ParseDate(Value(), messages) };
                     break;
                 default:
-                    messages.Add($"{name}: unknown option; ignored (see --help)");
+                    messages.Add($"{Log.Excerpt(name)}: unknown option; ignored (see --help)");
                     if (inline is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
                         // Its value would otherwise be reported as a second stray argument.
@@ -153,7 +165,7 @@ public static class CommandLine
         var code = value.ToLowerInvariant();
         if (Array.IndexOf(Languages, code) < 0)
         {
-            messages.Add($"--lang: unknown language \"{value}\" (en, ja, cn or tw); using the system language");
+            messages.Add($"--lang: unknown language \"{Log.Excerpt(value)}\" (en, ja, cn or tw); using the system language");
             return null;
         }
         return code;
@@ -169,7 +181,7 @@ public static class CommandLine
         var match = sceneNames.FirstOrDefault(n => n == value) ?? sceneNames.FirstOrDefault(n => string.Equals(n, value, StringComparison.OrdinalIgnoreCase));
         if (match is null)
         {
-            messages.Add($"--scene: unknown scene \"{value}\" ({string.Join(", ", sceneNames)}); starting at the title");
+            messages.Add($"--scene: unknown scene \"{Log.Excerpt(value)}\" ({string.Join(", ", sceneNames)}); starting at the title");
             return null;
         }
         // Asking for the first scene is the ordinary start.
@@ -185,12 +197,18 @@ public static class CommandLine
         }
         if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !float.IsFinite(seconds))
         {
-            messages.Add($"--exit-after: \"{value}\" is not a number of seconds; running until closed");
+            messages.Add($"--exit-after: \"{Log.Excerpt(value)}\" is not a number of seconds; running until closed");
             return null;
         }
         if (seconds <= 0f)
         {
-            messages.Add($"--exit-after: {value} is not a positive number of seconds; running until closed");
+            messages.Add($"--exit-after: {Log.Excerpt(value)} is not a positive number of seconds; running until closed");
+            return null;
+        }
+        if (seconds > MaxExitAfterSeconds)
+        {
+            // Frame by frame the clock would never get there (a float's steps stop adding up), so it can't be meant.
+            messages.Add($"--exit-after: {Log.Excerpt(value)} seconds is more than a day ({MaxExitAfterSeconds.ToString(CultureInfo.InvariantCulture)}); running until closed");
             return null;
         }
         return seconds;
@@ -205,7 +223,7 @@ public static class CommandLine
         }
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
         {
-            messages.Add($"--screenshot-frame: \"{value}\" is not a frame number (1 or more); taking the screenshot when the game exits");
+            messages.Add($"--screenshot-frame: \"{Log.Excerpt(value)}\" is not a frame number (1 or more); taking the screenshot when the game exits");
             return null;
         }
         return frame;
@@ -220,7 +238,7 @@ public static class CommandLine
         }
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
         {
-            messages.Add($"--seed: \"{value}\" is not a whole number; using random seeds");
+            messages.Add($"--seed: \"{Log.Excerpt(value)}\" is not a whole number; using random seeds");
             return null;
         }
         return seed;
@@ -235,7 +253,7 @@ public static class CommandLine
         }
         if (!DateOnly.TryParseExact(value, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
         {
-            messages.Add($"--date: \"{value}\" is not a date (YYYY-MM-DD); using the system clock");
+            messages.Add($"--date: \"{Log.Excerpt(value)}\" is not a date (YYYY-MM-DD); using the system clock");
             return null;
         }
         return date;
@@ -253,8 +271,8 @@ public static class CommandLine
         text.AppendLine(CultureInfo.InvariantCulture, $"  --data-dir DIR         folder for saves and the log (default: {DataFolder.Default()})");
         text.AppendLine(CultureInfo.InvariantCulture, $"  --scene NAME           go to this scene after start-up instead of the title ({string.Join(", ", sceneNames)})");
         text.AppendLine("  --stage ID             select this stage, as if chosen on the stage list");
-        text.AppendLine("  --screenshot FILE      write the last frame to FILE as a PNG, then exit (see --screenshot-frame)");
-        text.AppendLine("  --exit-after SECONDS   quit after this many seconds (of game time with --fixed-frame-time)");
+        text.AppendLine("  --screenshot FILE      write the last frame to FILE (a .png name) as a PNG, then exit (see --screenshot-frame)");
+        text.AppendLine("  --exit-after SECONDS   quit after this many seconds, at most a day (of game time with --fixed-frame-time)");
         text.AppendLine("  --screenshot-frame N   take the screenshot at frame N, and again N frames after each click");
         text.AppendLine("                         (beside FILE, with -1, -2, ... before its extension); the game's clock");
         text.AppendLine("                         stands still from a shot to the next click. Turns on --fixed-frame-time");

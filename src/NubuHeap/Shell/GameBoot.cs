@@ -26,7 +26,7 @@ public static class GameBoot
             }
             else
             {
-                messages.Add($"--data-dir: can't use \"{asked}\" ({why}); using the default data folder");
+                messages.Add($"--data-dir: can't use \"{Log.Excerpt(asked)}\" ({Log.Excerpt(why)}); using the default data folder");
             }
         }
         if (dataDir is null)
@@ -39,7 +39,7 @@ public static class GameBoot
             else
             {
                 dataDir = Path.Combine(Path.GetTempPath(), DataFolder.AppFolderName);
-                messages.Add($"The data folder \"{standard}\" can't be used ({why}); keeping this run's saves in \"{dataDir}\"");
+                messages.Add($"The data folder \"{Log.Excerpt(standard)}\" can't be used ({Log.Excerpt(why)}); keeping this run's saves in \"{dataDir}\"");
             }
         }
         var host = new HostOptions { DataDir = dataDir, ResourcesRoot = ResourcesFolder, Seed = options.Seed, Clock = StartingOn(options.Date) };

@@ -132,6 +132,8 @@ public sealed class Singleton : SingletonBehaviour<Singleton>
             yield return null;
         }
         HideLoadingUI();
+        // The first screen after start-up is where a word about unreadable progress can stay up.
+        Progress.ProgressNotice.ShowOnce();
     }
 
     public static void ShowLoadingUI() => SetShown(LoadingUi, true);

@@ -1,6 +1,7 @@
 using NubuHeap.Engine.Assets;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Hosting;
+using NubuHeap.TestSupport;
 
 namespace NubuHeap.Engine.Tests.Assets;
 
@@ -51,6 +52,26 @@ public sealed class ResourcesTests : IDisposable
         var errors = Log.Entries.Where(e => e.Level == LogLevel.Error).ToList();
         Assert.Single(errors);
         Assert.Contains(Path.Combine(root, "GameData/StageData/Broken.json"), errors[0].Message, StringComparison.Ordinal);
+    }
+
+    [SkippableTheory]
+    [InlineData("fifo", "it is a FIFO, not a regular file")]
+    [InlineData("zero", "it leads to /dev/zero, a character device, not a regular file")]
+    public void A_FIFO_or_a_device_in_place_of_a_data_asset_is_logged_once_and_treated_as_missing(string what, string reason)
+    {
+        Skip.IfNot(SpecialFiles.Available, "FIFOs and devices are a Linux matter here");
+        var file = Path.Combine(root, "GameData/StageData/Special.json");
+        SpecialFiles.Make(what, file);
+        using var host = Host();
+
+        SpecialFiles.Within(root, () =>
+        {
+            Assert.Null(Resources.Load<Stage>("GameData/StageData/Special"));
+            Assert.Null(Resources.Load<Stage>("GameData/StageData/Special"));
+        });
+
+        var error = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal($"Can't read data asset {file}: {reason}", error.Message);
     }
 
     [Fact]

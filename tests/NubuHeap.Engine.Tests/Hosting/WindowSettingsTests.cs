@@ -2,6 +2,7 @@ using System.Text.Json;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Hosting;
 using NubuHeap.Engine.Storage;
+using NubuHeap.TestSupport;
 
 namespace NubuHeap.Engine.Tests.Hosting;
 
@@ -40,13 +41,51 @@ public sealed class WindowSettingsTests : IDisposable
     [InlineData("{ \"width\": 20, \"height\": 20 }")]
     [InlineData("{ \"width\": 540, \"height\": 99999 }")]
     [InlineData("null")]
-    public void A_corrupt_or_unusable_file_is_logged_once_and_ignored(string content)
+    public void A_corrupt_or_unusable_file_is_logged_once_and_kept_aside(string content)
     {
         File.WriteAllText(PathInData, content);
-        Assert.Null(WindowSettings.Load(PathInData));
-        var errors = Log.Entries.Where(e => e.Level == LogLevel.Error).ToList();
-        Assert.Single(errors);
-        Assert.Contains(PathInData, errors[0].Message, StringComparison.Ordinal);
+        Assert.Null(WindowSettings.Load(PathInData, out var leaveAlone));
+        Assert.False(leaveAlone);
+        var error = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains(PathInData, error.Message, StringComparison.Ordinal);
+        // As the stores keep theirs: the next save writes a new file, and the bad one stays for a look.
+        var kept = Assert.Single(Directory.GetFiles(host.DataDir, WindowSettings.FileName + StoreFile.SetAsideInfix + "*"));
+        Assert.EndsWith($"the bad file was kept as {Path.GetFileName(kept)}.", error.Message, StringComparison.Ordinal);
+        Assert.Equal(content, File.ReadAllText(kept));
+        Assert.False(File.Exists(PathInData));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_moved_aside_so_the_window_can_be_saved()
+    {
+        Directory.CreateDirectory(PathInData);
+        Assert.Null(WindowSettings.Load(PathInData, out var leaveAlone));
+        Assert.False(leaveAlone);
+        var error = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("(it is a folder, not a file)", error.Message, StringComparison.Ordinal);
+        Assert.Single(Directory.GetDirectories(host.DataDir, WindowSettings.FileName + StoreFile.SetAsideInfix + "*"));
+        Assert.True(new WindowSettings().Save(PathInData));
+    }
+
+    [SkippableTheory]
+    [InlineData("fifo")]
+    [InlineData("zero")]
+    public void A_FIFO_or_a_device_in_place_of_the_file_is_unreadable_and_left_as_it_is(string what)
+    {
+        Skip.IfNot(SpecialFiles.Available, "FIFOs and devices are a Linux matter here");
+        SpecialFiles.Make(what, PathInData);
+
+        var leaveAlone = SpecialFiles.Within(host.DataDir, () =>
+        {
+            Assert.Null(WindowSettings.Load(PathInData, out var leave));
+            return leave;
+        });
+
+        Assert.True(leaveAlone);
+        var error = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.StartsWith($"Window settings in {PathInData} are unreadable (it ", error.Message, StringComparison.Ordinal);
+        Assert.EndsWith(", not a regular file); using the default window, and the file is left as it is.", error.Message, StringComparison.Ordinal);
+        Assert.Equal([WindowSettings.FileName], Directory.GetFileSystemEntries(host.DataDir).Select(Path.GetFileName));
     }
 
     [Theory]
@@ -72,13 +111,14 @@ public sealed class WindowSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_file_that_cannot_be_read_is_logged_and_the_default_window_used()
+    public void A_file_that_cannot_be_read_is_logged_and_left_as_it_is()
     {
         var saved = new WindowSettings { X = 10, Y = 20, Width = 600, Height = 900 };
         Assert.True(saved.Save(PathInData));
         DiskRefusals.RefuseReading(PathInData);
 
-        Assert.Null(WindowSettings.Load(PathInData));
+        Assert.Null(WindowSettings.Load(PathInData, out var leaveAlone));
+        Assert.True(leaveAlone);
         var error = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error);
         Assert.StartsWith($"Window settings in {PathInData} are unreadable (Access to the path", error.Message, StringComparison.Ordinal);
         Assert.Equal(saved, JsonSerializer.Deserialize(File.ReadAllBytes(PathInData), WindowSettingsJsonContext.Default.WindowSettings));

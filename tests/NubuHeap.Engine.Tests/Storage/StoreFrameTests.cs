@@ -170,6 +170,28 @@ public sealed class StoreFrameTests : IDisposable
         Assert.Single(StoreOnDisk.Errors());
     }
 
+    [Theory]
+    [InlineData("prefs", "preferences")]
+    [InlineData("plain", "plain settings")]
+    public void A_write_refused_until_the_game_closes_ends_with_one_line_saying_the_changes_are_lost(string store, string description)
+    {
+        var subject = StoreUnderTest.Of(store);
+        var host = StoreOnDisk.Host(folder.Path);
+        subject.Set(new Dictionary<string, string> { [StoreUnderTest.Coin] = "1" });
+        host.Advance();
+        DiskRefusals.RefuseWriting(folder.Path);
+        subject.Set(new Dictionary<string, string> { [StoreUnderTest.Coin] = "2" });
+        host.Advance(10);
+
+        host.Dispose();
+        DiskRefusals.Clear();
+
+        var errors = StoreOnDisk.Errors();
+        Assert.Equal(2, errors.Count);
+        Assert.StartsWith($"Can't save the {description} to ", errors[0], StringComparison.Ordinal);
+        Assert.Equal($"The game closes without saving the {description}; the changes of this run are lost.", errors[1]);
+    }
+
     private (string Plain, int Prefs)? OnDisk()
     {
         var prefs = StoreOnDisk.Prefs(folder.Path);

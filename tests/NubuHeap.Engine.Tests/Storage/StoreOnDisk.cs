@@ -14,14 +14,14 @@ internal static class StoreOnDisk
     public static Dictionary<string, StoredValue>? Prefs(string folder, string fileName = PreferenceStore.FileName)
     {
         var key = PreferenceKey.Read(Path.Combine(folder, PreferenceStore.KeyFileName), out _, out _);
-        var bytes = AtomicFile.ReadOrNull(Path.Combine(folder, fileName));
+        var bytes = OutsideFile.ReadOrNull(Path.Combine(folder, fileName), FileKind.Store);
         return key is not null && bytes is not null && PreferenceFile.TryDecode(bytes, key, out var values, out _) ? values : null;
     }
 
     /// <summary>The decoded contents of a plain store file, or null if it does not verify.</summary>
     public static Dictionary<string, string>? Plain(string folder, string fileName = PlainTextStore.FileName)
     {
-        var bytes = AtomicFile.ReadOrNull(Path.Combine(folder, fileName));
+        var bytes = OutsideFile.ReadOrNull(Path.Combine(folder, fileName), FileKind.Store);
         return bytes is not null && PlainTextFile.TryDecode(bytes, out var values, out _) ? values : null;
     }
 

@@ -97,12 +97,14 @@ public sealed class StorePermissionTests : IDisposable
 
     /// <summary>
     /// The store probe runs as another user ("nobody" when the tests run as root; otherwise as this
-    /// user, with the key file's permissions taken away) in a folder it may write, beside files it
-    /// may not read. It must load defaults, save nothing and leave every file as it was; a probe
-    /// that could write would save for ever, so the run is bounded.
+    /// user, with the permissions of the key, or of the store file and its copy, taken away) in a
+    /// folder it may write, beside files it may not read. It must load defaults, save nothing and
+    /// leave every file as it was; a probe that could write would save for ever, so the run is bounded.
     /// </summary>
-    [Fact]
-    public async Task Under_real_permissions_a_store_it_cannot_read_is_left_as_it_is_and_nothing_is_saved()
+    [Theory]
+    [InlineData("key")]
+    [InlineData("file")]
+    public async Task Under_real_permissions_a_store_it_cannot_read_is_left_as_it_is_and_nothing_is_saved(string unreadable)
     {
         if (OperatingSystem.IsWindows())
         {
@@ -114,9 +116,18 @@ public sealed class StorePermissionTests : IDisposable
         File.SetUnixFileMode(data, (UnixFileMode)0b111_111_111);
         var key = folder.File(PreferenceStore.KeyFileName);
         var asRoot = Environment.IsPrivilegedProcess;
+        // The files are their owner's alone; for the store file's case the key is opened to everyone.
+        string[] refused = unreadable == "key" ? [key] : [folder.File(subject.FileName), folder.File(subject.BackupName)];
+        if (unreadable == "file")
+        {
+            File.SetUnixFileMode(key, (UnixFileMode)0b110_100_100);
+        }
         if (!asRoot)
         {
-            File.SetUnixFileMode(key, UnixFileMode.None);
+            foreach (var file in refused)
+            {
+                File.SetUnixFileMode(file, UnixFileMode.None);
+            }
         }
         var before = Snapshot(asRoot);
 
@@ -151,7 +162,10 @@ public sealed class StorePermissionTests : IDisposable
         Assert.Equal(before, Snapshot(asRoot));
         if (!asRoot)
         {
-            File.SetUnixFileMode(key, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            foreach (var file in refused)
+            {
+                File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            }
         }
     }
 

@@ -6,7 +6,8 @@ namespace NubuHeap.Tests.EndToEnd;
 /// <summary>Runs the built game executable under a private virtual screen (Xvfb).</summary>
 public static class GameProcess
 {
-    public sealed record Result(int ExitCode, string Output);
+    /// <summary>How the game ended: <see cref="Output"/> is its standard output followed by its standard error.</summary>
+    public sealed record Result(int ExitCode, string Output, string StandardOutput, string StandardError);
 
     /// <summary>True where a virtual screen can be started; CI installs Xvfb, so there it must be.</summary>
     public static bool CanRun => FindOnPath("Xvfb") is not null;
@@ -67,7 +68,7 @@ public static class GameProcess
                 game.Kill(entireProcessTree: true);
                 throw new TimeoutException($"the game did not exit within {limit}: {stdout.Result}{stderr.Result}");
             }
-            return new Result(game.ExitCode, stdout.Result + stderr.Result);
+            return new Result(game.ExitCode, stdout.Result + stderr.Result, stdout.Result, stderr.Result);
         }
         finally
         {

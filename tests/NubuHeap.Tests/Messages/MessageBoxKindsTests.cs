@@ -44,6 +44,21 @@ public class MessageBoxKindsTests
         Assert.False(EngineObject.IsAlive(box));
     }
 
+    [Fact]
+    public void A_page_whose_sound_is_none_logs_one_line_plays_nothing_and_still_shows()
+    {
+        using var host = BoxKit.NewHost();
+        var sounds = BoxKit.Start(host);
+
+        MessageBox.ShowMessageBoxSequence([new SeqMessageData { message = "quiet", se = null }], null);
+
+        var box = Assert.Single(BoxKit.Open<MessageBoxCanvas_Sequence>());
+        Assert.True(box.gameObject.activeSelf);
+        Assert.Equal("quiet", box.MessageLabel!.text);
+        Assert.Empty(sounds.PlayedNames);
+        Assert.Equal("Can't find Audio : ", Assert.Single(BoxKit.Errors).Message);
+    }
+
     public static TheoryData<List<SeqMessageData>?> NoPages => [null, new List<SeqMessageData>()];
 
     [Theory]

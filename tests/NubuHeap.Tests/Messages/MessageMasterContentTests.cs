@@ -53,6 +53,7 @@ public partial class MessageMasterContentTests
         [MESSAGEID.BOX_RANKBONUS_SPECIAL] = [],
         [MESSAGEID.BOX_SHOP_FAVORITE] = [],
         [MESSAGEID.LOADING_NOW] = [],
+        [MESSAGEID.PROGRESS_UNREADABLE] = [],
     };
 
     // Characters that exist only in one of the two Chinese scripts, as pairs (simplified, traditional).

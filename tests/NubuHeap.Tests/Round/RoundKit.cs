@@ -7,6 +7,7 @@ using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Hosting;
 using NubuHeap.Engine.Input;
 using NubuHeap.Engine.Physics;
+using NubuHeap.Engine.Rendering;
 using NubuHeap.Items;
 using NubuHeap.Progress;
 using NubuHeap.Round;
@@ -59,6 +60,15 @@ internal static partial class RoundKit
             var clip = AudioKit.Clip(name, 1f);
             Resources.RegisterAsset(DATA.BGM_PATH + "/" + name, () => clip);
         }
+        // Small stand-ins for the stage panoramas: painting a real one costs a round test more than the rest of it.
+        foreach (var back in Enum.GetValues<eStageBack>())
+        {
+            Resources.RegisterAsset(StageBackdrop.SkyPath(back), StandInSky);
+            for (var month = 1; month <= 12; month++)
+            {
+                Resources.RegisterAsset(StageBackdrop.SkyPath(back, month), StandInSky);
+            }
+        }
         beforeServices?.Invoke();
         SceneManager.Register(new TestScene("Services", () =>
         {
@@ -72,6 +82,8 @@ internal static partial class RoundKit
         Settings.userRank.Exp_Ruiseki = expRuiseki;
         return recording;
     }
+
+    private static Texture StandInSky() => new(8, 4, null, "StandInSky");
 
     /// <summary>Opens the Game scene of a stage and runs until the controller has prepared the round.</summary>
     public static GameManager OpenRound(HeadlessHost host, string stage = Stage)

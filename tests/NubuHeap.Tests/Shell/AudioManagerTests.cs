@@ -227,7 +227,9 @@ public sealed class AudioManagerTests
     [InlineData("", false, "Can't find Audio : ")]
     [InlineData("title", true, "Can't find BGM : title")]
     [InlineData("Button", true, "Can't find BGM : Button")]
-    public void An_unknown_name_logs_one_error_and_changes_nothing(string name, bool music, string error)
+    [InlineData(null, false, "Can't find Audio : ")]
+    [InlineData(null, true, "Can't find BGM : ")]
+    public void An_unknown_name_logs_one_error_and_changes_nothing(string? name, bool music, string error)
     {
         using var host = AudioKit.NewHost();
         var recording = AudioKit.StartService(host);

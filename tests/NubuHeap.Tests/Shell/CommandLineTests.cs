@@ -37,10 +37,16 @@ public class CommandLineTests
         new Row("--exit-after 0", GameOptions.Default, "--exit-after: 0 is not a positive number of seconds"),
         new Row("--exit-after NaN", GameOptions.Default, "--exit-after: \"NaN\" is not a number of seconds"),
         new Row("--exit-after", GameOptions.Default, "--exit-after: no number of seconds given"),
+        new Row("--exit-after 86400", new GameOptions { ExitAfterSeconds = 86400f }),
+        new Row("--exit-after 1e30", GameOptions.Default, "--exit-after: 1e30 seconds is more than a day (86400); running until closed"),
+        new Row("--exit-after 86401", GameOptions.Default, "--exit-after: 86401 seconds is more than a day"),
         new Row("--screenshot out.png --exit-after 3", new GameOptions { ScreenshotPath = "out.png", ExitAfterSeconds = 3f }),
         new Row("--screenshot out.png", new GameOptions { ScreenshotPath = "out.png", ExitAfterSeconds = CommandLine.DefaultScreenshotSeconds },
             "--screenshot: no --exit-after given; taking it after 6 seconds"),
         new Row("--screenshot", GameOptions.Default, "--screenshot: no file given; no screenshot taken"),
+        new Row("--screenshot shot.jpg --exit-after 3", new GameOptions { ExitAfterSeconds = 3f },
+            "--screenshot: \"shot.jpg\" is not a .png file name (screenshots are PNG pictures); no screenshot taken"),
+        new Row("--screenshot shots/TITLE.PNG --exit-after 3", new GameOptions { ScreenshotPath = "shots/TITLE.PNG", ExitAfterSeconds = 3f }),
         new Row("--font /usr/share/fonts/mine.ttf", new GameOptions { FontPath = "/usr/share/fonts/mine.ttf" }),
         new Row("--font=fonts/Collection.ttc:2", new GameOptions { FontPath = "fonts/Collection.ttc:2" }),
         new Row("--font", GameOptions.Default, "--font: no font file given; using the system fonts"),
@@ -101,6 +107,23 @@ public class CommandLineTests
         var parsed = CommandLine.Parse(["--data-dir", "/tmp/my saves", "--stage", " Ice Cream "], Scenes);
         Assert.Equal(("/tmp/my saves", "Ice Cream"), (parsed.DataDir, parsed.StageId));
         Assert.Empty(parsed.Messages);
+    }
+
+    [Theory]
+    [InlineData("--lang")]
+    [InlineData("--exit-after")]
+    [InlineData("--screenshot")]
+    [InlineData("--nonsense")]
+    [InlineData("")]
+    public void A_huge_value_is_repeated_in_its_message_only_in_part(string option)
+    {
+        var huge = "x\nforged line " + new string('x', 100_000);
+        var parsed = CommandLine.Parse(option.Length == 0 ? [huge] : option == "--nonsense" ? [option + huge] : [option, huge], Scenes);
+
+        var message = Assert.Single(parsed.Messages);
+        Assert.InRange(message.Length, 1, 400);
+        Assert.Contains("x\\nforged line xxx", message, StringComparison.Ordinal);
+        Assert.Contains(" characters in all)", message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -22,6 +22,7 @@ internal sealed class RaylibWindow
 
     private readonly string settingsPath;
     private WindowSettings windowed = new();
+    private bool leaveSettingsAlone;
     private bool muted;
     private float volumeBeforeMute = 1f;
 
@@ -91,7 +92,7 @@ internal sealed class RaylibWindow
     /// <summary>Opens the window; false (with the reason logged) if the system would not give one.</summary>
     public bool Open(string title)
     {
-        var saved = WindowSettings.Load(settingsPath);
+        var saved = WindowSettings.Load(settingsPath, out leaveSettingsAlone);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (WantsMultisampling())
         {
@@ -188,8 +189,17 @@ internal sealed class RaylibWindow
         muted = wantMute;
     }
 
-    /// <summary>Writes the windowed place and size and the fullscreen choice to the data folder.</summary>
-    public void Save() => (windowed with { Fullscreen = IsFullscreen }).Save(settingsPath);
+    /// <summary>
+    /// Writes the windowed place and size and the fullscreen choice to the data folder, unless the
+    /// file there could not be read this run (it is not written over; the load said so).
+    /// </summary>
+    public void Save()
+    {
+        if (!leaveSettingsAlone)
+        {
+            (windowed with { Fullscreen = IsFullscreen }).Save(settingsPath);
+        }
+    }
 
     private static WindowSettings Current()
     {

@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.Text;
+using NubuHeap.Engine.Storage;
 
 namespace NubuHeap.Engine.Rendering.Text;
 
@@ -64,14 +66,21 @@ internal sealed class FontFace : ITypeface
     /// <summary>Ascent plus descent: the rasteriser's "pixel height" of one em is this many ems.</summary>
     public float Height => Ascent + Descent;
 
-    public static FontFace Load(string path, int faceIndex = 0) => Parse(File.ReadAllBytes(path), path, faceIndex);
+    /// <summary>Reads a face from a font file; throws <see cref="IOException"/> (no such file, not a regular file) or <see cref="FormatException"/>.</summary>
+    public static FontFace Load(string path, int faceIndex = 0) =>
+        Parse(OutsideFile.ReadOrNull(path, FileKind.Font) ?? throw new FileNotFoundException("no such file", path), path, faceIndex);
 
     /// <summary>Reads a face; throws <see cref="FormatException"/> for anything that is not a usable font.</summary>
     public static FontFace Parse(byte[] file, string path, int faceIndex = 0)
     {
         try
         {
-            var font = Tag(file, 0) == "ttcf" ? Extract(file, faceIndex) : file;
+            var collection = Tag(file, 0) == "ttcf";
+            if (!collection && faceIndex != 0)
+            {
+                throw new FormatException($"the font file holds a single face, so there is no face {faceIndex.ToString(CultureInfo.InvariantCulture)}");
+            }
+            var font = collection ? Extract(file, faceIndex) : file;
             var tables = ReadTables(font, 0);
             if (!tables.TryGetValue("head", out var head) || !tables.TryGetValue("hhea", out var hhea)
                 || !tables.TryGetValue("hmtx", out var hmtx) || !tables.TryGetValue("cmap", out var cmap))

@@ -84,7 +84,10 @@ internal static class FontLocator
         var seen = new HashSet<FontCandidate>();
         foreach (var pattern in Patterns[role])
         {
-            if (ParseMatch(fontconfig(pattern)) is { } match && exists(match.Path) && seen.Add(match))
+            // Fontconfig puts a variable font's named instance in the index's upper 16 bits; the
+            // face is the lower ones (instance 0 is the font's own default).
+            if (ParseMatch(fontconfig(pattern)) is { } answer && answer with { FaceIndex = answer.FaceIndex & 0xFFFF } is var match
+                && exists(match.Path) && seen.Add(match))
             {
                 yield return match;
             }

@@ -81,7 +81,7 @@ internal sealed class FontSet
             }
             if (fromSetting is null)
             {
-                Log.Error($"{settingSource}: can't use \"{setting.Trim()}\" as the font ({why}); using the system fonts instead");
+                Log.Error($"{settingSource}: can't use \"{Log.Excerpt(setting.Trim())}\" as the font ({why}); using the system fonts instead");
             }
         }
         static bool Latin(FontFace f) => f.HasGlyph('A') && f.HasGlyph('a') && f.HasGlyph('0');

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using NubuHeap.Engine.Audio;
+using NubuHeap.Engine.Storage;
 
 namespace NubuHeap.Content.Sound;
 
@@ -12,6 +13,7 @@ internal static class SoundCache
 {
     public const string ManifestName = "manifest.txt";
     private const string Header = "nubuheap-sound";
+    private const string TempSuffix = ".tmp";
 
     public static string VersionFolder(string root) => Path.Combine(root, "v" + SoundContent.ContentVersion.ToString(CultureInfo.InvariantCulture));
 
@@ -20,12 +22,13 @@ internal static class SoundCache
     {
         var clips = new AudioClip?[definitions.Count];
         var folder = VersionFolder(root);
-        var manifest = ReadManifest(folder);
+        var manifest = ReadManifest(folder, notes);
         if (manifest is null)
         {
             return clips;
         }
         var bad = 0;
+        string? unreadable = null;
         Parallel.For(0, definitions.Count, i =>
         {
             var definition = definitions[i];
@@ -34,15 +37,19 @@ internal static class SoundCache
                 Interlocked.Increment(ref bad);
                 return;
             }
-            clips[i] = TryRead(folder, definition, entry);
+            clips[i] = TryRead(folder, definition, entry, out var why);
             if (clips[i] is null)
             {
                 Interlocked.Increment(ref bad);
+                if (why is not null)
+                {
+                    Interlocked.CompareExchange(ref unreadable, why, null);
+                }
             }
         });
         if (bad > 0)
         {
-            notes.Add($"Sound cache: {bad} clips missing or damaged in {folder}; they are made again");
+            notes.Add($"Sound cache: {bad} clips missing or damaged in {folder}; they are made again{(unreadable is null ? "" : $" ({unreadable})")}");
         }
         return clips;
     }
@@ -66,7 +73,7 @@ internal static class SoundCache
             });
             var text = Header + " " + SoundContent.ContentVersion.ToString(CultureInfo.InvariantCulture) + "\n" + string.Join('\n', lines) + "\n";
             WriteAtomically(Path.Combine(folder, ManifestName), System.Text.Encoding.UTF8.GetBytes(text));
-            RemoveOtherVersions(root, folder);
+            RemoveOtherVersions(root, folder, notes);
         }
         catch (Exception e) when (IsFileProblem(e))
         {
@@ -75,14 +82,22 @@ internal static class SoundCache
         }
     }
 
-    private static AudioClip? TryRead(string folder, SoundDefinition definition, Entry entry)
+    /// <summary>The clip, or null: missing or damaged, or (with <paramref name="unreadable"/> saying why) not a file that can be read.</summary>
+    private static AudioClip? TryRead(string folder, SoundDefinition definition, Entry entry, out string? unreadable)
     {
-        byte[] bytes;
+        unreadable = null;
+        var path = FilePath(folder, definition);
+        byte[]? bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath(folder, definition));
+            bytes = OutsideFile.ReadOrNull(path, FileKind.SoundClip);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            unreadable = $"{Path.GetRelativePath(folder, path)}: {e.Message}";
+            return null;
+        }
+        if (bytes is null)
         {
             return null;
         }
@@ -98,15 +113,21 @@ internal static class SoundCache
         return new AudioClip(definition.Name, samples, channels, rate);
     }
 
-    private static Dictionary<string, Entry>? ReadManifest(string folder)
+    private static Dictionary<string, Entry>? ReadManifest(string folder, List<string> notes)
     {
+        var path = Path.Combine(folder, ManifestName);
         string[] lines;
         try
         {
-            lines = File.ReadAllLines(Path.Combine(folder, ManifestName));
+            if (OutsideFile.ReadOrNull(path, FileKind.Manifest) is not { } bytes)
+            {
+                return null;
+            }
+            lines = System.Text.Encoding.UTF8.GetString(bytes).Split('\n');
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            notes.Add($"Sound cache: can't read {path} ({e.Message}); the sounds are made again");
             return null;
         }
         if (lines.Length == 0 || lines[0] != Header + " " + SoundContent.ContentVersion.ToString(CultureInfo.InvariantCulture))
@@ -138,19 +159,65 @@ internal static class SoundCache
 
     private static void WriteAtomically(string path, byte[] bytes)
     {
-        var temporary = path + ".tmp";
+        var temporary = path + TempSuffix;
+        // Whatever a crash (or anyone) left there goes first: writing into a FIFO would wait for a reader for good.
+        File.Delete(temporary);
         File.WriteAllBytes(temporary, bytes);
         File.Move(temporary, path, overwrite: true);
     }
 
-    private static void RemoveOtherVersions(string root, string keep)
+    /// <summary>
+    /// Removes what the game wrote for other content versions: in each "v&lt;number&gt;" folder the
+    /// manifest and the clips of "SE" and "BGM" (and their temporary files), then each folder that is
+    /// left empty. Nothing else is touched and no link is followed. The cache folder and the one it is
+    /// in are the game's own ("cache/sound" in the data folder); where either is a link to another
+    /// place, nothing is cleaned at all (one note), since what lies there is not the game's.
+    /// </summary>
+    private static void RemoveOtherVersions(string root, string keep, List<string> notes)
     {
+        foreach (var own in new[] { root, Path.GetDirectoryName(Path.GetFullPath(root)) })
+        {
+            if (own is not null && new DirectoryInfo(own).LinkTarget is { } target)
+            {
+                notes.Add($"Sound cache: {own} is a link to {target}, so old versions of the sounds there are left alone");
+                return;
+            }
+        }
         foreach (var directory in Directory.EnumerateDirectories(root, "v*"))
         {
-            if (!string.Equals(Path.GetFullPath(directory), Path.GetFullPath(keep), StringComparison.Ordinal))
+            var name = Path.GetFileName(directory);
+            if (name.Length < 2 || name.AsSpan(1).ContainsAnyExceptInRange('0', '9')
+                || string.Equals(Path.GetFullPath(directory), Path.GetFullPath(keep), StringComparison.Ordinal)
+                || new DirectoryInfo(directory).LinkTarget is not null)
             {
-                Directory.Delete(directory, recursive: true);
+                continue;
             }
+            foreach (var clips in new[] { "SE", "BGM" })
+            {
+                RemoveMadeFiles(Path.Combine(directory, clips), "*.wav");
+            }
+            RemoveMadeFiles(directory, ManifestName);
+        }
+    }
+
+    /// <summary>Deletes the files of a pattern (and their temporary files) in a real folder, then the folder if nothing else is in it.</summary>
+    private static void RemoveMadeFiles(string folder, string pattern)
+    {
+        var info = new DirectoryInfo(folder);
+        if (!info.Exists || info.LinkTarget is not null)
+        {
+            return;
+        }
+        foreach (var file in info.EnumerateFiles(pattern).Concat(info.EnumerateFiles(pattern + TempSuffix)))
+        {
+            if (file.LinkTarget is null)
+            {
+                file.Delete();
+            }
+        }
+        if (!info.EnumerateFileSystemInfos().Any())
+        {
+            info.Delete();
         }
     }
 

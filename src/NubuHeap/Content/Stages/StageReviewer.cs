@@ -65,7 +65,7 @@ public sealed class StageReviewer : Behaviour
         }
         if (!string.IsNullOrEmpty(id))
         {
-            Log.Error($"StageReview: no stage or skin \"{id}\"; showing Curry");
+            Log.Error($"StageReview: no stage or skin \"{Log.Excerpt(id)}\"; showing Curry");
         }
         return ("Curry", 0);
     }

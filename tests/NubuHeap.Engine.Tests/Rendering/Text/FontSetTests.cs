@@ -1,11 +1,14 @@
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Hosting;
 using NubuHeap.Engine.Rendering.Text;
+using NubuHeap.TestSupport;
 
 namespace NubuHeap.Engine.Tests.Rendering.Text;
 
 public class FontSetTests
 {
+    private const string Dejavu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
     private static readonly FakeTypeface Latin = FakeTypeface.Latin();
     private static readonly FakeTypeface LatinBold = FakeTypeface.Latin();
     private static readonly FakeTypeface Cjk = FakeTypeface.Cjk();
@@ -83,16 +86,24 @@ public class FontSetTests
     [InlineData("empty.otf", "")]
     [InlineData("folder", "no such file")]
     [InlineData("notes.ttf:3", "")]
+    [InlineData("fifo.ttf", "(it is a FIFO, not a regular file)")]
+    [InlineData("zero.ttf", "(it leads to /dev/zero, a character device, not a regular file)")]
+    [InlineData(Dejavu + ":99", "(the font file holds a single face, so there is no face 99)")]
     public void A_font_file_that_cannot_be_used_gets_one_line_naming_where_it_was_given_and_the_fallback(string file, string reason)
     {
         using var host = new HeadlessHost(new HostOptions { LogToConsole = false, LogToFile = false });
         File.WriteAllText(Path.Combine(host.DataDir, "notes.ttf"), "not a font");
         File.WriteAllBytes(Path.Combine(host.DataDir, "empty.otf"), []);
         Directory.CreateDirectory(Path.Combine(host.DataDir, "folder"));
+        if (SpecialFiles.Available)
+        {
+            SpecialFiles.Fifo(Path.Combine(host.DataDir, "fifo.ttf"));
+            SpecialFiles.ZeroLink(Path.Combine(host.DataDir, "zero.ttf"));
+        }
         var setting = Path.Combine(host.DataDir, file);
-        const string dejavu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        const string dejavu = Dejavu;
 
-        var set = FontSet.Discover(setting, _ => dejavu, p => p == dejavu || File.Exists(p), "--font");
+        var set = SpecialFiles.Within(host.DataDir, () => FontSet.Discover(setting, _ => dejavu, p => p == dejavu || File.Exists(p), "--font"));
 
         Assert.Null(set.Setting);
         Assert.Equal("DejaVuSans.ttf", set.Latin?.Name);

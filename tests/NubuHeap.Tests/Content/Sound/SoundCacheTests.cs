@@ -1,4 +1,6 @@
 using NubuHeap.Content.Sound;
+using NubuHeap.TestSupport;
+using NubuHeap.Tests.Progress;
 
 namespace NubuHeap.Tests.Content.Sound;
 
@@ -89,6 +91,108 @@ public sealed class SoundCacheTests : IClassFixture<SoundCacheTests.FilledCache>
         Assert.False(Directory.Exists(old));
         Assert.True(File.Exists(Path.Combine(Version, "manifest.txt")));
     }
+
+    public static TheoryData<string, string> Unreadable => new()
+    {
+        { "fifo", "SE/Nubu.wav" },
+        { "zero", "BGM/Title.wav" },
+        { "fifo", "manifest.txt" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Unreadable))]
+    public void A_FIFO_or_a_device_in_the_cache_is_made_again_without_waiting_on_it(string what, string file)
+    {
+        Skip.IfNot(SpecialFiles.Available, "FIFOs and devices are a Linux matter here");
+        var path = Path.Combine(Version, file);
+        File.Delete(path);
+        SpecialFiles.Make(what, path);
+
+        var library = SpecialFiles.Within(folder, () => SoundContent.Build(folder));
+
+        var note = Assert.Single(library.Notes);
+        if (file == SoundCache.ManifestName)
+        {
+            Assert.Equal(library.Clips.Count, library.Generated);
+            Assert.StartsWith($"Sound cache: can't read {path} (it is a FIFO, not a regular file)", note, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Equal(1, library.Generated);
+            Assert.StartsWith("Sound cache: 1 clips missing or damaged", note, StringComparison.Ordinal);
+            Assert.Contains($"({file}: it ", note, StringComparison.Ordinal);
+        }
+        // Written again as a file of its own: the next start reads the whole cache.
+        Assert.Equal(0, SpecialFiles.Within(folder, () => SoundContent.Build(folder)).Generated);
+    }
+
+    [Theory]
+    [InlineData("the cache folder is a link to a folder elsewhere")]
+    [InlineData("the folder holding the cache is a link to a folder elsewhere")]
+    [InlineData("an old version's folder is a link to a folder elsewhere")]
+    [InlineData("an old version's folder holds a file of the player's")]
+    public void Removing_old_versions_deletes_only_what_the_game_made_and_never_through_a_link(string setting)
+    {
+        using var outside = new TempFolder();
+        // A folder outside the cache that looks like an old version of it, beside a file of the player's.
+        var elsewhere = Directory.CreateDirectory(Path.Combine(outside.Path, "sound")).FullName;
+        var lookalike = Path.Combine(elsewhere, "v0");
+        WriteOldVersion(lookalike);
+        var marker = Path.Combine(elsewhere, "marker.txt");
+        File.WriteAllText(marker, "mine");
+        var root = folder;
+        string? link = null;
+        switch (setting)
+        {
+            case "the cache folder is a link to a folder elsewhere":
+                CopyDirectory(Version, Path.Combine(elsewhere, Path.GetFileName(Version)));
+                root = link = Path.Combine(folder, "linked");
+                Directory.CreateSymbolicLink(root, elsewhere);
+                break;
+            case "the folder holding the cache is a link to a folder elsewhere":
+                CopyDirectory(Version, Path.Combine(elsewhere, Path.GetFileName(Version)));
+                link = Path.Combine(folder, "cache");
+                Directory.CreateSymbolicLink(link, outside.Path);
+                root = Path.Combine(link, "sound");
+                break;
+            case "an old version's folder is a link to a folder elsewhere":
+                Directory.CreateSymbolicLink(Path.Combine(folder, "v0"), lookalike);
+                break;
+            default:
+                WriteOldVersion(Path.Combine(folder, "v0"));
+                break;
+        }
+        // One clip missing, so the cache is written again and its clean-up runs.
+        File.Delete(Path.Combine(root, Path.GetFileName(Version), "SE", "clap.wav"));
+
+        var library = SoundContent.Build(root);
+
+        Assert.Equal(1, library.Generated);
+        Assert.True(File.Exists(marker));
+        Assert.All(OldVersionFiles(lookalike), f => Assert.True(File.Exists(f), f + " outside the cache was deleted"));
+        if (link is not null)
+        {
+            var target = setting.StartsWith("the cache folder", StringComparison.Ordinal) ? elsewhere : outside.Path;
+            Assert.Equal($"Sound cache: {link} is a link to {target}, so old versions of the sounds there are left alone", library.Notes[^1]);
+        }
+        if (setting.EndsWith("the player's", StringComparison.Ordinal))
+        {
+            var own = Path.Combine(folder, "v0");
+            Assert.Equal([Path.Combine(own, "mine.txt")], Directory.GetFileSystemEntries(own));
+        }
+    }
+
+    /// <summary>An old version's folder as the game wrote it, and a file of the player's in it.</summary>
+    private static void WriteOldVersion(string version)
+    {
+        Directory.CreateDirectory(Path.Combine(version, "SE"));
+        File.WriteAllText(Path.Combine(version, SoundCache.ManifestName), "nubuheap-sound 0\n");
+        File.WriteAllBytes(Path.Combine(version, "SE", "Old.wav"), [1, 2, 3]);
+        File.WriteAllText(Path.Combine(version, "mine.txt"), "mine");
+    }
+
+    private static string[] OldVersionFiles(string version) =>
+        [Path.Combine(version, SoundCache.ManifestName), Path.Combine(version, "SE", "Old.wav"), Path.Combine(version, "mine.txt")];
 
     [Fact]
     public void A_cache_that_cannot_be_written_costs_only_the_next_start_s_speed()
