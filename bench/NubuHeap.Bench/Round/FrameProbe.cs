@@ -88,5 +88,44 @@ internal sealed class FrameProbe
             + Report.Invariant($" (main thread's own time {Report.Number(own.Median)} / {Report.Number(own.Percentile(0.99))} / {Report.Number(own.Max)} µs)");
     }
 
+    /// <summary>
+    /// What the frames over <paramref name="limit"/> µs spent it on, so a hitch is put down to a cause:
+    /// compiling, the collector, the physics step (more than half the frame), or the machine (the
+    /// main thread ran for less than half the frame's wall time); the rest unexplained.
+    /// </summary>
+    public static string SlowFrames(IReadOnlyList<FrameRecord> frames, double limit)
+    {
+        int compiling = 0, collecting = 0, stepping = 0, machine = 0, other = 0, count = 0;
+        foreach (var f in frames)
+        {
+            if (f.Microseconds <= limit)
+            {
+                continue;
+            }
+            count++;
+            if (f.CpuMicroseconds < f.Microseconds / 2)
+            {
+                machine++;
+            }
+            else if (f.Compiled > 0 && f.CompileMicroseconds > f.Microseconds / 4)
+            {
+                compiling++;
+            }
+            else if (f.Collections > 0)
+            {
+                collecting++;
+            }
+            else if (f.StepMicroseconds > f.Microseconds / 2)
+            {
+                stepping++;
+            }
+            else
+            {
+                other++;
+            }
+        }
+        return Report.Invariant($"{count} over {limit} µs: {machine} with the main thread off the processor for most of it, {compiling} compiling, {collecting} collecting, {stepping} in the physics step, {other} else");
+    }
+
     public static string CollectorMode => Report.Invariant($"{(GCSettings.IsServerGC ? "server" : "workstation")} collector, {GCSettings.LatencyMode}");
 }

@@ -28,11 +28,12 @@ internal sealed class Round300Benchmark : IBenchmark
         session.Run(300, null);
         gc.Stop();
         var kept = session.Chicks.Count();
+        var settled = session.Records.Skip(settledFrom).ToList();
         var stretches = new (string Name, List<FrameRecord> Frames)[]
         {
             ("while the pile is built", session.Records.Take(built).ToList()),
             (Report.Invariant($"while {placed} chicks settle (first 4 s)"), session.Records.Skip(built).Take(settledFrom - built).ToList()),
-            (Report.Invariant($"settled with {kept} still on the dish"), session.Records.Skip(settledFrom).ToList()),
+            (Report.Invariant($"settled with {kept} still on the dish"), settled),
         };
         var missed = stretches.Where(s => Median(s.Frames) >= GoalMicroseconds).Select(s => s.Name).ToList();
         var slowest = session.Records.MaxBy(f => f.Microseconds);
@@ -40,7 +41,7 @@ internal sealed class Round300Benchmark : IBenchmark
             + string.Join("; ", stretches.Select(s => Report.Invariant($"{s.Name}: {FrameProbe.Spread(s.Frames)}")))
             + Report.Invariant($" (goal: median < {GoalMicroseconds} µs in each, ")
             + (missed.Count == 0 ? "met); " : Report.Invariant($"MISSED {string.Join(" and ", missed)}); "))
-            + Report.Invariant($"settled: {Report.Bytes(gc.AllocatedBytes / 300.0)} allocated per frame, {gc.Collections} collections; the slowest frame: {FrameProbe.Describe(slowest)}; 60 frames a second")
+            + Report.Invariant($"settled: {Report.Bytes(gc.AllocatedBytes / 300.0)} allocated per frame ({settled.Count(f => f.Allocated > 0)} of {settled.Count} frames allocated anything), {gc.Collections} collections; the slowest frame: {FrameProbe.Describe(slowest)}; 60 frames a second")
             + Report.Invariant($"; physics step {Report.Number(session.StepMicroseconds.Median)} µs median, slowest {Report.Number(session.StepMicroseconds.Max)} µs, up to {session.MostAwake} bodies awake and {session.MostContacts} contacts")
             + HostFactory.LoggedErrors();
     }

@@ -69,7 +69,6 @@ internal sealed class RoundBotBenchmark : IBenchmark
         var median = wall.Median;
         var p99 = wall.Percentile(0.99);
         var slowest = play.MaxBy(f => f.Microseconds);
-        var over = play.Count(f => f.Microseconds > SlowestGoal);
         var missed = new List<string>();
         if (median >= MedianGoal)
         {
@@ -86,10 +85,10 @@ internal sealed class RoundBotBenchmark : IBenchmark
         return Report.Invariant($"round-bot: {kept.Length} of {launched} chicks kept on the dish, {launched - kept.Length} fell (life left {lifeLeft}, round {state}); ")
             + Report.Invariant($"pile top at {Report.Number(height, 2)} m (stage top {Report.Number(stageTop, 2)} m); ")
             + Report.Invariant($"settled drift over 10 s: max {Report.Number(drifts.Max() * 1000, 1)} mm, mean {Report.Number(drifts.Average() * 1000, 2)} mm; ")
-            + Report.Invariant($"{play.Count} frames after the first 5 s: {FrameProbe.Spread(play)}, {over} over {SlowestGoal} µs ")
+            + Report.Invariant($"{play.Count} frames after the first 5 s: {FrameProbe.Spread(play)} ")
             + Report.Invariant($"(goals: median < {MedianGoal} µs, {Report.Verdict(median, MedianGoal)}; 99th percentile < {PercentileGoal} µs, {Report.Verdict(p99, PercentileGoal)}; none over {SlowestGoal} µs, {Report.Verdict(slowest.Microseconds, SlowestGoal)}")
             + (missed.Count == 0 ? "); " : Report.Invariant($": {string.Join(", ", missed)} MISSED); "))
-            + Report.Invariant($"the slowest: {FrameProbe.Describe(slowest)}; ")
+            + Report.Invariant($"{FrameProbe.SlowFrames(play, SlowestGoal)}; the slowest: {FrameProbe.Describe(slowest)}; ")
             + Report.Invariant($"the first 5 s: {FrameProbe.Spread(all.Take(StartFrames).ToList())}")
             + (misses > 0 ? Report.Invariant($"; {misses} presses launched nothing") : "")
             + Report.Invariant($"; physics step {Report.Number(session.StepMicroseconds.Median)} µs median, 99th percentile {Report.Number(session.StepMicroseconds.Percentile(0.99))} µs, slowest {Report.Number(session.StepMicroseconds.Max)} µs, up to {session.MostAwake} bodies awake and {session.MostContacts} contacts; {FrameProbe.CollectorMode}")

@@ -155,7 +155,7 @@ internal sealed class RoundSession : IDisposable
     }
 
     /// <summary>The physics step's own time (µs) of every frame run with a step, and its contacts and awake bodies.</summary>
-    public Samples StepMicroseconds { get; } = new();
+    public Samples StepMicroseconds { get; } = new(8000);
 
     private PhysicsStats lastStats;
 

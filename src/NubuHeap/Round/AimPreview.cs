@@ -67,8 +67,7 @@ public sealed class AimPreview : Behaviour
     // After the camera's own motion of the frame, so the arc fits the frame's picture.
     protected override void LateUpdate()
     {
-        var camera = Camera.main;
-        if (!Settings.aimPreview || gm is null || camera is null || !gm.PointerWouldLaunch() || !gm.PredictLaunch(Input.PointerPosition, path))
+        if (!Settings.aimPreview || gm is null || !gm.PointerWouldLaunch() || gm.SeenThrough is not { } camera || !gm.PredictLaunch(Input.PointerPosition, path))
         {
             look!.enabled = false;
             return;
