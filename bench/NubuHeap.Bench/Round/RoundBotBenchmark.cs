@@ -88,7 +88,7 @@ internal sealed class RoundBotBenchmark : IBenchmark
             + Report.Invariant($"{play.Count} frames after the first 5 s: {FrameProbe.Spread(play)} ")
             + Report.Invariant($"(goals: median < {MedianGoal} µs, {Report.Verdict(median, MedianGoal)}; 99th percentile < {PercentileGoal} µs, {Report.Verdict(p99, PercentileGoal)}; none over {SlowestGoal} µs, {Report.Verdict(slowest.Microseconds, SlowestGoal)}")
             + (missed.Count == 0 ? "); " : Report.Invariant($": {string.Join(", ", missed)} MISSED); "))
-            + Report.Invariant($"{FrameProbe.SlowFrames(play, SlowestGoal)}; the slowest: {FrameProbe.Describe(slowest)}; ")
+            + Report.Invariant($"{FrameProbe.SlowFrames(play, SlowestGoal)}; {play.Sum(f => f.Compiled)} methods compiled on the main thread in them ({Report.Number(play.Sum(f => f.CompileMicroseconds) / 1000, 1)} ms); the slowest: {FrameProbe.Describe(slowest)}; ")
             + Report.Invariant($"the first 5 s: {FrameProbe.Spread(all.Take(StartFrames).ToList())}")
             + (misses > 0 ? Report.Invariant($"; {misses} presses launched nothing") : "")
             + Report.Invariant($"; physics step {Report.Number(session.StepMicroseconds.Median)} µs median, 99th percentile {Report.Number(session.StepMicroseconds.Percentile(0.99))} µs, slowest {Report.Number(session.StepMicroseconds.Max)} µs, up to {session.MostAwake} bodies awake and {session.MostContacts} contacts; {FrameProbe.CollectorMode}")
