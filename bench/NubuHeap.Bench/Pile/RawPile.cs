@@ -80,8 +80,19 @@ internal sealed class RawPile : IDisposable
                 }
             }
         }
-        world.PreSubStep += _ => MuteWeldedContacts();
+        // The contact search sets each contact's response once per step, before the substeps.
+        world.PreStep += _ => firstSubstep = true;
+        world.PreSubStep += _ =>
+        {
+            if (firstSubstep)
+            {
+                firstSubstep = false;
+                MuteWeldedContacts();
+            }
+        };
     }
+
+    private bool firstSubstep;
 
     private void MuteWeldedContacts()
     {
@@ -106,12 +117,12 @@ internal sealed class RawPile : IDisposable
     public void Step()
     {
         // The engine's rule: a continuous body is swept unless it moves less in the step than
-        // resting contacts sink (0.01 solver units), falling from its speed included.
+        // twice what resting contacts sink (PhysicsBody.SweepFrom), falling from its speed included.
         const float Dt = 0.02f;
         var fall = 0.5f * world.Gravity.Length() * Dt * Dt;
         foreach (var (body, extent) in swept)
         {
-            body.EnableCcd = body.IsActive && ((body.Velocity.Length() + (body.AngularVelocity.Length() * extent)) * Dt) + fall > 0.01f;
+            body.EnableCcd = body.IsActive && ((body.Velocity.Length() + (body.AngularVelocity.Length() * extent)) * Dt) + fall > PhysicsBody.SweepFrom;
         }
         world.Step(Dt, multiThread: world.RigidBodies.ActiveCount >= 48);
     }

@@ -19,7 +19,10 @@ internal sealed class RoundSession : IDisposable
     {
         Host = host;
         Manager = gm;
+        advance = () => Host.Advance();
     }
+
+    private readonly Action advance;
 
     public HeadlessHost Host { get; }
 
@@ -60,7 +63,7 @@ internal sealed class RoundSession : IDisposable
     /// dozen at a time, each just above whatever is under it (food or chicks), so it grows as a pile
     /// does instead of starting from overlapping bodies; 15 frames pass between the dozens.
     /// </summary>
-    public int SetDownMound(int count, Samples? frameMicroseconds = null)
+    public int SetDownMound(int count)
     {
         var supply = Manager.nubuMagazineManager!;
         var random = RandomSource.NewGenerator();
@@ -77,7 +80,7 @@ internal sealed class RoundSession : IDisposable
                 GameManager.InstantiateNubu(template, new Vector3(x, SurfaceAt(x, z) + 0.15f, z), Quaternion.Identity, Manager.nubuManager);
                 placed++;
             }
-            Run(15, frameMicroseconds);
+            Run(15, null);
         }
         return placed;
     }
@@ -140,21 +143,26 @@ internal sealed class RoundSession : IDisposable
         return Vector2.Distance(landing, new Vector2(target.X, target.Z));
     }
 
-    /// <summary>Presses at a screen point and lets go; true if a chick left the launcher.</summary>
+    /// <summary>Presses at a screen point and lets go (a frame each, timed like the others); true if a chick left the launcher.</summary>
     public bool Launch(Vector2 press)
     {
         var chicks = Manager.nubuManager!.transform;
         var before = chicks.childCount;
-        Host.Press(press);
+        Records.Add(probe.Measure(() => Host.Press(press)));
         var launched = chicks.childCount > before;
-        Host.Release();
+        Records.Add(probe.Measure(() => Host.Release()));
         return launched;
     }
 
     /// <summary>The physics step's own time (µs) of every frame run with a step, and its contacts and awake bodies.</summary>
-    public Samples StepMicroseconds { get; } = new();
+    public Samples StepMicroseconds { get; } = new(8000);
 
     private PhysicsStats lastStats;
+
+    private readonly FrameProbe probe = new();
+
+    /// <summary>Every frame run since the start button was pressed and settled, launches' frames included, in order.</summary>
+    public List<FrameRecord> Records { get; } = new(8000);
 
     public int MostContacts { get; private set; }
 
@@ -165,9 +173,9 @@ internal sealed class RoundSession : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            var start = System.Diagnostics.Stopwatch.GetTimestamp();
-            Host.Advance();
-            frameMicroseconds?.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+            var record = probe.Measure(advance);
+            Records.Add(record);
+            frameMicroseconds?.Add(record.Microseconds);
             var stats = Physics.stats;
             // A frame without a fixed step leaves the last step's figures as they were.
             if (stats.stepMilliseconds > 0 && stats != lastStats)

@@ -23,6 +23,9 @@ internal sealed class EngineContext : IDisposable
     public readonly List<IFrameSystem> Systems = new();
     public readonly Dictionary<Type, object> Services = new();
 
+    /// <summary>Counts changes to any transform's placement, so that a facility can tell in one look whether anything moved.</summary>
+    public int PlacementChanges;
+
     public Func<DateTime>? ClockSource;
     public int? FixedSeed;
     private Random? seedSequence;

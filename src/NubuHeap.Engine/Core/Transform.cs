@@ -326,6 +326,7 @@ public class Transform : Component
     internal void MarkDirty()
     {
         placementVersion++;
+        EngineContext.Current.PlacementChanges++;
         // A dirty transform's descendants are dirty too: reading any of them cleans the chain above it.
         if (worldDirty)
         {

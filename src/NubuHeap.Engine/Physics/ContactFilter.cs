@@ -11,11 +11,14 @@ namespace NubuHeap.Engine.Physics;
 /// </summary>
 internal sealed class ContactFilter(PhysicsWorld world, INarrowPhaseFilter? inner) : INarrowPhaseFilter
 {
+    /// <summary>The solver's own filter, which this one goes on to.</summary>
+    public INarrowPhaseFilter? Inner => inner;
+
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
         var bodyA = shapeA.RigidBody?.Tag as PhysicsBody;
         var bodyB = shapeB.RigidBody?.Tag as PhysicsBody;
-        if ((bodyA?.HasTriggers ?? false) || (bodyB?.HasTriggers ?? false))
+        if (bodyA is { HasTriggers: true } || bodyB is { HasTriggers: true })
         {
             if (world.TryGetCollider(shapeA.ShapeId, out var a) && world.TryGetCollider(shapeB.ShapeId, out var b)
                 && (a.isTrigger || b.isTrigger))
@@ -34,11 +37,11 @@ internal sealed class ContactFilter(PhysicsWorld world, INarrowPhaseFilter? inne
         // The contact search is exact only to a small tolerance, and a point slightly beside a
         // round body's axis turns every push into spin: a ball dropped straight down would roll
         // away. On balls and capsules the true point is known. The normal runs from A to B.
-        if (Round(shapeA) is { } roundA)
+        if (bodyA is { HasRoundShapes: true } && Round(shapeA) is { } roundA)
         {
             pointA = roundA.Surface(pointA, normal);
         }
-        if (Round(shapeB) is { } roundB)
+        if (bodyB is { HasRoundShapes: true } && Round(shapeB) is { } roundB)
         {
             pointB = roundB.Surface(pointB, -normal);
         }

@@ -176,14 +176,14 @@ internal sealed class JointSet(PhysicsWorld world)
         !joint.ownBody!.Jitter.Data.IsActive && !(joint.otherBody?.Jitter.Data.IsActive ?? false);
 
     /// <summary>
-    /// Before each substep: the contacts between two welded bodies that still collide push
-    /// nothing while the weld holds. Jitter2 keeps a contact's offsets fixed in world axes through
+    /// Before the first substep: the contacts between two welded bodies that still collide push
+    /// nothing while the weld holds (the contact search set their response for the step). Jitter2 keeps a contact's offsets fixed in world axes through
     /// a step, so on a turning pair the contact reads a few millimetres of overlap that is not
     /// there; pushed apart against a weld that holds, the two fought until the twist broke it.
     /// The contact is still found and reported, and the solver's contact search sets its
     /// response afresh in every step, so a broken weld's pair pushes again from the next.
     /// </summary>
-    public void BeforeSubstep()
+    public void MuteWeldedContacts()
     {
         foreach (var joint in joints)
         {

@@ -1,12 +1,22 @@
+using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using NubuHeap.Engine.Core;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace NubuHeap.Engine.Physics;
 
-/// <summary>Keeps pairs of bodies joined with collision turned off from ever being tested.</summary>
+/// <summary>
+/// Decides which shape pairs whose boxes overlap the solver tests: never bodies joined with
+/// collision turned off, and never a body and a triangle of a still mesh that the body cannot
+/// reach in the step. Called from the solver's worker threads; it only reads.
+/// </summary>
 internal sealed class PairFilter : IBroadPhaseFilter
 {
+    /// <summary>Room for rounding in the reach test (solver units, a tenth of a millimetre in the game's).</summary>
+    private const float ReachMargin = 4e-4f;
+
     private readonly Dictionary<(ulong, ulong), int> ignored = new();
 
     public bool IsEmpty => ignored.Count == 0;
@@ -38,10 +48,94 @@ internal sealed class PairFilter : IBroadPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is RigidBodyShape { RigidBody: { } a } && proxyB is RigidBodyShape { RigidBody: { } b })
+        if (proxyA is not RigidBodyShape { RigidBody: { } a } shapeA || proxyB is not RigidBodyShape { RigidBody: { } b } shapeB)
         {
-            return !ignored.ContainsKey(Key(a, b));
+            return true;
         }
-        return true;
+        if (shapeA is TriangleShape triangleA ? !InReach(shapeB, b, triangleA, a) : shapeB is TriangleShape triangleB && !InReach(shapeA, a, triangleB, b))
+        {
+            return false;
+        }
+        return ignored.Count == 0 || !ignored.ContainsKey(Key(a, b));
+    }
+
+    /// <summary>
+    /// Whether a body may touch a triangle of a still mesh now or in the coming step. A
+    /// mesh's triangles are each a shape of their own, and a chick on a dish has its box over
+    /// a hundred of them; testing each one, and sweeping each one for a swept chick, cost a
+    /// landing chick tens of milliseconds a step. Whatever the body's turning, its shapes stay
+    /// within <see cref="PhysicsBody.Radius"/> of its centre, and in the step the centre
+    /// moves along its velocity: a triangle farther than that from the path can neither overlap
+    /// it now nor be met by its sweep, so leaving it out changes nothing the solver finds.
+    /// </summary>
+    private static bool InReach(RigidBodyShape shape, JBody body, TriangleShape triangle, JBody mesh)
+    {
+        if (body.Tag is not PhysicsBody { IsStatic: false } owner || shape is TriangleShape)
+        {
+            return true;
+        }
+        ref var meshData = ref mesh.Data;
+        if (meshData.Velocity != JVector.Zero || meshData.AngularVelocity != JVector.Zero)
+        {
+            return true; // a moving mesh: its triangles move too; leave them to the solver
+        }
+        ref var data = ref body.Data;
+        // The path from now to the end of the step, in the mesh's frame, and a ball round it.
+        var orientation = (Quaternion)meshData.Orientation;
+        var inverse = Quaternion.Conjugate(orientation);
+        var from = Vector3.Transform((Vector3)data.Position - (Vector3)meshData.Position, inverse);
+        var path = Vector3.Transform((Vector3)data.Velocity, inverse) * Time.FixedStep;
+        var centre = from + (path * 0.5f);
+        var radius = owner.Radius + (path.Length() * 0.5f) + ReachMargin;
+
+        ref readonly var corners = ref triangle.Mesh.Indices[triangle.Index];
+        var vertices = triangle.Mesh.Vertices;
+        var closest = ClosestOnTriangle(centre, vertices[corners.IndexA], vertices[corners.IndexB], vertices[corners.IndexC]);
+        return Vector3.DistanceSquared(closest, centre) <= radius * radius;
+    }
+
+    /// <summary>The point of triangle abc nearest to p (by the regions of the triangle's corners and edges).</summary>
+    internal static Vector3 ClosestOnTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var ab = b - a;
+        var ac = c - a;
+        var ap = p - a;
+        var d1 = Vector3.Dot(ab, ap);
+        var d2 = Vector3.Dot(ac, ap);
+        if (d1 <= 0f && d2 <= 0f)
+        {
+            return a;
+        }
+        var bp = p - b;
+        var d3 = Vector3.Dot(ab, bp);
+        var d4 = Vector3.Dot(ac, bp);
+        if (d3 >= 0f && d4 <= d3)
+        {
+            return b;
+        }
+        var vc = (d1 * d4) - (d3 * d2);
+        if (vc <= 0f && d1 >= 0f && d3 <= 0f)
+        {
+            return a + (ab * (d1 / (d1 - d3)));
+        }
+        var cp = p - c;
+        var d5 = Vector3.Dot(ab, cp);
+        var d6 = Vector3.Dot(ac, cp);
+        if (d6 >= 0f && d5 <= d6)
+        {
+            return c;
+        }
+        var vb = (d5 * d2) - (d1 * d6);
+        if (vb <= 0f && d2 >= 0f && d6 <= 0f)
+        {
+            return a + (ac * (d2 / (d2 - d6)));
+        }
+        var va = (d3 * d6) - (d5 * d4);
+        if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f)
+        {
+            return b + ((c - b) * ((d4 - d3) / ((d4 - d3) + (d5 - d6))));
+        }
+        var denominator = 1f / (va + vb + vc);
+        return a + (ab * (vb * denominator)) + (ac * (vc * denominator));
     }
 }

@@ -43,6 +43,13 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
         Raycast(origin, direction, out _, maxDistance, layerMask);
 
+    /// <summary>
+    /// Readies the solver's step over worker threads (its code compiled, its threads started) on a
+    /// scratch world, once per process; for a quiet moment before play, so the first landing that
+    /// wakes a pile does not pay for it.
+    /// </summary>
+    public static void WarmUp() => SolverWarmUp.Run();
+
     /// <summary>Applies hand-moved transforms and new colliders to the world now instead of at the next step.</summary>
     public static void SyncTransforms() => PhysicsWorld.Existing?.Sync();
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -27,12 +28,19 @@ internal sealed class PhysicsBody
     /// <summary>The transform's placement version when the body and the transform last agreed.</summary>
     public int Version;
 
-    public bool ShapesDirty = true;
+    /// <summary>Shapes are to be built again before the next step (the world keeps a note that some body's are).</summary>
+    public bool ShapesDirty { get; private set; }
     public bool Built;
     public bool HasTriggers;
+
+    /// <summary>A ball or a capsule is among the shapes, whose contact points the contact filter puts right.</summary>
+    public bool HasRoundShapes;
     public bool HasChildColliders;
     public float MinExtent = 0.05f;
     public float MaxExtent = 0.05f;
+
+    /// <summary>Radius round the centre of mass that holds every solid and trigger shape of the body, whatever its turn (solver units).</summary>
+    public float Radius = 0.05f;
     public bool CcdOn;
 
     /// <summary>A solid collider of the body may bounce.</summary>
@@ -68,6 +76,7 @@ internal sealed class PhysicsBody
         Jitter.Position = PhysicsWorld.ToSolver(Transform.position);
         Jitter.Orientation = Transform.rotation;
         Version = Transform.placementVersion;
+        MarkShapesDirty();
         ApplySettings();
         Jitter.Velocity = PhysicsWorld.ToSolver(owner.StoredVelocity);
         Jitter.AngularVelocity = owner.StoredAngularVelocity;
@@ -86,18 +95,25 @@ internal sealed class PhysicsBody
         Jitter.Orientation = Transform.rotation;
         Version = Transform.placementVersion;
         Colliders.Add(staticCollider);
+        MarkShapesDirty();
     }
 
     public bool IsStatic => Owner is null;
 
-    public void MarkShapesDirty() => ShapesDirty = true;
+    public void MarkShapesDirty()
+    {
+        ShapesDirty = true;
+        world.NoteShapesDirty();
+    }
 
     // The solver raises contact events on both bodies of a pair; the first body reports them.
     private void OnBeginCollide(Arbiter arbiter)
     {
         if (arbiter.Body1 == Jitter)
         {
+            var start = Stopwatch.GetTimestamp();
             world.Contacts.Begin(arbiter);
+            world.HandlerTook(start);
         }
     }
 
@@ -105,7 +121,9 @@ internal sealed class PhysicsBody
     {
         if (arbiter.Body1 == Jitter)
         {
+            var start = Stopwatch.GetTimestamp();
             world.Contacts.End(arbiter);
+            world.HandlerTook(start);
         }
     }
 
@@ -262,6 +280,7 @@ internal sealed class PhysicsBody
             Jitter.AddShapes(finals, MassInertiaUpdateMode.Preserve);
         }
         MeasureExtents(finals);
+        HasRoundShapes = finals.Exists(s => s is SphereShape or CapsuleShape or TransformedShape { OriginalShape: SphereShape or CapsuleShape });
         RefreshSurface();
         Built = true;
         ShapesDirty = false;
@@ -365,6 +384,63 @@ internal sealed class PhysicsBody
         }
         MinExtent = min == float.MaxValue ? 0.05f : MathF.Max(min, 1e-3f);
         MaxExtent = MathF.Max(max, MinExtent);
+        var radius = 0f;
+        foreach (var shape in finals)
+        {
+            if (shape is not TriangleShape)
+            {
+                radius = MathF.Max(radius, ShapeRadius(shape));
+            }
+        }
+        Radius = radius > 0f ? MathF.Min(radius, MaxExtent) : MaxExtent;
+    }
+
+    // Directions to the points of a grid of 4 × 4 cells on each face of a cube (98 in all): every direction lies
+    // within h/√2 = 0.354 rad of one of them (h = 0.5, the grid's spacing on a face at distance 1).
+    private static readonly JVector[] Probes = CubeGridDirections(4);
+    private static readonly float ProbeSlack = 1f / MathF.Cos(0.5f / MathF.Sqrt(2f));
+
+    /// <summary>
+    /// How far a convex shape reaches from its body's centre. The farthest point p lies within the
+    /// probes' spacing θ of a probe d, and the shape reaches at least p·d ≥ |p| cos θ along d; so
+    /// the farthest reach along any probe, over cos θ, is never short of |p| (and at most 7 % over).
+    /// </summary>
+    private static float ShapeRadius(RigidBodyShape shape)
+    {
+        var most = 0f;
+        foreach (var d in Probes)
+        {
+            shape.SupportMap(d, out var p);
+            most = MathF.Max(most, JVector.Dot(p, d));
+        }
+        return most * ProbeSlack * 1.0001f;
+    }
+
+    private static JVector[] CubeGridDirections(int n)
+    {
+        var directions = new HashSet<JVector>();
+        for (var axis = 0; axis < 3; axis++)
+        {
+            for (var sign = -1; sign <= 1; sign += 2)
+            {
+                for (var i = 0; i <= n; i++)
+                {
+                    for (var j = 0; j <= n; j++)
+                    {
+                        var u = -1f + (2f * i / n);
+                        var v = -1f + (2f * j / n);
+                        var point = axis switch
+                        {
+                            0 => new JVector(sign, u, v),
+                            1 => new JVector(u, sign, v),
+                            _ => new JVector(u, v, sign),
+                        };
+                        directions.Add(JVector.Normalize(point));
+                    }
+                }
+            }
+        }
+        return [.. directions];
     }
 
     // ---- poses ----
@@ -392,7 +468,7 @@ internal sealed class PhysicsBody
             {
                 if (collider.transform == t && collider.builtScale != scale)
                 {
-                    ShapesDirty = true;
+                    MarkShapesDirty();
                 }
             }
             if (!ShapesDirty)
@@ -437,7 +513,7 @@ internal sealed class PhysicsBody
             }
             if (frame.Offset != collider.builtOffset || frame.Rotation != collider.builtRotation || frame.Scale != collider.builtScale)
             {
-                ShapesDirty = true;
+                MarkShapesDirty();
             }
         }
     }
@@ -478,12 +554,14 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>
-    /// A continuous body that moves less than this in a step (solver units) is not swept: its
-    /// contact, found after the step, is no deeper than the solver lets resting contacts sink
-    /// (a centimetre in its units, 2.5 mm in the game's). An awake pile at rest is not swept for
-    /// nothing; a chick that starts falling is swept from its second step on.
+    /// A continuous body that moves less than this in a step (solver units, 5 mm in the game's)
+    /// is not swept: its contact, found after the step, is no deeper than twice what the solver
+    /// lets resting contacts sink. An awake pile at rest or barely moving is not swept for nothing
+    /// (at half this, every chick on the pile that stirred was swept, against each chick and
+    /// triangle near it, and a round's frames took tens of milliseconds after each landing); a
+    /// chick that starts falling is still swept from its second step on.
     /// </summary>
-    public const float SweepFrom = 0.01f;
+    public const float SweepFrom = 0.02f;
 
     /// <summary>How far a point of a body may move in one step (solver units), falling from its speed included.</summary>
     public static float SweepReach(Vector3 velocity, Vector3 angularVelocity, float maxExtent, float gravity)

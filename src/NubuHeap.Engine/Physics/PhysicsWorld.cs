@@ -64,6 +64,12 @@ internal sealed class PhysicsWorld : IDisposable
     private bool systemInstalled;
     private bool stepping;
     private bool solvedAwake;
+    private bool shapesDirty;
+    private int substep;
+    private int triangles;
+    private long handlerTicks;
+    private int syncedPlacements = -1;
+    private readonly EngineContext context = EngineContext.Current;
     private int nextColliderId;
     private PhysicsStats stats;
 
@@ -213,16 +219,35 @@ internal sealed class PhysicsWorld : IDisposable
         body.MarkShapesDirty();
     }
 
-    public void MapShape(RigidBodyShape shape, Collider collider) => shapeOwners[shape.ShapeId] = collider;
+    public void MapShape(RigidBodyShape shape, Collider collider)
+    {
+        shapeOwners[shape.ShapeId] = collider;
+        if (shape is TriangleShape)
+        {
+            triangles++;
+            UpdatePairFilter();
+        }
+    }
 
     public void UnmapShapes(Collider collider)
     {
         foreach (var shape in collider.shapes)
         {
             shapeOwners.Remove(shape.ShapeId);
+            if (shape is TriangleShape)
+            {
+                triangles--;
+            }
         }
         collider.shapes.Clear();
+        UpdatePairFilter();
     }
+
+    /// <summary>
+    /// The pair filter is asked about every pair of overlapping boxes in every step; a world with
+    /// no mesh triangles and no pairs kept apart does without it.
+    /// </summary>
+    public void UpdatePairFilter() => Jitter.BroadPhaseFilter = triangles > 0 || !pairFilter.IsEmpty ? pairFilter : null;
 
     public bool TryGetCollider(ulong shapeId, out Collider collider) => shapeOwners.TryGetValue(shapeId, out collider!);
 
@@ -250,17 +275,41 @@ internal sealed class PhysicsWorld : IDisposable
 
     public PairFilter PairFilter => pairFilter;
 
-    public void UpdatePairFilter() => Jitter.BroadPhaseFilter = pairFilter.IsEmpty ? null : pairFilter;
-
     // ---- the step ----
 
-    /// <summary>Applies everything that changed since the last step: attachments, shapes, hand moves, joints.</summary>
+    /// <summary>
+    /// Applies everything that changed since the last step: attachments, shapes, hand moves,
+    /// joints. Rays call it too, many times a frame; with nothing moved or changed since the
+    /// last time it costs a look at two counters.
+    /// </summary>
     public void Sync()
     {
         if (stepping)
         {
             return;
         }
+        var placements = context.PlacementChanges;
+        if (placements != syncedPlacements)
+        {
+            FollowTransforms();
+            syncedPlacements = placements;
+        }
+        if (unattached.Count > 0)
+        {
+            AttachPending();
+        }
+        if (shapesDirty)
+        {
+            shapesDirty = false;
+            RebuildShapes();
+        }
+        Joints.CreatePending();
+    }
+
+    public void NoteShapesDirty() => shapesDirty = true;
+
+    private void FollowTransforms()
+    {
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
@@ -277,10 +326,10 @@ internal sealed class PhysicsWorld : IDisposable
                 holder.FollowTransform();
             }
         }
-        if (unattached.Count > 0)
-        {
-            AttachPending();
-        }
+    }
+
+    private void RebuildShapes()
+    {
         for (var i = 0; i < bodies.Count; i++)
         {
             if (bodies[i].ShapesDirty)
@@ -295,7 +344,6 @@ internal sealed class PhysicsWorld : IDisposable
                 statics[i].Rebuild(cache, scratch);
             }
         }
-        Joints.CreatePending();
     }
 
     private void AttachPending()
@@ -323,20 +371,39 @@ internal sealed class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>One fixed step, phase by phase (see the class notes); only the calls at the end are left out of its time.</summary>
+    /// <summary>One fixed step, phase by phase (see the class notes); its time covers every phase, the calls at the end too.</summary>
     public void Step()
     {
         var start = Stopwatch.GetTimestamp();
+        handlerTicks = 0;
         Sync();
+        var synced = Stopwatch.GetTimestamp();
         StartPushesAndMoves();
         var solverMilliseconds = Solve();
         EndPushesAndMoves();
         WritePoses();
         NoteTouchChanges();
         BreakStrainedWelds();
-        stats = Measure(start, solverMilliseconds);
+        var calls = Stopwatch.GetTimestamp();
         SendCalls();
+        var end = Stopwatch.GetTimestamp();
+        stats = new PhysicsStats(
+            bodies.Count,
+            Jitter.RigidBodies.ActiveCount,
+            statics.Count,
+            Jitter.RawData.ActiveContacts.Length,
+            Joints.Count,
+            Milliseconds(end - start),
+            solverMilliseconds,
+            Milliseconds(synced - start),
+            Milliseconds(handlerTicks),
+            Milliseconds(end - calls));
     }
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>Adds the time since <paramref name="start"/> to what the engine's handlers took inside the solver's step.</summary>
+    public void HandlerTook(long start) => handlerTicks += Stopwatch.GetTimestamp() - start;
 
     /// <summary>Pushes that act at once change velocities now; kinematic moves get the velocities that take them there in the step.</summary>
     private void StartPushesAndMoves()
@@ -384,6 +451,7 @@ internal sealed class PhysicsWorld : IDisposable
         }
 
         var solverStart = Stopwatch.GetTimestamp();
+        substep = 0;
         stepping = true;
         try
         {
@@ -449,15 +517,6 @@ internal sealed class PhysicsWorld : IDisposable
         Triggers.EndStep();
     }
 
-    private PhysicsStats Measure(long start, double solverMilliseconds) => new(
-        bodies.Count,
-        Jitter.RigidBodies.ActiveCount,
-        statics.Count,
-        Jitter.RawData.ActiveContacts.Length,
-        Joints.Count,
-        Stopwatch.GetElapsedTime(start).TotalMilliseconds,
-        solverMilliseconds);
-
     /// <summary>Calls go out last, when every pose and contact of this step is in place.</summary>
     private void SendCalls()
     {
@@ -468,6 +527,7 @@ internal sealed class PhysicsWorld : IDisposable
 
     private void OnIslandDeactivated(Island island)
     {
+        var start = Stopwatch.GetTimestamp();
         foreach (var body in island.Bodies)
         {
             if (body.Tag is PhysicsBody { Owner: not null } owned)
@@ -477,30 +537,39 @@ internal sealed class PhysicsWorld : IDisposable
                 fellAsleep.Add(owned);
             }
         }
+        HandlerTook(start);
     }
 
     private void OnPreSubStep(Jitter2.TimeStep timeStep)
     {
-        if (Jitter.RigidBodies.ActiveCount > 0)
+        var start = Stopwatch.GetTimestamp();
+        // The contact search sets every contact's response once per step, before the substeps.
+        if (substep++ == 0 && Jitter.RigidBodies.ActiveCount > 0)
         {
-            Joints.BeforeSubstep();
+            Joints.MuteWeldedContacts();
         }
-        var substep = timeStep.SubstepDt;
-        foreach (var body in pushed)
+        if (pushed.Count > 0)
         {
-            if (body.Owner?.body == body)
+            var dt = timeStep.SubstepDt;
+            foreach (var body in pushed)
             {
-                body.ApplySpreadPushes(substep);
+                if (body.Owner?.body == body)
+                {
+                    body.ApplySpreadPushes(dt);
+                }
             }
         }
+        HandlerTook(start);
     }
 
     private void OnPostSubStep(Jitter2.TimeStep timeStep)
     {
+        var start = Stopwatch.GetTimestamp();
         if (Jitter.RigidBodies.ActiveCount > 0)
         {
             Joints.AfterSubstep();
         }
+        HandlerTook(start);
     }
 
     public void Dispose()

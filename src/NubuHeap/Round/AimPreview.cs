@@ -67,8 +67,7 @@ public sealed class AimPreview : Behaviour
     // After the camera's own motion of the frame, so the arc fits the frame's picture.
     protected override void LateUpdate()
     {
-        var camera = Camera.main;
-        if (!Settings.aimPreview || gm is null || camera is null || !gm.PointerWouldLaunch() || !gm.PredictLaunch(Input.PointerPosition, path))
+        if (!Settings.aimPreview || gm is null || !gm.PointerWouldLaunch() || gm.SeenThrough is not { } camera || !gm.PredictLaunch(Input.PointerPosition, path))
         {
             look!.enabled = false;
             return;
@@ -134,11 +133,23 @@ public sealed class AimPreview : Behaviour
             var radius = DotViewShare * tanHalf * Vector3.Dot(points[^1] - eye, forward);
             Disc(points[^1], right, up, radius * 2.2f, Miss.WithAlpha(0.85f));
         }
-        mesh!.vertices = [.. vertices];
-        mesh.colors = [.. colors];
-        mesh.triangles = [.. triangles];
+        // The arc changes as the pile moves under it, often every frame, and mostly keeps its size:
+        // the mesh's arrays are filled again instead of made anew.
+        mesh!.vertices = Refill(mesh.vertices, vertices);
+        mesh.colors = Refill(mesh.colors, colors);
+        mesh.triangles = Refill(mesh.triangles, triangles);
         mesh.normals = [];
         mesh.MarkChanged();
+    }
+
+    private static T[] Refill<T>(T[] array, List<T> items)
+    {
+        if (array.Length != items.Count)
+        {
+            array = new T[items.Count];
+        }
+        items.CopyTo(array);
+        return array;
     }
 
     private static (Vector3 U, Vector3 V) Basis(Vector3 n)

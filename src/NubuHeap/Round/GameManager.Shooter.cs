@@ -50,6 +50,12 @@ public sealed partial class GameManager
 
     private Random? animationRandom;
 
+    // Looked up by name among every object of the scene, so kept once found.
+    private Camera? viewCamera;
+
+    /// <summary>The camera the round is seen through: the main camera, else the controller's own.</summary>
+    internal Camera? SeenThrough => viewCamera is { isActiveAndEnabled: true } ? viewCamera : (viewCamera = Camera.main ?? mc);
+
     // The stage model's solid colliders as a world box, worked out once per model.
     private GameObject? stageSolidsOf;
     private (Vector3 Min, Vector3 Max)? stageSolids;
@@ -131,7 +137,7 @@ public sealed partial class GameManager
         }
         var start = gun.transform.position;
         start.Y = LaunchRule.LauncherHeight(mc.transform.position.Y, pointer.Y, Screen.height);
-        var velocity = LaunchRule.Velocity(LaunchRule.AimDirection(Camera.main ?? mc, mc.transform.position, pointer));
+        var velocity = LaunchRule.Velocity(LaunchRule.AimDirection(SeenThrough ?? mc, mc.transform.position, pointer));
         return path.Follow(template, start, gun.transform.rotation, velocity, SolidsBox());
     }
 
@@ -148,8 +154,11 @@ public sealed partial class GameManager
         var box = stageSolids;
         if (nubuManager is not null)
         {
-            foreach (var chick in nubuManager.transform.Children)
+            // By index: worked out every frame the preview shows, and a foreach over the list's interface would allocate.
+            var chicks = nubuManager.transform.Children;
+            for (var i = 0; i < chicks.Count; i++)
             {
+                var chick = chicks[i];
                 if (LaunchPath.IsInFlight(chick.GetComponent<Rigidbody>()))
                 {
                     continue;
@@ -188,7 +197,7 @@ public sealed partial class GameManager
         gun.transform.position = launcher;
 
         var nubu = InstantiateNubu(template, gun.transform.position, gun.transform.rotation, nubuManager);
-        LaunchGrowIn.Attach(nubu, Camera.main ?? mc);
+        LaunchGrowIn.Attach(nubu, SeenThrough);
         if (nubu.GetComponent<NubuBullet>() is { } bullet)
         {
             if (bullet.shootingSound is not null)
@@ -206,7 +215,7 @@ public sealed partial class GameManager
 
         // The aim reads the pointer again rather than taking p: that is the launch's own rule, and
         // within one frame both are the same point.
-        var n = LaunchRule.AimDirection(Camera.main ?? mc, mc.transform.position, Input.PointerPosition);
+        var n = LaunchRule.AimDirection(SeenThrough ?? mc, mc.transform.position, Input.PointerPosition);
         if (nubu.GetComponent<Rigidbody>() is { } body)
         {
             body.velocity = LaunchRule.Velocity(n);

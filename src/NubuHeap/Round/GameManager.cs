@@ -102,6 +102,8 @@ public sealed partial class GameManager : Behaviour
         InitStockNubus();
         ShowGUI("Prepare");
         InitSkinShop();
+        // While the round is made, not when its first landing wakes the pile.
+        NubuHeap.Engine.Physics.Physics.WarmUp();
     }
 
     /// <summary>Hides each of the five GUI groups that still exists.</summary>

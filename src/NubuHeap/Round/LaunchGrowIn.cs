@@ -29,6 +29,8 @@ public sealed class LaunchGrowIn : Behaviour
 
     private float age;
 
+    private Camera? view;
+
     /// <summary>Starts the growth on a launched chick's "Model", already scaled for this frame's picture; nothing for a chick without one.</summary>
     public static LaunchGrowIn? Attach(GameObject chick, Camera? camera)
     {
@@ -38,6 +40,7 @@ public sealed class LaunchGrowIn : Behaviour
             return null;
         }
         var grow = chick.AddComponent<LaunchGrowIn>();
+        grow.view = camera;
         grow.model = model;
         grow.radius = LookRadius(chick, model);
         grow.Grow(camera);
@@ -67,7 +70,8 @@ public sealed class LaunchGrowIn : Behaviour
     protected override void LateUpdate()
     {
         age += Time.deltaTime;
-        if (Camera.main is { } camera)
+        // The camera is looked up by name among every object of the scene: only if it went.
+        if ((view is { isActiveAndEnabled: true } ? view : view = Camera.main) is { } camera)
         {
             Grow(camera);
         }

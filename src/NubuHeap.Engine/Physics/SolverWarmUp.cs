@@ -1,0 +1,84 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+using NubuHeap.Engine.Core;
+using JWorld = Jitter2.World;
+
+namespace NubuHeap.Engine.Physics;
+
+/// <summary>
+/// Steps a scratch world of swept hulls, balls and pills falling onto a box and a triangle mesh on
+/// the solver's worker threads, once per process. The code of a step spread over threads is
+/// compiled, and the threads started, on the first step with many bodies awake, and the solver's
+/// contact and sweep tests are compiled, fully optimised, per pair of shape kinds the first time
+/// such a pair meets, as are the welds' code and a body's removal; in a round each came the first
+/// time a landing, a sticky chick or a fall met it, frames of 30-140 ms. Warmed up here, they come
+/// while a round is being made.
+/// </summary>
+internal static class SolverWarmUp
+{
+    private static int done;
+
+    public static void Run()
+    {
+        if (Interlocked.Exchange(ref done, 1) != 0)
+        {
+            return;
+        }
+        using var world = new JWorld
+        {
+            SubstepCount = PhysicsWorld.Substeps,
+            SolverIterations = (PhysicsWorld.SolverIterations, PhysicsWorld.RelaxationIterations),
+            SolveMode = Jitter2.SolveMode.Deterministic,
+            Gravity = new JVector(0f, -39.24f, 0f),
+        };
+        var floor = world.CreateRigidBody();
+        floor.AddShape(new BoxShape(20f, 1f, 20f));
+        floor.Position = new JVector(0f, -0.5f, 0f);
+        floor.MotionType = MotionType.Static;
+        var sheet = world.CreateRigidBody();
+        JVector[] corners = [new(-1f, 0f, -1f), new(1f, 0f, -1f), new(1f, 0f, 1f), new(-1f, 0f, 1f)];
+        int[] indices = [0, 2, 1, 0, 3, 2];
+        foreach (var triangle in TriangleShape.CreateAllShapes(new TriangleMesh(corners, indices)))
+        {
+            sheet.AddShape(triangle, MassInertiaUpdateMode.Preserve);
+        }
+        sheet.Position = new JVector(0f, 0.01f, 0f);
+        sheet.MotionType = MotionType.Static;
+        JVector[] hull =
+        [
+            new(0.1f, 0f, 0f), new(-0.1f, 0f, 0f), new(0f, 0.12f, 0f),
+            new(0f, -0.1f, 0f), new(0f, 0f, 0.1f), new(0f, 0f, -0.1f),
+        ];
+        const int Side = 8; // 64 bodies: above the count from which steps are spread over threads
+        for (var i = 0; i < Side * Side; i++)
+        {
+            var body = world.CreateRigidBody();
+            body.AddShape((i % 4) switch
+            {
+                0 => new SphereShape(0.1f),
+                1 => new CapsuleShape(0.05f, 0.1f),
+                2 => new BoxShape(0.15f),
+                _ => new TransformedShape(new PointCloudShape(hull), JVector.Zero, JMatrix.Identity),
+            });
+            body.Position = new JVector(((i % Side) - (Side / 2)) * 0.25f, 0.15f + (i / Side % 2 * 0.2f), ((i / Side) - (Side / 2)) * 0.25f);
+            body.Velocity = new JVector(0f, -2f, 0f);
+            body.EnableCcd = true;
+        }
+        // Welds made, stepped and taken away, and a body removed, as sticky chicks and falls do.
+        var bodies = world.RigidBodies.Skip(2).ToArray();
+        var welds = new List<WeldJoint>();
+        for (var i = 0; i + 1 < bodies.Length && i < 8; i += 2)
+        {
+            welds.Add(new WeldJoint(world, bodies[i], bodies[i + 1], bodies[i].Position));
+        }
+        for (var step = 0; step < 8; step++)
+        {
+            world.Step(Time.FixedStep, multiThread: true);
+        }
+        welds[0].Remove();
+        world.Remove(bodies[2]);
+        world.Step(Time.FixedStep, multiThread: false);
+    }
+}
