@@ -14,7 +14,7 @@ namespace NubuHeap.Content;
 public static class GameContent
 {
     /// <summary>The builder of every scene, the first scene first.</summary>
-    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene()];
+    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new NorenReviewScene()];
 
     public static IReadOnlyList<string> SceneNames { get; } = [.. Scenes.Select(s => s.Name)];
 
@@ -23,6 +23,7 @@ public static class GameContent
         DataContracts.Install();
         ArtAssets.Register();
         RoundIcons.Register();
+        NorenArt.Register();
         Resources.RegisterTemplate(SingletonTemplate.Path, SingletonTemplate.Build);
         Resources.RegisterTemplate(MessageBoxTemplate.Path, MessageBoxTemplate.Build);
         MessageBoxResources.Register();
