@@ -91,6 +91,7 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
             triangles[t.Length + i + 2] = t[i + 1] + n;
         }
         sheets.triangles = triangles;
+        sheets.MarkChanged();
         mesh = sheets;
     }
 
@@ -125,6 +126,6 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
             vertices[i] = positions[i];
             vertices[i + n] = positions[i];
         }
-        sheets.MarkChanged();
+        sheets.MarkVerticesMoved();
     }
 }
