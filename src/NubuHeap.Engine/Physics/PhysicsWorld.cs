@@ -471,7 +471,8 @@ internal sealed class PhysicsWorld : IDisposable
         try
         {
             Jitter.Step(Time.FixedStep, multiThread: Jitter.RigidBodies.ActiveCount - AwakeClothParticles() >= ParallelFrom);
-            if (clothWorld is { } cloth && cloth.RigidBodies.ActiveCount > 0)
+            // Stepped while it holds cloth at all: a wake asked for lands only in a step.
+            if (clothWorld is { } cloth && cloth.RigidBodies.Count > 0)
             {
                 cloth.Gravity = Jitter.Gravity;
                 cloth.Step(Time.FixedStep, multiThread: false);
