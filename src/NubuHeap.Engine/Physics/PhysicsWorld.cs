@@ -324,7 +324,7 @@ internal sealed class PhysicsWorld : IDisposable
                 cloth.body = new ClothBody(cloth.collideWithRigidbodies ? Jitter : ClothJitter, cloth, local, mesh);
                 if (cloth.body.Collides && clothContacts is null)
                 {
-                    // Triangles of one cloth never meet each other; otherwise the world's own rule.
+                    // Triangles of one piece of cloth never meet each other; otherwise the world's own rule.
                     Jitter.DynamicTree.Filter = DynamicTreeCollisionFilter.Filter;
                     clothContacts = new ClothContacts(this);
                     UpdatePairFilter();
