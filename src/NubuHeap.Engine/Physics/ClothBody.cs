@@ -178,8 +178,12 @@ internal sealed class ClothBody
         Wake();
     }
 
+    /// <summary>A wake was asked for since the last step; it lands only in a step of the cloth's world.</summary>
+    public bool WakeAsked { get; private set; }
+
     private void Wake()
     {
+        WakeAsked = true;
         foreach (var witness in awakeWitness)
         {
             witness.SetActivationState(true);
@@ -253,6 +257,7 @@ internal sealed class ClothBody
     /// <summary>After the solver: the particles back into the cloth, in the object's space, if anything moved.</summary>
     public void AfterStep()
     {
+        WakeAsked = false;
         if (!awakeBefore && !pinsMoving && !Awake)
         {
             return;

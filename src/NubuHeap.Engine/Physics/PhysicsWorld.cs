@@ -315,6 +315,19 @@ internal sealed class PhysicsWorld : IDisposable
         SolveMode = Jitter2.SolveMode.Deterministic,
     };
 
+    // A sleeping cloth world is left alone, but a wake asked for lands only in a step.
+    private bool ClothWakeAsked()
+    {
+        foreach (var cloth in cloths)
+        {
+            if (cloth.body is { WakeAsked: true })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private void StartCloths()
     {
         foreach (var cloth in cloths)
@@ -471,8 +484,7 @@ internal sealed class PhysicsWorld : IDisposable
         try
         {
             Jitter.Step(Time.FixedStep, multiThread: Jitter.RigidBodies.ActiveCount - AwakeClothParticles() >= ParallelFrom);
-            // Stepped while it holds cloth at all: a wake asked for lands only in a step.
-            if (clothWorld is { } cloth && cloth.RigidBodies.Count > 0)
+            if (clothWorld is { } cloth && (cloth.RigidBodies.ActiveCount > 0 || ClothWakeAsked()))
             {
                 cloth.Gravity = Jitter.Gravity;
                 cloth.Step(Time.FixedStep, multiThread: false);
