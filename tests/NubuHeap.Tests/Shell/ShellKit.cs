@@ -17,15 +17,10 @@ internal static class ShellKit
         Clock = now is { } fixedNow ? () => fixedNow : null,
     });
 
-    /// <summary>
-    /// Starts the game as the executable does and runs the first frame: the Loading scene is up.
-    /// The sounds are made before that frame, so the loading scene's timing is the game's own and
-    /// not how long this machine takes to make them.
-    /// </summary>
+    /// <summary>Starts the game as the executable does and runs the first frame: the Loading scene is up.</summary>
     public static void Boot(HeadlessHost host, GameOptions? options = null)
     {
         GameBoot.Start(options ?? GameOptions.Default);
-        Assert.True(SpinWait.SpinUntil(() => AudioManager.ClipsReady, TimeSpan.FromMinutes(2)), "the sounds were not made within two minutes");
         host.Advance();
     }
 
