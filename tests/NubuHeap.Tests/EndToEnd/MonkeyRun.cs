@@ -57,6 +57,7 @@ public sealed record MonkeyRun(string Scenario, int Seed, string[] Options, IEnu
         record.WriteLine("options " + string.Join(' ', Options));
 
         var problems = new List<string>();
+        WarmSoundCache.CopyInto(Path.Combine(folder, "data"));
         using var game = DrivenGame.Start(Path.Combine(folder, "data"), Options);
         using (var watch = FrameWatch.Open(game.Display, game.Window))
         {
