@@ -12,9 +12,10 @@ namespace NubuHeap.Engine.Physics;
 /// the solver's worker threads, once per process. The code of a step spread over threads is
 /// compiled, and the threads started, on the first step with many bodies awake, and the solver's
 /// contact and sweep tests are compiled, fully optimised, per pair of shape kinds the first time
-/// such a pair meets, as are the welds' code and a body's removal; in a round each came the first
-/// time a landing, a sticky chick or a fall met it, frames of 30-140 ms. Warmed up here, they come
-/// while a round is being made.
+/// such a pair meets, as are the welds' code, a body's removal and the refinement of a deep
+/// overlap's contact; in a round each came the first time a landing, a sticky chick, a fall or a
+/// chick landing inside another met it, frames of 30-140 ms. Warmed up here, they come while a
+/// round is being made.
 /// </summary>
 internal static class SolverWarmUp
 {
@@ -51,23 +52,42 @@ internal static class SolverWarmUp
             new(0.1f, 0f, 0f), new(-0.1f, 0f, 0f), new(0f, 0.12f, 0f),
             new(0f, -0.1f, 0f), new(0f, 0f, 0.1f), new(0f, 0f, -0.1f),
         ];
+        RigidBodyShape Kind(int kind) => (kind % 4) switch
+        {
+            0 => new SphereShape(0.1f),
+            1 => new CapsuleShape(0.05f, 0.1f),
+            2 => new BoxShape(0.15f),
+            _ => new TransformedShape(new PointCloudShape(hull), JVector.Zero, JMatrix.Identity),
+        };
         const int Side = 8; // 64 bodies: above the count from which steps are spread over threads
-        for (var i = 0; i < Side * Side; i++)
+        RigidBody Place(int kind, JVector at)
         {
             var body = world.CreateRigidBody();
-            body.AddShape((i % 4) switch
-            {
-                0 => new SphereShape(0.1f),
-                1 => new CapsuleShape(0.05f, 0.1f),
-                2 => new BoxShape(0.15f),
-                _ => new TransformedShape(new PointCloudShape(hull), JVector.Zero, JMatrix.Identity),
-            });
-            body.Position = new JVector(((i % Side) - (Side / 2)) * 0.25f, 0.15f + (i / Side % 2 * 0.2f), ((i / Side) - (Side / 2)) * 0.25f);
+            body.AddShape(Kind(kind));
+            body.Position = at;
+            return body;
+        }
+        var bodies = new RigidBody[Side * Side];
+        for (var i = 0; i < bodies.Length; i++)
+        {
+            var body = bodies[i] = Place(i, new JVector(((i % Side) - (Side / 2)) * 0.25f, 0.15f + (i / Side % 2 * 0.2f), ((i / Side) - (Side / 2)) * 0.25f));
             body.Velocity = new JVector(0f, -2f, 0f);
             body.EnableCcd = true;
         }
+        // Deep overlaps, each kind with each and sunk into the box and the mesh, as a chick landing
+        // inside another or pressed into the dish: their contact is refined in a way of its own.
+        for (var i = 0; i < 4; i++)
+        {
+            for (var j = i; j < 4; j++)
+            {
+                var at = new JVector(3f + (i * 0.5f), 0.5f, 3f + (j * 0.5f));
+                Place(i, at);
+                Place(j, at + new JVector(0.03f, 0.02f, 0f));
+            }
+            Place(i, new JVector(-3f - i, 0f, -3f));
+            Place(i, new JVector(-0.9f + (i * 0.6f), 0.02f, 0.9f));
+        }
         // Welds made, stepped and taken away, and a body removed, as sticky chicks and falls do.
-        var bodies = world.RigidBodies.Skip(2).ToArray();
         var welds = new List<WeldJoint>();
         for (var i = 0; i + 1 < bodies.Length && i < 8; i += 2)
         {
