@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
@@ -60,32 +61,28 @@ internal static class SolverWarmUp
             _ => new TransformedShape(new PointCloudShape(hull), JVector.Zero, JMatrix.Identity),
         };
         const int Side = 8; // 64 bodies: above the count from which steps are spread over threads
-        RigidBody Place(int kind, JVector at)
-        {
-            var body = world.CreateRigidBody();
-            body.AddShape(Kind(kind));
-            body.Position = at;
-            return body;
-        }
         var bodies = new RigidBody[Side * Side];
         for (var i = 0; i < bodies.Length; i++)
         {
-            var body = bodies[i] = Place(i, new JVector(((i % Side) - (Side / 2)) * 0.25f, 0.15f + (i / Side % 2 * 0.2f), ((i / Side) - (Side / 2)) * 0.25f));
+            var body = bodies[i] = world.CreateRigidBody();
+            body.AddShape(Kind(i));
+            body.Position = new JVector(((i % Side) - (Side / 2)) * 0.25f, 0.15f + (i / Side % 2 * 0.2f), ((i / Side) - (Side / 2)) * 0.25f);
             body.Velocity = new JVector(0f, -2f, 0f);
             body.EnableCcd = true;
         }
-        // Deep overlaps, each kind with each and sunk into the box and the mesh, as a chick landing
-        // inside another or pressed into the dish: their contact is refined in a way of its own.
-        for (var i = 0; i < 4; i++)
+        // A deep overlap's contact is refined in code of its own (a chick landing inside another, or
+        // pressed into the dish): each kind of shape deep inside each other kind and a triangle.
+        RigidBodyShape[] kinds = [Kind(0), Kind(1), Kind(2), Kind(3), sheet.Shapes[0]];
+        foreach (var a in kinds)
         {
-            for (var j = i; j < 4; j++)
+            foreach (var b in kinds)
             {
-                var at = new JVector(3f + (i * 0.5f), 0.5f, 3f + (j * 0.5f));
-                Place(i, at);
-                Place(j, at + new JVector(0.03f, 0.02f, 0f));
+                if (a is TriangleShape && b is TriangleShape)
+                {
+                    continue;
+                }
+                NarrowPhase.MprEpa(a, b, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, new JVector(0.03f, 0.02f, 0.01f), out _, out _, out _, out _);
             }
-            Place(i, new JVector(-3f - i, 0f, -3f));
-            Place(i, new JVector(-0.9f + (i * 0.6f), 0.02f, 0.9f));
         }
         // Welds made, stepped and taken away, and a body removed, as sticky chicks and falls do.
         var welds = new List<WeldJoint>();
