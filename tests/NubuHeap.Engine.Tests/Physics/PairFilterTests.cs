@@ -44,7 +44,7 @@ public sealed class PairFilterTests
     // however the shape is turned and wherever it moves: one found clear that the shape touches
     // would let a chick sink through the dish. Lumpy hulls turned at random, near triangles at
     // random, each moving along a random path, checked at many points of the path by the solver's
-    // own overlap test. Most of them are left out, or the test would save nothing.
+    // own overlap test. A fair share of them must be left out, or the test would save nothing.
     [Fact]
     public void A_triangle_found_clear_of_a_shape_is_never_touched_on_its_path()
     {
