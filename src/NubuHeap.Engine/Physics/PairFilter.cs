@@ -66,7 +66,9 @@ internal sealed class PairFilter : IBroadPhaseFilter
     /// landing chick tens of milliseconds a step. Whatever the body's turning, its shapes stay
     /// within <see cref="PhysicsBody.Radius"/> of its centre, and in the step the centre
     /// moves along its velocity: a triangle farther than that from the path can neither overlap
-    /// it now nor be met by its sweep, so leaving it out changes nothing the solver finds.
+    /// it now nor be met by its sweep. Within that ball, a triangle beyond the shape's own reach
+    /// towards it (<see cref="Separated"/>) is left out too: under a chick resting on a sheet,
+    /// that is every triangle but the few its soles stand on. Neither changes what the solver finds.
     /// </summary>
     private static bool InReach(RigidBodyShape shape, JBody body, TriangleShape triangle, JBody mesh)
     {
@@ -80,6 +82,10 @@ internal sealed class PairFilter : IBroadPhaseFilter
             return true; // a moving mesh: its triangles move too; leave them to the solver
         }
         ref var data = ref body.Data;
+        if (!data.IsActive && !meshData.IsActive && data.Velocity == JVector.Zero && data.AngularVelocity == JVector.Zero)
+        {
+            return false; // asleep and still: the solver would neither test nor sweep the pair
+        }
         // The path from now to the end of the step, in the mesh's frame, and a ball round it.
         var orientation = (Quaternion)meshData.Orientation;
         var inverse = Quaternion.Conjugate(orientation);
@@ -90,8 +96,37 @@ internal sealed class PairFilter : IBroadPhaseFilter
 
         ref readonly var corners = ref triangle.Mesh.Indices[triangle.Index];
         var vertices = triangle.Mesh.Vertices;
-        var closest = ClosestOnTriangle(centre, vertices[corners.IndexA], vertices[corners.IndexB], vertices[corners.IndexC]);
-        return Vector3.DistanceSquared(closest, centre) <= radius * radius;
+        Vector3 a = vertices[corners.IndexA], b = vertices[corners.IndexB], c = vertices[corners.IndexC];
+        if (Vector3.DistanceSquared(ClosestOnTriangle(centre, a, b, c), centre) > radius * radius)
+        {
+            return false;
+        }
+        var turn = owner.Radius * ((Vector3)data.AngularVelocity).Length() * Time.FixedStep;
+        var toBody = Quaternion.Conjugate((Quaternion)data.Orientation) * orientation;
+        return !Separated(shape, toBody, from, path, turn, a, b, c);
+    }
+
+    /// <summary>
+    /// Whether a convex shape stays clear of triangle abc through the step: along the direction u
+    /// from the body's centre to the triangle's nearest point, the whole triangle lies at least that
+    /// distance away, and the shape reaches no farther along u than its support point, plus what
+    /// the centre moves along u in the step and what turning can move any of its points
+    /// (<paramref name="turn"/>). A plane across u between them then parts the two all step long.
+    /// Everything is in the mesh's frame; <paramref name="toBody"/> turns it into the body's.
+    /// </summary>
+    internal static bool Separated(RigidBodyShape shape, Quaternion toBody, Vector3 from, Vector3 path, float turn, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var axis = ClosestOnTriangle(from, a, b, c) - from;
+        var distance = axis.Length();
+        if (distance <= ReachMargin)
+        {
+            return false;
+        }
+        axis /= distance;
+        var direction = (JVector)Vector3.Transform(axis, toBody);
+        shape.SupportMap(direction, out var support);
+        var reach = JVector.Dot(support, direction) + MathF.Max(0f, Vector3.Dot(path, axis)) + turn + ReachMargin;
+        return distance > reach;
     }
 
     /// <summary>The point of triangle abc nearest to p (by the regions of the triangle's corners and edges).</summary>

@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
@@ -12,9 +13,10 @@ namespace NubuHeap.Engine.Physics;
 /// the solver's worker threads, once per process. The code of a step spread over threads is
 /// compiled, and the threads started, on the first step with many bodies awake, and the solver's
 /// contact and sweep tests are compiled, fully optimised, per pair of shape kinds the first time
-/// such a pair meets, as are the welds' code and a body's removal; in a round each came the first
-/// time a landing, a sticky chick or a fall met it, frames of 30-140 ms. Warmed up here, they come
-/// while a round is being made.
+/// such a pair meets, as are the welds' code, a body's removal and the refinement of a deep
+/// overlap's contact; in a round each came the first time a landing, a sticky chick, a fall or a
+/// chick landing inside another met it, frames of 30-140 ms. Warmed up here, they come while a
+/// round is being made.
 /// </summary>
 internal static class SolverWarmUp
 {
@@ -51,23 +53,38 @@ internal static class SolverWarmUp
             new(0.1f, 0f, 0f), new(-0.1f, 0f, 0f), new(0f, 0.12f, 0f),
             new(0f, -0.1f, 0f), new(0f, 0f, 0.1f), new(0f, 0f, -0.1f),
         ];
-        const int Side = 8; // 64 bodies: above the count from which steps are spread over threads
-        for (var i = 0; i < Side * Side; i++)
+        RigidBodyShape Kind(int kind) => (kind % 4) switch
         {
-            var body = world.CreateRigidBody();
-            body.AddShape((i % 4) switch
-            {
-                0 => new SphereShape(0.1f),
-                1 => new CapsuleShape(0.05f, 0.1f),
-                2 => new BoxShape(0.15f),
-                _ => new TransformedShape(new PointCloudShape(hull), JVector.Zero, JMatrix.Identity),
-            });
+            0 => new SphereShape(0.1f),
+            1 => new CapsuleShape(0.05f, 0.1f),
+            2 => new BoxShape(0.15f),
+            _ => new TransformedShape(new PointCloudShape(hull), JVector.Zero, JMatrix.Identity),
+        };
+        const int Side = 8; // 64 bodies: above the count from which steps are spread over threads
+        var bodies = new RigidBody[Side * Side];
+        for (var i = 0; i < bodies.Length; i++)
+        {
+            var body = bodies[i] = world.CreateRigidBody();
+            body.AddShape(Kind(i));
             body.Position = new JVector(((i % Side) - (Side / 2)) * 0.25f, 0.15f + (i / Side % 2 * 0.2f), ((i / Side) - (Side / 2)) * 0.25f);
             body.Velocity = new JVector(0f, -2f, 0f);
             body.EnableCcd = true;
         }
+        // A deep overlap's contact is refined in code of its own (a chick landing inside another, or
+        // pressed into the dish): each kind of shape deep inside each other kind and a triangle.
+        RigidBodyShape[] kinds = [Kind(0), Kind(1), Kind(2), Kind(3), sheet.Shapes[0]];
+        foreach (var a in kinds)
+        {
+            foreach (var b in kinds)
+            {
+                if (a is TriangleShape && b is TriangleShape)
+                {
+                    continue;
+                }
+                NarrowPhase.MprEpa(a, b, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, new JVector(0.03f, 0.02f, 0.01f), out _, out _, out _, out _);
+            }
+        }
         // Welds made, stepped and taken away, and a body removed, as sticky chicks and falls do.
-        var bodies = world.RigidBodies.Skip(2).ToArray();
         var welds = new List<WeldJoint>();
         for (var i = 0; i + 1 < bodies.Length && i < 8; i += 2)
         {

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Physics;
 
 namespace NubuHeap.Engine.Tests.Physics;
@@ -34,5 +38,46 @@ public sealed class PairFilterTests
             }
         }
         Assert.InRange(Vector3.Distance(p, found), best - 0.01f, best + 1e-4f);
+    }
+
+    // A triangle the shape's own reach test leaves out must stay clear of the shape all step long,
+    // however the shape is turned and wherever it moves: one found clear that the shape touches
+    // would let a chick sink through the dish. Lumpy hulls turned at random, near triangles at
+    // random, each moving along a random path, checked at many points of the path by the solver's
+    // own overlap test. A fair share of them must be left out, or the test would save nothing.
+    [Fact]
+    public void A_triangle_found_clear_of_a_shape_is_never_touched_on_its_path()
+    {
+        var random = RandomSource.Create(7);
+        float Next(float range) => ((random.NextSingle() * 2f) - 1f) * range;
+        var clear = 0;
+        const int Cases = 4000;
+        for (var n = 0; n < Cases; n++)
+        {
+            var points = new JVector[12];
+            for (var i = 0; i < points.Length; i++)
+            {
+                points[i] = new JVector(Next(0.2f), Next(0.25f), Next(0.2f));
+            }
+            var shape = new PointCloudShape(points);
+            var bodyTurn = Quaternion.Normalize(new Quaternion(Next(1f), Next(1f), Next(1f), Next(1f)));
+            var from = new Vector3(Next(0.4f), Next(0.4f), Next(0.4f));
+            var path = n % 2 == 0 ? Vector3.Zero : new Vector3(Next(0.2f), Next(0.2f), Next(0.2f));
+            var a = new Vector3(Next(0.5f), Next(0.1f), Next(0.5f));
+            var b = a + new Vector3(Next(0.3f), Next(0.05f), Next(0.3f));
+            var c = a + new Vector3(Next(0.3f), Next(0.05f), Next(0.3f));
+            if (!PairFilter.Separated(shape, Quaternion.Conjugate(bodyTurn), from, path, 0f, a, b, c))
+            {
+                continue;
+            }
+            clear++;
+            var triangle = new TriangleShape(new TriangleMesh([(JVector)a, (JVector)b, (JVector)c], [0, 1, 2]), 0);
+            for (var t = 0f; t <= 1f; t += 0.05f)
+            {
+                var at = (JVector)(from + (path * t));
+                Assert.False(NarrowPhase.Overlap(shape, triangle, (JQuaternion)bodyTurn, JQuaternion.Identity, at, JVector.Zero), $"case {n} at {t}");
+            }
+        }
+        Assert.InRange(clear, Cases / 4, Cases);
     }
 }
