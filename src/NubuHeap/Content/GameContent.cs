@@ -14,7 +14,7 @@ namespace NubuHeap.Content;
 public static class GameContent
 {
     /// <summary>The builder of every scene, the first scene first.</summary>
-    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene()];
+    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene()];
 
     public static IReadOnlyList<string> SceneNames { get; } = [.. Scenes.Select(s => s.Name)];
 
@@ -23,12 +23,14 @@ public static class GameContent
         DataContracts.Install();
         ArtAssets.Register();
         RoundIcons.Register();
+        FooterIcons.Register();
         Resources.RegisterTemplate(SingletonTemplate.Path, SingletonTemplate.Build);
         Resources.RegisterTemplate(MessageBoxTemplate.Path, MessageBoxTemplate.Build);
         MessageBoxResources.Register();
         Resources.RegisterTemplate(ItemManagerTemplate.Path, ItemManagerTemplate.Build);
         Resources.RegisterTemplate(SettingsTemplate.Path, SettingsTemplate.Build);
         Resources.RegisterTemplate(AudioManagerTemplate.Path, AudioManagerTemplate.Build);
+        Resources.RegisterTemplate(PanelStageListTemplate.Path, PanelStageListTemplate.Build);
         ChickTemplates.Register();
         StageContent.Register();
         SkyTextures.Register();

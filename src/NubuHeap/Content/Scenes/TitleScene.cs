@@ -20,8 +20,12 @@ public sealed class TitleScene : ISceneBuilder
         camera.backgroundColor = Color.FromHex(0x9ED8F5);
 
         var root = Canvas.Create("Canvas_Title").transform;
-        root.gameObject.AddComponent<TitleManager>();
+        var manager = root.gameObject.AddComponent<TitleManager>();
         UiParts.Backdrop("Background", root, ArtAssets.Load(ArtAssets.TitleSky), Color.white);
+        // A click anywhere on the title starts, as the hint says.
+        var start = UiParts.Backdrop("StartButton", root, null, Color.clear).gameObject.AddComponent<Button>();
+        start.transition = Transition.None;
+        start.onClick.AddListener(manager.StartButton_OnClick);
 
         var logoShadow = UiParts.Label("TitleLogoShadow", root, GameName, 96f, new Color(0.1f, 0.3f, 0.5f, 0.25f), new Vector2(680f, 180f), new Vector2(0f, 292f));
         var logo = UiParts.Label("TitleLogo", root, GameName, 96f, Color.white, new Vector2(680f, 180f), new Vector2(0f, 300f));
@@ -44,10 +48,11 @@ public sealed class TitleScene : ISceneBuilder
         hop.period = 0.9f;
         hop.squash = 0.1f;
 
-        var hint = UiParts.Label("Text_TapToStart", root, StartHint(Singleton.lang), 46f, Color.white, new Vector2(640f, 90f), new Vector2(0f, -440f));
+        var hint = UiParts.Label("Text_TapToStart", root, HomeTexts.StartHint.Value, 46f, Color.white, new Vector2(640f, 90f), new Vector2(0f, -440f));
         hint.bold = true;
         hint.outlineWidth = 5f;
         hint.outlineColor = HintOutline;
+        hint.raycastTarget = false;
         hint.gameObject.AddComponent<PulseAlpha>();
 
         var version = UiParts.Label("Text_Version", root, "Ver " + VersionText(), 24f, Color.white.WithAlpha(0.85f), new Vector2(300f, 40f), new Vector2(0f, 0f));
@@ -55,16 +60,12 @@ public sealed class TitleScene : ISceneBuilder
         version.rectTransform.pivot = new Vector2(1f, 0f);
         version.rectTransform.anchoredPosition = new Vector2(-20f, 16f);
         version.alignment = TextAnchor.LowerRight;
+        // The seasonal visuals' test action sits on the version line, out of a player's way.
+        version.raycastTarget = true;
+        var monthly = version.gameObject.AddComponent<Button>();
+        monthly.transition = Transition.None;
+        monthly.onClick.AddListener(manager.test_change_monthly_object);
     }
-
-    /// <summary>The hint in the player's language.</summary>
-    public static string StartHint(string lang) => lang switch
-    {
-        "ja" => "クリックしてスタート",
-        "cn" => "点击开始",
-        "tw" => "點擊開始",
-        _ => "Click to start",
-    };
 
     private static string VersionText()
     {
