@@ -6,6 +6,7 @@ using NubuHeap.Bench.Particles;
 using NubuHeap.Bench.Pile;
 using NubuHeap.Bench.Progress;
 using NubuHeap.Bench.Round;
+using NubuHeap.Bench.Shell;
 using NubuHeap.Bench.Startup;
 using NubuHeap.Bench.Ui;
 using NubuHeap.Bench.Update;
@@ -49,7 +50,7 @@ internal static class Program
             }
         }
 
-        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new GalleryUiBenchmark(), new ChicksBenchmark(), new RoundDrawBenchmark(), new PhysicsPileBenchmark(), new RoundBotBenchmark(), new Round300Benchmark(), new AimPreviewBenchmark(), new StartupBenchmark(game)];
+        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new GalleryUiBenchmark(), new ChicksBenchmark(), new RoundDrawBenchmark(), new PhysicsPileBenchmark(), new RoundBotBenchmark(), new Round300Benchmark(), new AimPreviewBenchmark(), new SceneChangeBenchmark(), new StartupBenchmark(game)];
         if (list)
         {
             foreach (var benchmark in all)

@@ -22,25 +22,42 @@ public static class ChickPreview
     /// or tall as <paramref name="fill"/> of the picture, seen <paramref name="pitch"/> degrees from
     /// above; parts named in <paramref name="leaveOut"/> (a stage's lid, say) are not drawn.
     /// </summary>
-    public static Texture Render(GameObject root, int size, float fill = 0.84f, float pitch = Pitch, IReadOnlyCollection<string>? leaveOut = null)
+    public static Texture Render(GameObject root, int size, float fill = 0.84f, float pitch = Pitch, IReadOnlyCollection<string>? leaveOut = null) =>
+        Prepare(root, size, fill, pitch, leaveOut)();
+
+    /// <summary>
+    /// Reads the model's triangles now, on the main thread, and returns the drawing, which touches
+    /// nothing of the scene and may run on any thread: a big model's picture can be drawn in the
+    /// background.
+    /// </summary>
+    public static Func<Texture> Prepare(GameObject root, int size, float fill = 0.84f, float pitch = Pitch, IReadOnlyCollection<string>? leaveOut = null)
     {
         ArgumentNullException.ThrowIfNull(root);
         size = Math.Max(size, 8);
         var triangles = Collect(root, pitch, leaveOut ?? []);
+        if (triangles.Count > 0)
+        {
+            Fit(triangles, size * Supersample, Math.Clamp(fill, 0.1f, 1f));
+        }
+        var name = root.name + "_Preview";
+        return () => Draw(triangles, size, name);
+    }
+
+    private static Texture Draw(List<Triangle> triangles, int size, string name)
+    {
         var n = size * Supersample;
         var colour = new Vector4[n * n];
         var depth = new float[n * n];
         Array.Fill(depth, float.PositiveInfinity);
         if (triangles.Count > 0)
         {
-            Fit(triangles, n, Math.Clamp(fill, 0.1f, 1f));
             foreach (var triangle in triangles)
             {
                 Rasterise(triangle, n, colour, depth);
             }
             AddOutline(colour, depth, n);
         }
-        return Downsample(colour, n, size, root.name + "_Preview");
+        return Downsample(colour, n, size, name);
     }
 
     private readonly record struct Corner(Vector3 Position, Vector3 Normal, Vector4 Colour);
