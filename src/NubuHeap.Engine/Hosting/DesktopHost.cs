@@ -4,6 +4,7 @@ using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Input;
 using NubuHeap.Engine.Rendering.Raylib;
 using NubuHeap.Engine.Rendering.Text;
+using NubuHeap.Engine.Services;
 using Rl = Raylib_cs.Raylib;
 
 namespace NubuHeap.Engine.Hosting;
@@ -36,6 +37,7 @@ public sealed class DesktopHost : GameHost
     {
         Desktop = desktop;
         schedule = new FrameSchedule(desktop);
+        AddressLauncher = new PlatformAddressLauncher();
         // Reading the fonts (a CJK collection is tens of megabytes) overlaps with opening the window.
         // A font given to the host wins over the one named in the environment.
         var (setting, source) = string.IsNullOrWhiteSpace(desktop.FontFile)

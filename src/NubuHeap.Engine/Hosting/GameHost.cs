@@ -1,5 +1,6 @@
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Input;
+using NubuHeap.Engine.Services;
 
 namespace NubuHeap.Engine.Hosting;
 
@@ -52,6 +53,12 @@ public abstract class GameHost : IDisposable
 
     /// <summary>The folder of the player's saves and the log file.</summary>
     public string DataDir { get; }
+
+    /// <summary>
+    /// Where checked external addresses go (<see cref="AddressOpener"/>): the platform's opener on the
+    /// desktop; a host that sets none keeps them in a list and opens nothing.
+    /// </summary>
+    public IAddressLauncher AddressLauncher { get; protected set; } = new RecordingAddressLauncher();
 
     /// <summary>True once the game asked to quit.</summary>
     public bool QuitRequested { get; private set; }

@@ -2,6 +2,7 @@ using System.Numerics;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Input;
 using NubuHeap.Engine.Rendering;
+using NubuHeap.Engine.Services;
 using NubuHeap.Engine.UI;
 
 namespace NubuHeap.Engine.Hosting;
@@ -30,7 +31,11 @@ public class HeadlessHost : GameHost
     {
         ownsDataDir = dataDir is null;
         FrameTime = frameTime;
+        AddressLauncher = new RecordingAddressLauncher();
     }
+
+    /// <summary>The external addresses the game asked to open, in order; none is opened.</summary>
+    public IReadOnlyList<string> AddressRequests => ((RecordingAddressLauncher)AddressLauncher).Requests;
 
     /// <summary>Seconds each frame lasts.</summary>
     public float FrameTime { get; set; }

@@ -9,7 +9,7 @@ namespace NubuHeap.Engine.UI;
 /// that throws is logged and the rest still run; listeners added or removed while the event runs
 /// take effect from the next call.
 /// </summary>
-public sealed class UiEvent
+public class UiEvent
 {
     private readonly List<Action> listeners = new();
     [NotCopied] private Action[]? snapshot;

@@ -2,6 +2,7 @@ using System.Globalization;
 using NubuHeap.Items;
 using NubuHeap.Progress;
 using NubuHeap.Shell;
+using NubuHeap.UI;
 
 namespace NubuHeap.Messages;
 
@@ -23,8 +24,8 @@ public sealed class MessageBoxCanvas_Shop : MessageBoxCanvasBase
     public GameObject? panel_cantBuy;
     public TextLabel? text_cantBuy;
     public GameObject? panel_fav;
-    public Button? btn_fav;
-    public Button? btn_unfav;
+    public ButtonEx? btn_fav;
+    public ButtonEx? btn_unfav;
 
     /// <summary>The shop that opened the box.</summary>
     public IItemShopTabControll? ctrl;

@@ -1,5 +1,6 @@
 using NubuHeap.Content.Art;
 using NubuHeap.Round;
+using NubuHeap.UI;
 
 namespace NubuHeap.Content.Scenes;
 
@@ -140,7 +141,7 @@ internal static class GameGui
         var chick = UiParts.Image("nubu", slot.transform, null, Color.white, new Vector2(80f, 80f), Vector2.Zero);
         chick.preserveAspect = true;
         chick.raycastTarget = true;
-        chick.gameObject.AddComponent<Button>().targetGraphic = chick;
+        chick.gameObject.AddComponent<ButtonEx>().targetGraphic = chick;
         slot.gameObject.SetActive(false);
         gm.view.panel_StockNubu = slot.gameObject;
     }
@@ -202,18 +203,18 @@ internal static class GameGui
         return label;
     }
 
-    private static Button IconButton(string name, Transform parent, Vector2 position, Color color, string icon, Action onClick)
+    private static ButtonEx IconButton(string name, Transform parent, Vector2 position, Color color, string icon, Action onClick)
     {
         var face = Panel(name, parent, new Vector2(96f, 96f), position, color, 48f);
         face.raycastTarget = true;
         UiParts.Image("Icon", face.transform, ArtAssets.Load(icon), Color.white, new Vector2(60f, 60f), Vector2.Zero);
-        var button = face.gameObject.AddComponent<Button>();
+        var button = face.gameObject.AddComponent<ButtonEx>();
         button.targetGraphic = face;
         button.onClick.AddListener(onClick);
         return button;
     }
 
-    private static Button LabelButton(string name, Transform parent, Vector2 size, Vector2 position, Color color, string text, float fontSize, Action onClick)
+    private static ButtonEx LabelButton(string name, Transform parent, Vector2 size, Vector2 position, Color color, string text, float fontSize, Action onClick)
     {
         var radius = MathF.Min(size.Y / 2f, 40f);
         var root = UiParts.Element(name, parent, size, position);
@@ -227,13 +228,15 @@ internal static class GameGui
         label.wrap = false;
         label.outlineWidth = 3f;
         label.outlineColor = Color.Lerp(color, Color.black, 0.35f);
-        var button = root.gameObject.AddComponent<Button>();
+        // The face sinks onto its lip while held.
+        var button = root.gameObject.AddComponent<ButtonEx>();
+        button.animationTarget = face.rectTransform;
         button.targetGraphic = face;
         button.onClick.AddListener(onClick);
         return button;
     }
 
-    private static void PlaceCaption(Button button, string icon)
+    private static void PlaceCaption(ButtonEx button, string icon)
     {
         var face = button.transform.Find("Face")!;
         var label = face.Find("Text")!.GetComponent<TextLabel>()!;

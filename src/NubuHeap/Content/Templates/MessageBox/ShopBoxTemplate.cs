@@ -1,5 +1,6 @@
 using NubuHeap.Content.Art;
 using NubuHeap.Messages;
+using NubuHeap.UI;
 using Box = NubuHeap.Messages.MessageBox;
 
 namespace NubuHeap.Content.Templates.MessageBox;
@@ -73,11 +74,11 @@ public static class ShopBoxTemplate
         return frame.Canvas.gameObject;
     }
 
-    private static Button Heart(string name, Transform parent, string picture, Action onClick)
+    private static ButtonEx Heart(string name, Transform parent, string picture, Action onClick)
     {
         var image = UiParts.Image(name, parent, ArtAssets.Load(picture), Color.white, new Vector2(86f, 86f), new Vector2(0f, 14f));
         image.raycastTarget = true;
-        var button = image.gameObject.AddComponent<Button>();
+        var button = image.gameObject.AddComponent<ButtonEx>();
         button.targetGraphic = image;
         button.onClick.AddListener(onClick);
         return button;

@@ -1,0 +1,11 @@
+namespace NubuHeap.Engine.Services;
+
+/// <summary>
+/// Where a host sends an external page once <see cref="AddressOpener"/> has checked its address:
+/// the platform's browser on the desktop, a list in the headless host. Called on the main thread.
+/// </summary>
+public interface IAddressLauncher
+{
+    /// <summary>Opens <paramref name="address"/>, an absolute http or https address already checked.</summary>
+    void Launch(string address);
+}

@@ -1,0 +1,12 @@
+namespace NubuHeap.Engine.Services;
+
+/// <summary>Keeps the addresses it is asked to open instead of opening them (the headless host's, for tests).</summary>
+public sealed class RecordingAddressLauncher : IAddressLauncher
+{
+    private readonly List<string> requests = new();
+
+    /// <summary>The addresses asked for, in order.</summary>
+    public IReadOnlyList<string> Requests => requests;
+
+    public void Launch(string address) => requests.Add(address);
+}
