@@ -1,5 +1,6 @@
 using NubuHeap.Content.Art;
 using NubuHeap.Content.Chicks;
+using NubuHeap.Content.Monthly;
 using NubuHeap.Content.Scenes;
 using NubuHeap.Content.Stages;
 using NubuHeap.Content.Templates;
@@ -14,7 +15,7 @@ namespace NubuHeap.Content;
 public static class GameContent
 {
     /// <summary>The builder of every scene, the first scene first.</summary>
-    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene()];
+    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene()];
 
     public static IReadOnlyList<string> SceneNames { get; } = [.. Scenes.Select(s => s.Name)];
 
@@ -24,6 +25,9 @@ public static class GameContent
         ArtAssets.Register();
         RoundIcons.Register();
         FooterIcons.Register();
+        MarkPictures.Register();
+        RankBackPictures.Register();
+        MonthPictures.Register();
         Resources.RegisterTemplate(SingletonTemplate.Path, SingletonTemplate.Build);
         Resources.RegisterTemplate(MessageBoxTemplate.Path, MessageBoxTemplate.Build);
         MessageBoxResources.Register();

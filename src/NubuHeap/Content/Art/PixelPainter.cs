@@ -90,6 +90,51 @@ public sealed class PixelPainter
     public void Shape(Rect bounds, Func<Vector2, float> distance, Color color, float softness = 1f) =>
         Shape(bounds, distance, _ => color, softness);
 
+    /// <summary>Blends <paramref name="picture"/> over <paramref name="box"/>, scaled to fill it (sampled between texels), at <paramref name="alpha"/>.</summary>
+    public void Stamp(Texture picture, Rect box, float alpha = 1f)
+    {
+        var x0 = Math.Max(0, (int)MathF.Floor(box.xMin));
+        var y0 = Math.Max(0, (int)MathF.Floor(box.yMin));
+        var x1 = Math.Min(Width, (int)MathF.Ceiling(box.xMax));
+        var y1 = Math.Min(Height, (int)MathF.Ceiling(box.yMax));
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var u = (((x + 0.5f - box.xMin) / box.width) * picture.width) - 0.5f;
+                var v = (((y + 0.5f - box.yMin) / box.height) * picture.height) - 0.5f;
+                var c = Sample(picture, u, v);
+                if (c.W > 1e-4f)
+                {
+                    Blend(x, y, new Color(c.X / c.W, c.Y / c.W, c.Z / c.W), c.W * alpha);
+                }
+            }
+        }
+    }
+
+    // Premultiplied, so a transparent texel brings no colour into its neighbours.
+    private static Vector4 Sample(Texture picture, float u, float v)
+    {
+        var ix = (int)MathF.Floor(u);
+        var iy = (int)MathF.Floor(v);
+        var fx = u - ix;
+        var fy = v - iy;
+        return (Texel(picture, ix, iy) * (1f - fx) * (1f - fy)) + (Texel(picture, ix + 1, iy) * fx * (1f - fy))
+            + (Texel(picture, ix, iy + 1) * (1f - fx) * fy) + (Texel(picture, ix + 1, iy + 1) * fx * fy);
+    }
+
+    private static Vector4 Texel(Texture picture, int x, int y)
+    {
+        if (x < 0 || y < 0 || x >= picture.width || y >= picture.height)
+        {
+            return Vector4.Zero;
+        }
+        var i = ((y * picture.width) + x) * 4;
+        var bytes = picture.Pixels;
+        var a = bytes[i + 3] / 255f;
+        return new Vector4(bytes[i] / 255f * a, bytes[i + 1] / 255f * a, bytes[i + 2] / 255f * a, a);
+    }
+
     private void Blend(int x, int y, Color c, float coverage)
     {
         var a = c.a * coverage;

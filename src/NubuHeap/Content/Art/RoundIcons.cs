@@ -84,7 +84,7 @@ public static class RoundIcons
         p.Shape(all, q => Sdf.Circle(q, c + new Vector2(0f, 4f * s), 56f * s), Color.FromHex(0xB86E00), s);
         p.Shape(all, q => Sdf.Circle(q, c, 56f * s), Color.FromHex(0xE8A100), s);
         p.Shape(all, q => Sdf.Circle(q, c, 44f * s), q => Color.Lerp(Color.FromHex(0xFFE36B), Color.FromHex(0xFFB300), q.Y / size), s);
-        p.Shape(all, q => Star(q, c, 26f * s, 11f * s), Color.FromHex(0xE89400), s);
+        p.Shape(all, q => Sdf.Star(q, c, 26f * s, 11f * s), Color.FromHex(0xE89400), s);
         p.Shape(all, q => Sdf.Ellipse(q, c + new Vector2(-22f * s, -26f * s), new Vector2(14f * s, 7f * s), -35f), White.WithAlpha(0.7f), 2f * s);
         return p.ToTexture("Coin");
     }
@@ -96,7 +96,7 @@ public static class RoundIcons
         var c = new Vector2(size / 2f);
         var r = size / 2f;
         p.Shape(PixelPainter.Around(c, new Vector2(r)), q => Sdf.Circle(q, c, r * 0.45f), White.WithAlpha(0.35f), r * 0.4f);
-        p.Shape(PixelPainter.Around(c, new Vector2(r)), q => Star(q, c, r * 0.95f, r * 0.22f, 4), White, 1.5f);
+        p.Shape(PixelPainter.Around(c, new Vector2(r)), q => Sdf.Star(q, c, r * 0.95f, r * 0.22f, 4), White, 1.5f);
         return p.ToTexture("Spark");
     }
 
@@ -220,16 +220,5 @@ public static class RoundIcons
             p.Shape(PixelPainter.Around(new Vector2(x, y), new Vector2(r * 2.2f)), Cloud, Color.white.WithAlpha(0.85f), 2f);
         }
         return p.ToTexture("SkyGame");
-    }
-
-    private static float Star(Vector2 q, Vector2 c, float outer, float inner, int points = 5)
-    {
-        // Distance to a star outline, approximated by the radius the star has at this angle.
-        var d = q - c;
-        var angle = MathF.Atan2(d.X, -d.Y);
-        var sector = MathF.PI * 2f / points;
-        var a = MathF.Abs((((angle % sector) + sector) % sector) - (sector / 2f)) / (sector / 2f);
-        var radius = inner + ((outer - inner) * a * a);
-        return d.Length() - radius;
     }
 }

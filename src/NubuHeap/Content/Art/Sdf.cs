@@ -55,6 +55,17 @@ public static class Sdf
         return new Vector2((v.X * cos) - (v.Y * sin), (v.X * sin) + (v.Y * cos));
     }
 
+    /// <summary>A star of <paramref name="points"/> points, its first point straight up; approximated by the radius the star has at each angle.</summary>
+    public static float Star(Vector2 p, Vector2 centre, float outer, float inner, int points = 5)
+    {
+        var d = p - centre;
+        var angle = MathF.Atan2(d.X, -d.Y);
+        var sector = MathF.PI * 2f / points;
+        var a = MathF.Abs((((angle % sector) + sector) % sector) - (sector / 2f)) / (sector / 2f);
+        var radius = inner + ((outer - inner) * a * a);
+        return d.Length() - radius;
+    }
+
     private static bool Side(Vector2 p, Vector2 a, Vector2 b) => (((b.X - a.X) * (p.Y - a.Y)) - ((b.Y - a.Y) * (p.X - a.X))) >= 0f;
 
     /// <summary>A fair-weather cloud round <paramref name="at"/>: a flat rounded base under three puffs, <paramref name="size"/> 1 about 140 pixels wide.</summary>
