@@ -33,6 +33,6 @@ public sealed class FooterMenu : Behaviour
 
     private static void OpenHowTo()
     {
-        // OPENER: the engine's address opener with DATA.URL_HOWTO ("ja") or DATA.URL_HOWTO_EN goes here.
+        // DEPLOYMENT: AddressOpener.Open(Singleton.lang == LANG.JA ? DATA.URL_HOWTO : DATA.URL_HOWTO_EN) once the settings file gives the addresses.
     }
 }

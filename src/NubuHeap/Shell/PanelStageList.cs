@@ -1,13 +1,16 @@
 using System.Globalization;
 using NubuHeap.Items;
 using NubuHeap.Progress;
+using NubuHeap.Round;
 
 namespace NubuHeap.Shell;
 
 /// <summary>One stage's panel on the stage list: its best mark, its name, the picture of its set skin and its best score.</summary>
 public sealed class PanelStageList : Behaviour
 {
-    // MARKS: the panel's `Marks` display (the mark earned for the best score) goes here.
+    /// <summary>Shows the mark the best score earned.</summary>
+    public Marks? marks;
+
     public TextLabel? textName;
     public Image? thumbnail;
     public TextLabel? textHighScore;
@@ -16,6 +19,7 @@ public sealed class PanelStageList : Behaviour
     {
         ArgumentNullException.ThrowIfNull(sd);
         var best = sd.highScores[0].Value;
+        marks?.Show(best);
         if (textName is not null)
         {
             textName.text = sd.stageName.Value;

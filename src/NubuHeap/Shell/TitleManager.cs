@@ -47,6 +47,9 @@ public sealed class TitleManager : Behaviour
         {
             month.Value = 0;
         }
-        // MONTHLY-OBJECT: ShowObject() on the MonthlyObject at each of the two paths goes here.
+        foreach (var path in new[] { MonthlyDecolationPath, MonthlyGameObjectPath })
+        {
+            GameObject.Find(path)?.GetComponent<MonthlyObject>()?.ShowObject();
+        }
     }
 }

@@ -1,6 +1,7 @@
 using NubuHeap.Content.Art;
 using NubuHeap.Messages;
 using NubuHeap.Shell;
+using NubuHeap.UI;
 
 namespace NubuHeap.Content.Scenes;
 
@@ -65,8 +66,8 @@ public static class FooterBuilder
         label.wrap = false;
         label.outlineWidth = 2f;
         label.outlineColor = Color.Lerp(color, Color.black, 0.35f);
-        // BUTTONEX: the footer's buttons become ButtonEx (the face sinks while pressed).
-        var button = root.gameObject.AddComponent<Button>();
+        var button = root.gameObject.AddComponent<ButtonEx>();
+        button.animationTarget = face.rectTransform;
         button.targetGraphic = face;
         button.interactable = clickable;
         // Its own colour says what it is; the disabled tint would grey the current screen's button too.

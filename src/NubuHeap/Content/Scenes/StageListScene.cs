@@ -1,6 +1,9 @@
 using NubuHeap.Content.Art;
+using NubuHeap.Content.Home;
+using NubuHeap.Content.Monthly;
 using NubuHeap.Content.Templates;
 using NubuHeap.Shell;
+using NubuHeap.UI;
 
 namespace NubuHeap.Content.Scenes;
 
@@ -30,8 +33,9 @@ public sealed class StageListScene : ISceneBuilder
         UiParts.Backdrop("Background", root, ArtAssets.Load(ArtAssets.TitleSky), Color.white);
         var manager = new GameObject("StageListManager").AddComponent<StageListManager>();
 
-        // USER-PANELS: the player's rank (PanelUserRank) and coins (PanelUserCoin) go along the top, at y 560.
-        // MONTHLY-OBJECT: the stage list's monthly decoration goes here.
+        MonthlyDecorations.StageList(root);
+        UserPanels.Rank(root, new Vector2(-128f, 560f));
+        UserPanels.Coin(root, new Vector2(232f, 560f));
 
         var heading = GameGui.Panel("Heading", root, new Vector2(560f, 84f), new Vector2(0f, 450f), GameGui.Orange, 42f);
         var title = GameGui.Text("Text_ChooseStage", heading.transform, HomeTexts.ChooseStage.Value, 40f, Color.white, new Vector2(400f, 70f), Vector2.Zero);
@@ -66,10 +70,13 @@ public sealed class StageListScene : ISceneBuilder
         var face = GameGui.Panel(name, parent, new Vector2(84f, 84f), position, color, 42f);
         face.raycastTarget = true;
         UiParts.Image("Icon", face.transform, ArtAssets.Load(icon), Color.white.WithAlpha(clickable ? 1f : 0.55f), new Vector2(54f, 54f), Vector2.Zero);
-        // BUTTONEX: these become ButtonEx too.
-        var button = face.gameObject.AddComponent<Button>();
+        var button = face.gameObject.AddComponent<ButtonEx>();
         button.targetGraphic = face;
         button.interactable = clickable;
+        if (!clickable)
+        {
+            button.transition = Transition.None;
+        }
         button.onClick.AddListener(onClick);
     }
 }

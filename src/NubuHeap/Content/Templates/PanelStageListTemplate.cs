@@ -1,5 +1,7 @@
+using NubuHeap.Content.Home;
 using NubuHeap.Content.Scenes;
 using NubuHeap.Shell;
+using NubuHeap.UI;
 
 namespace NubuHeap.Content.Templates;
 
@@ -23,8 +25,9 @@ public static class PanelStageListTemplate
         var root = UiParts.Element("PanelStageList", null, Size, Vector2.Zero);
         root.gameObject.AddComponent<LayoutElement>().preferredHeight = Size.Y;
         GameGui.Panel("Shadow", root, Size, new Vector2(0f, -8f), new Color(0.35f, 0.2f, 0f, 0.22f), 34f);
-        GameGui.Panel("Rim", root, Size, Vector2.Zero, Rim, 34f);
-        var card = GameGui.Panel("Card", root, Size - new Vector2(10f, 10f), Vector2.Zero, Card, 30f);
+        // The rim and the card on it sink together while pressed; the shadow stays.
+        var face = GameGui.Panel("Face", root, Size, Vector2.Zero, Rim, 34f);
+        var card = GameGui.Panel("Card", face.transform, Size - new Vector2(10f, 10f), Vector2.Zero, Card, 30f);
         card.raycastTarget = true;
         var panel = root.gameObject.AddComponent<PanelStageList>();
 
@@ -54,10 +57,10 @@ public static class PanelStageListTemplate
         score.outlineColor = Color.white;
         panel.textHighScore = score;
 
-        // MARKS: the best mark's `Marks` display goes at (250, 0), about 120 across.
+        panel.marks = MarkContent.Build("marks", card.transform, 132f, new Vector2(248f, 0f));
 
-        // BUTTONEX: the panel's button becomes a ButtonEx (the card sinks while pressed).
-        var button = root.gameObject.AddComponent<Button>();
+        var button = root.gameObject.AddComponent<ButtonEx>();
+        button.animationTarget = face.rectTransform;
         button.targetGraphic = card;
         return root.gameObject;
     }
