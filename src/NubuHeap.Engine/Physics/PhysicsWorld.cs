@@ -3,6 +3,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.SoftBodies;
 using NubuHeap.Engine.Core;
 using JWorld = Jitter2.World;
 
@@ -56,11 +57,13 @@ internal sealed class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> driven = new();
     private readonly List<PhysicsBody> fellAsleep = new();
     private readonly List<PhysicsBody> waking = new();
+    private readonly List<Cloth> cloths = new();
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
     private readonly ShapeCache cache = new();
     private readonly List<ShapePart> scratch = new();
     private readonly PairFilter pairFilter;
     private readonly Raycaster raycaster;
+    private ClothContacts? clothContacts;
     private bool systemInstalled;
     private bool stepping;
     private bool solvedAwake;
@@ -250,7 +253,49 @@ internal sealed class PhysicsWorld : IDisposable
 
     public PairFilter PairFilter => pairFilter;
 
-    public void UpdatePairFilter() => Jitter.BroadPhaseFilter = pairFilter.IsEmpty ? null : pairFilter;
+    public void UpdatePairFilter() => Jitter.BroadPhaseFilter = clothContacts ?? (pairFilter.IsEmpty ? null : (IBroadPhaseFilter)pairFilter);
+
+    // ---- cloth ----
+
+    /// <summary>A cloth joins the world; its particles are made at the next step, from the shape it has then.</summary>
+    public void AddCloth(Cloth cloth)
+    {
+        EnsureSystem();
+        if (!cloths.Contains(cloth))
+        {
+            cloths.Add(cloth);
+        }
+    }
+
+    /// <summary>Takes a cloth out of the world; it keeps the shape of the last step.</summary>
+    public void RemoveCloth(Cloth cloth)
+    {
+        cloths.Remove(cloth);
+        if (cloth.body is { } body)
+        {
+            cloth.body = null;
+            body.Destroy();
+        }
+    }
+
+    private void StartCloths()
+    {
+        foreach (var cloth in cloths)
+        {
+            if (cloth.body is null && cloth.Positions() is { } local && cloth.mesh is { } mesh)
+            {
+                cloth.body = new ClothBody(this, cloth, local, mesh);
+                if (cloth.body.Collides && clothContacts is null)
+                {
+                    // Triangles of one cloth never meet each other; otherwise the world's own rule.
+                    Jitter.DynamicTree.Filter = DynamicTreeCollisionFilter.Filter;
+                    clothContacts = new ClothContacts(this);
+                    UpdatePairFilter();
+                }
+            }
+            cloth.body?.BeforeStep();
+        }
+    }
 
     // ---- the step ----
 
@@ -338,7 +383,7 @@ internal sealed class PhysicsWorld : IDisposable
         SendCalls();
     }
 
-    /// <summary>Pushes that act at once change velocities now; kinematic moves get the velocities that take them there in the step.</summary>
+    /// <summary>Pushes that act at once change velocities now; kinematic moves get the velocities that take them there in the step; cloths get their particles if they have none yet, and their pins are driven.</summary>
     private void StartPushesAndMoves()
     {
         foreach (var body in pushed)
@@ -356,6 +401,7 @@ internal sealed class PhysicsWorld : IDisposable
             }
         }
         moved.Clear();
+        StartCloths();
     }
 
     /// <summary>Readies the awake bodies and the welds, and lets Jitter2 step (two substeps); gives the solver's own time.</summary>
@@ -432,6 +478,10 @@ internal sealed class PhysicsWorld : IDisposable
             }
         }
         fellAsleep.Clear();
+        foreach (var cloth in cloths)
+        {
+            cloth.body?.AfterStep();
+        }
     }
 
     private void BreakStrainedWelds()
