@@ -2,6 +2,7 @@ using NubuHeap.Content.Art;
 using NubuHeap.Content.Chicks;
 using NubuHeap.Content.Monthly;
 using NubuHeap.Content.Stages;
+using NubuHeap.Content.Templates;
 using NubuHeap.Engine.Physics;
 using NubuHeap.Engine.Tweening;
 using NubuHeap.Shell;
@@ -9,15 +10,14 @@ using NubuHeap.Shell;
 namespace NubuHeap.Content.Scenes;
 
 /// <summary>
-/// The title: a soft sky with the month's drifting pieces, a chick standing on a tempura bowl ("Don")
-/// in 3D with the month's weather round it, the game's name with the "DX" badge that scales in and
-/// shines, a "Click to start" hint, and a click anywhere to start. The 3D layer is drawn into a
+/// The title: a soft sky with the month's drifting pieces, in 3D the shop curtain with the game's
+/// name in the player's language over a chick standing on a tempura bowl ("Don") with the month's
+/// weather round it, the "DX" badge that scales in and shines, a "Click to start" hint, and a
+/// click anywhere to start. The 3D layer is drawn into a
 /// picture between the sky and the texts, so the canvas keeps its layering.
 /// </summary>
 public sealed class TitleScene : ISceneBuilder
 {
-    public const string GameName = "NubuHeap";
-
     /// <summary>Where the world of the title stands, out of the way of the main camera.</summary>
     public static readonly Vector3 WorldOrigin = new(0f, -1000f, 0f);
 
@@ -26,7 +26,6 @@ public sealed class TitleScene : ISceneBuilder
 
     public const float DxSeconds = 0.5f;
 
-    private static readonly Color LogoOutline = Color.FromHex(0xF08A1A);
     private static readonly Color HintOutline = Color.FromHex(0x3E8E2F);
 
     public string Name => SCENENAME.TITLE;
@@ -53,19 +52,7 @@ public sealed class TitleScene : ISceneBuilder
         start.transition = Transition.None;
         start.onClick.AddListener(manager.StartButton_OnClick);
 
-        // NOREN: the curtain with the localized title hangs here; until then the name is a label.
-        var logoShadow = UiParts.Label("TitleLogoShadow", root, GameName, 104f, new Color(0.1f, 0.3f, 0.5f, 0.25f), new Vector2(500f, 150f), new Vector2(-78f, 372f));
-        var logo = UiParts.Label("TitleLogo", root, GameName, 104f, Color.white, new Vector2(500f, 150f), new Vector2(-78f, 380f));
-        foreach (var label in new[] { logoShadow, logo })
-        {
-            label.bold = true;
-            label.wrap = false;
-            label.autoShrink = true;
-            label.raycastTarget = false;
-        }
-        logo.outlineWidth = 8f;
-        logo.outlineColor = LogoOutline;
-        DxBadge(root, manager, new Vector2(250f, 392f));
+        DxBadge(root, manager, new Vector2(262f, 262f));
 
         var hint = UiParts.Label("Text_TapToStart", root, HomeTexts.StartHint.Value, 46f, Color.white, new Vector2(640f, 90f), new Vector2(0f, -470f));
         hint.bold = true;
@@ -142,6 +129,11 @@ public sealed class TitleScene : ISceneBuilder
         }
         chick.transform.DOLocalMoveY(0.12f, 0.45f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo);
         MonthlyDecorations.TitleWorld(chickBase.transform, new Vector3(3.2f, 3.6f, 1.6f));
+
+        // The curtain with the title in the player's language hangs over the chick.
+        var curtainRail = new GameObject("Noren_Place");
+        curtainRail.transform.position = WorldOrigin;
+        NorenCurtain.Build(curtainRail.transform, new Vector3(0f, 2.5f, 0.3f));
     }
 
     private static string VersionText()
