@@ -30,4 +30,7 @@ public sealed record FileKind(string Name, long MaxBytes)
 
     /// <summary>A JSON data asset shipped with the game.</summary>
     public static FileKind DataAsset { get; } = new("data asset", 16 * MiB);
+
+    /// <summary>A small settings file a deployment or a player writes by hand (hosts, identifiers).</summary>
+    public static FileKind Settings { get; } = new("settings file", 256 * KiB);
 }

@@ -2,7 +2,7 @@ using NubuHeap.Content.Scenes;
 
 namespace NubuHeap.Tests.EndToEnd;
 
-/// <summary>The UI gallery's six pages, each reached by a real click on its tab, against their references.</summary>
+/// <summary>The UI gallery's pages, each reached by a real click on its tab, against their references.</summary>
 [Trait("Category", "Reference")]
 [Collection(ReferenceRuns.Collection)]
 public sealed class GalleryReferenceTests(ReferenceRuns runs)

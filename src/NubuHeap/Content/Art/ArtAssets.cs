@@ -9,6 +9,7 @@ public static class ArtAssets
     public const string SoftShadow = "Art/SoftShadow";
     public const string Spinner = "Art/Spinner";
     public const string RoundedPanel = "Art/RoundedPanel";
+    public const string Butterfly = "Art/Butterfly";
 
     public static void Register()
     {
@@ -17,6 +18,7 @@ public static class ArtAssets
         Resources.RegisterAsset(LoadingBackdrop, () => new Sprite(Art.LoadingBackdrop.Draw(), "LoadingBackdrop"));
         Resources.RegisterAsset(SoftShadow, () => new Sprite(Art.SoftShadow.Draw(), "SoftShadow"));
         Resources.RegisterAsset(Spinner, () => new Sprite(SpinnerPicture.Draw(), "Spinner"));
+        Resources.RegisterAsset(Butterfly, () => new Sprite(ButterflyPicture.Draw(), "Butterfly"));
         Resources.RegisterAsset(RoundedPanel, () => new Sprite(RoundedPanelPicture.Draw(), "RoundedPanel", new Vector4(RoundedPanelPicture.Border)));
     }
 

@@ -5,7 +5,7 @@ namespace NubuHeap.Content.Scenes;
 /// <summary>
 /// Every UI control of the game on one screen of tabbed pages, for review by eye and by
 /// screenshot: text in the four languages, buttons and images, scroll views, layout groups,
-/// effects with particles, tweens and a 3D view. The first page shows the languages.
+/// effects with particles, tweens and a 3D view, and the UI helpers. The first page shows the languages.
 /// </summary>
 public sealed class UIGalleryScene : ISceneBuilder
 {
@@ -14,9 +14,9 @@ public sealed class UIGalleryScene : ISceneBuilder
     /// <summary>Where the pages' content starts below the header, in canvas units from the surface's centre.</summary>
     public const float PageCentreY = -100f;
 
-    public static readonly string[] PageNames = ["Text", "Controls", "Scroll", "Layout", "Effects", "Motion"];
+    public static readonly string[] PageNames = ["Text", "Controls", "Scroll", "Layout", "Effects", "Motion", "Helpers"];
 
-    private const float TabWidth = 114f;
+    private const float TabWidth = 98f;
     private const float TabGap = 4f;
     private static readonly Vector2 HeaderCentre = new(0f, 540f);
     private static readonly Vector2 TabsOffset = new(0f, -48f);
@@ -49,7 +49,7 @@ public sealed class UIGalleryScene : ISceneBuilder
 
         var pages = new Func<Transform, GameObject>[]
         {
-            TextPage.Build, ControlsPage.Build, ScrollPage.Build, LayoutPage.Build, EffectsPage.Build, MotionPage.Build,
+            TextPage.Build, ControlsPage.Build, ScrollPage.Build, LayoutPage.Build, EffectsPage.Build, MotionPage.Build, HelpersPage.Build,
         };
         for (var i = 0; i < PageNames.Length; i++)
         {
