@@ -1,3 +1,4 @@
+using NubuHeap.Engine.Services;
 using NubuHeap.Messages;
 
 namespace NubuHeap.Shell;
@@ -31,8 +32,6 @@ public sealed class FooterMenu : Behaviour
         }
     }
 
-    private static void OpenHowTo()
-    {
-        // DEPLOYMENT: AddressOpener.Open(Singleton.lang == LANG.JA ? DATA.URL_HOWTO : DATA.URL_HOWTO_EN) once the settings file gives the addresses.
-    }
+    /// <summary>The how-to page in the browser: the Japanese one for "ja", the English one for every other language.</summary>
+    private static void OpenHowTo() => AddressOpener.Open(Singleton.lang == LANG.JA ? DATA.URL_HOWTO : DATA.URL_HOWTO_EN);
 }
