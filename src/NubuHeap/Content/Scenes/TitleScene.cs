@@ -67,6 +67,7 @@ public sealed class TitleScene : ISceneBuilder
         version.rectTransform.anchoredPosition = new Vector2(-20f, 16f);
         version.alignment = TextAnchor.LowerRight;
         // The seasonal visuals' test action sits on the version line, out of a player's way.
+        version.raycastTarget = true;
         var monthly = version.gameObject.AddComponent<Button>();
         monthly.transition = Transition.None;
         monthly.onClick.AddListener(manager.test_change_monthly_object);
