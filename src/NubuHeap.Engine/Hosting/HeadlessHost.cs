@@ -31,7 +31,6 @@ public class HeadlessHost : GameHost
     {
         ownsDataDir = dataDir is null;
         FrameTime = frameTime;
-        AddressLauncher = new RecordingAddressLauncher();
     }
 
     /// <summary>The external addresses the game asked to open, in order; none is opened.</summary>
