@@ -16,7 +16,7 @@ public sealed class Marks : Behaviour
     /// <summary>14 entries: 0 for no mark, then 1 to 13.</summary>
     public List<MarkData> marks = new();
 
-    protected override void Start()
+    protected override void Awake()
     {
         if (marks.Count <= MarkCount)
         {

@@ -13,7 +13,7 @@ public sealed class MonthlyImage : Behaviour
 
     public Image? display_image;
 
-    protected override void Start()
+    protected override void Awake()
     {
         if (display_image is null)
         {

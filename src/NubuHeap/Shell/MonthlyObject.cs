@@ -11,7 +11,7 @@ public sealed class MonthlyObject : Behaviour
     /// <summary>0 = default, 1 = January … 12 = December; an entry may be none.</summary>
     public GameObject?[] mon = new GameObject?[EntryCount];
 
-    protected override void Start()
+    protected override void Awake()
     {
         if (mon.Length != EntryCount)
         {

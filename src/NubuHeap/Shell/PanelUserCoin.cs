@@ -8,7 +8,7 @@ public sealed class PanelUserCoin : Behaviour
 {
     public TextLabel? textCoin;
 
-    protected override void Start() => SetValue();
+    protected override void Awake() => SetValue();
 
     /// <summary>Shows the balance as it is now; screens call it again after the balance changes.</summary>
     public void SetValue()

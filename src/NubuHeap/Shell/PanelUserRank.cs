@@ -21,7 +21,7 @@ public sealed class PanelUserRank : Behaviour
     [ResetOnNewHost]
     private static void Reset() => rankBonusNoted = false;
 
-    protected override void Start() => SetValue();
+    protected override void Awake() => SetValue();
 
     /// <summary>Shows the rank and experience as they are now.</summary>
     public void SetValue()

@@ -47,9 +47,19 @@ public class UserPanelTests
         }
     }
 
-    /// <summary>Both panels on a canvas of a scene of their own, as a screen builds them; <paramref name="change"/> edits the rank panel before it starts.</summary>
-    internal static (PanelUserRank Rank, PanelUserCoin Coin) Panels(HeadlessHost host, Action<PanelUserRank>? change = null)
+    /// <summary>
+    /// Both panels on a canvas of a scene of their own, as a screen builds them, for a player with
+    /// <paramref name="exp"/> experience and <paramref name="coins"/> coins under the shipped
+    /// experience table; <paramref name="change"/> edits the rank panel before it starts.
+    /// </summary>
+    internal static (PanelUserRank Rank, PanelUserCoin Coin) Panels(HeadlessHost host, int exp = 0, int coins = 0, Action<PanelUserRank>? change = null)
     {
+        GameContent.Register();
+        MESSAGE.Init();
+        Settings.userRank.Init();
+        Settings.userCoin.Init();
+        Settings.userRank.Exp_Ruiseki = exp;
+        Settings.userCoin.SetCoin(coins);
         PanelUserRank? rank = null;
         PanelUserCoin? coin = null;
         SceneManager.Register(new TestScene("Panels", () =>
@@ -60,8 +70,6 @@ public class UserPanelTests
             change?.Invoke(rank);
         }));
         SceneManager.LoadScene("Panels");
-        // The scene is built at the end of the first frame and starts in the second.
-        host.Advance();
         host.Advance();
         return (rank!, coin!);
     }
@@ -72,14 +80,8 @@ public class UserPanelTests
         WithCulture("en-US", () =>
         {
             using var host = MessageKit.NewHost();
-            GameContent.Register();
-            MESSAGE.Init();
-            Settings.userRank.Init();
-            Settings.userCoin.Init();
             // The shipped table: rank 2 runs from 1,000 to 2,319 and needs 1,320.
-            Settings.userRank.Exp_Ruiseki = 1500;
-            Settings.userCoin.SetCoin(1234567);
-            var (rank, coin) = Panels(host);
+            var (rank, coin) = Panels(host, exp: 1500, coins: 1234567);
 
             Assert.Equal("2", rank.textRank!.text);
             Assert.Equal("820", rank.textExp_Nokori!.text);
@@ -106,11 +108,7 @@ public class UserPanelTests
     public void A_band_without_its_background_keeps_the_one_shown()
     {
         using var host = MessageKit.NewHost();
-        GameContent.Register();
-        MESSAGE.Init();
-        Settings.userRank.Init();
-        Settings.userRank.Exp_Ruiseki = DATA.INT_CEIL;
-        var (rank, _) = Panels(host, r => r.rank_backs.RemoveRange(3, r.rank_backs.Count - 3));
+        var (rank, _) = Panels(host, exp: DATA.INT_CEIL, change: r => r.rank_backs.RemoveRange(3, r.rank_backs.Count - 3));
         Assert.Same(ArtAssets.Load(RankBackPictures.Path(0)), rank.rank_back!.sprite);
     }
 
@@ -118,9 +116,6 @@ public class UserPanelTests
     public void The_rank_badge_says_once_that_the_rank_bonus_window_is_still_to_come()
     {
         using var host = MessageKit.NewHost();
-        GameContent.Register();
-        MESSAGE.Init();
-        Settings.userRank.Init();
         var (rank, _) = Panels(host);
         var badge = rank.rank_back!.GetComponent<Button>()!;
         badge.Press();

@@ -44,10 +44,7 @@ public sealed class PixelPainter
     /// </summary>
     public void Shape(Rect bounds, Func<Vector2, float> distance, Func<Vector2, Color> paint, float softness = 1f)
     {
-        var x0 = Math.Max(0, (int)MathF.Floor(bounds.xMin));
-        var y0 = Math.Max(0, (int)MathF.Floor(bounds.yMin));
-        var x1 = Math.Min(Width, (int)MathF.Ceiling(bounds.xMax));
-        var y1 = Math.Min(Height, (int)MathF.Ceiling(bounds.yMax));
+        var (x0, y0, x1, y1) = Clip(bounds);
         for (var y = y0; y < y1; y++)
         {
             for (var x = x0; x < x1; x++)
@@ -93,10 +90,7 @@ public sealed class PixelPainter
     /// <summary>Blends <paramref name="picture"/> over <paramref name="box"/>, scaled to fill it (sampled between texels), at <paramref name="alpha"/>.</summary>
     public void Stamp(Texture picture, Rect box, float alpha = 1f)
     {
-        var x0 = Math.Max(0, (int)MathF.Floor(box.xMin));
-        var y0 = Math.Max(0, (int)MathF.Floor(box.yMin));
-        var x1 = Math.Min(Width, (int)MathF.Ceiling(box.xMax));
-        var y1 = Math.Min(Height, (int)MathF.Ceiling(box.yMax));
+        var (x0, y0, x1, y1) = Clip(box);
         for (var y = y0; y < y1; y++)
         {
             for (var x = x0; x < x1; x++)
@@ -111,6 +105,11 @@ public sealed class PixelPainter
             }
         }
     }
+
+    // The pixels a box covers, cut to the picture.
+    private (int X0, int Y0, int X1, int Y1) Clip(Rect box) =>
+        (Math.Max(0, (int)MathF.Floor(box.xMin)), Math.Max(0, (int)MathF.Floor(box.yMin)),
+            Math.Min(Width, (int)MathF.Ceiling(box.xMax)), Math.Min(Height, (int)MathF.Ceiling(box.yMax)));
 
     // Premultiplied, so a transparent texel brings no colour into its neighbours.
     private static Vector4 Sample(Texture picture, float u, float v)

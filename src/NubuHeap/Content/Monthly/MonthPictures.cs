@@ -245,7 +245,7 @@ public static class MonthPictures
     private static void CarpStreamer(PixelPainter p)
     {
         p.Shape(All, q => Sdf.Segment(q, new Vector2(44f, 40f), new Vector2(44f, 172f)) - 4f, Color.FromHex(0x8A5A2B), 1.2f);
-        foreach (var (y, body, belly, len) in new[] { (70f, 0x2F5FD0u, 0xBFD4FFu, 110f), (118f, 0xE8344Eu, 0xFFD0D6u, 96f) })
+        foreach (var (y, body, belly, len) in new[] { (70f, 0x2F5FD0u, 0xBFD4FFu, 94f), (118f, 0xE8344Eu, 0xFFD0D6u, 82f) })
         {
             var head = new Vector2(60f, y);
             float Fish(Vector2 q)

@@ -49,7 +49,8 @@ public static class MonthlyDecorations
     /// <summary>
     /// The title's 3D decorations "MonthlyGameObject" under <paramref name="parent"/>: the month's
     /// weather in a box of <paramref name="area"/> (metres) centred on the parent — blossom and
-    /// leaves drifting, rain, snow, hearts, stars, New Year sparkle and summer fireworks.
+    /// leaves drifting, rain, snow, hearts, stars, New Year sparkle and summer fireworks. Particles
+    /// draw in the 3D pass, so a camera must see the box and no opaque canvas may cover it.
     /// </summary>
     public static MonthlyObject TitleWorld(Transform parent, Vector3 area)
     {

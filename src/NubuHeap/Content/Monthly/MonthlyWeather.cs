@@ -18,20 +18,20 @@ internal static class MonthlyWeather
         {
             case 1:
                 Sparkle(entry, area, scale, Color.FromHex(0xFFD45C), Color.FromHex(0xFF5C6C));
-                Snow(entry, area, scale, 8f);
+                Snow(entry, area, scale, 30);
                 break;
             case 2:
                 Hearts(entry, area, scale);
-                Snow(entry, area, scale, 10f);
+                Snow(entry, area, scale, 36);
                 break;
             case 3:
-                Paper(entry, area, scale, "Petals", 12f, [Color.FromHex(0xF27BA0), Color.FromHex(0xFFD0DE), Color.white]);
+                Paper(entry, area, scale, "Petals", 44, [Color.FromHex(0xF27BA0), Color.FromHex(0xFFD0DE), Color.white]);
                 break;
             case 4:
-                Paper(entry, area, scale, "Petals", 16f, [SkySeason.Of(4).FarHills, Color.FromHex(0xFFE4EC), Color.white]);
+                Paper(entry, area, scale, "Petals", 56, [SkySeason.Of(4).FarHills, Color.FromHex(0xFFE4EC), Color.white]);
                 break;
             case 5:
-                Paper(entry, area, scale, "Leaves", 10f, [SkySeason.Of(5).Hills, SkySeason.Of(5).FarHills]);
+                Paper(entry, area, scale, "Leaves", 36, [SkySeason.Of(5).Hills, SkySeason.Of(5).FarHills]);
                 break;
             case 6:
                 Rain(entry, area, scale);
@@ -43,16 +43,16 @@ internal static class MonthlyWeather
                 Fireworks(entry, area, scale);
                 break;
             case 9:
-                Paper(entry, area, scale, "Leaves", 10f, [SkySeason.Of(9).FarHills, Color.FromHex(0xF2D04A)]);
+                Paper(entry, area, scale, "Leaves", 36, [SkySeason.Of(9).FarHills, Color.FromHex(0xF2D04A)]);
                 break;
             case 10:
-                Paper(entry, area, scale, "Leaves", 12f, [SkySeason.Of(10).Hills, SkySeason.Of(10).FarHills, Color.FromHex(0xF2D04A)]);
+                Paper(entry, area, scale, "Leaves", 42, [SkySeason.Of(10).Hills, SkySeason.Of(10).FarHills, Color.FromHex(0xF2D04A)]);
                 break;
             case 11:
-                Paper(entry, area, scale, "Leaves", 12f, [SkySeason.Of(11).Hills, SkySeason.Of(11).FarHills, Color.FromHex(0xB8302A)]);
+                Paper(entry, area, scale, "Leaves", 42, [SkySeason.Of(11).Hills, SkySeason.Of(11).FarHills, Color.FromHex(0xB8302A)]);
                 break;
             case 12:
-                Snow(entry, area, scale, 18f);
+                Snow(entry, area, scale, 70);
                 break;
             default:
                 Sparkle(entry, area, scale, Color.FromHex(0xFFF6C8), Color.FromHex(0xFFFFFF));
@@ -73,54 +73,56 @@ internal static class MonthlyWeather
         go.SetActive(true);
     }
 
-    // Dropped from a thin layer at the top of the box, falling at the confetti's slow top speed.
-    private static void Falling(ParticleSystem s, Vector3 area, float rate, float topSpeed)
+    /// <summary>
+    /// Born anywhere in the box and falling at the confetti's slow top speed for a few seconds,
+    /// fading in and out: the air is full a few seconds after the screen opens and stays evenly
+    /// full, where pieces dropped from the top would take half a minute to reach the bottom.
+    /// </summary>
+    private static void Falling(ParticleSystem s, Vector3 area, int inTheAir, float topSpeed)
     {
         s.loop = true;
         s.duration = 4f;
         s.bursts = [];
-        s.rateOverTime = rate;
         s.shape = ParticleShape.Box;
-        s.boxSize = new Vector3(area.X, 0.02f, area.Z);
+        s.boxSize = area;
         s.startSpeed = new FloatRange(0f);
-        var seconds = area.Y / MathF.Max(topSpeed, 0.01f);
-        s.startLifetime = new FloatRange(seconds * 0.9f, seconds * 1.1f);
-        s.colorOverLifetime = ColorGradient.FadeInOut(0.08f, 0.85f);
-        s.maxParticles = (int)MathF.Ceiling(rate * seconds * 1.3f) + 8;
+        var seconds = Math.Clamp(area.Y / MathF.Max(topSpeed, 0.01f) * 0.5f, 0.4f, 5f);
+        s.startLifetime = new FloatRange(seconds * 0.8f, seconds * 1.2f);
+        s.rateOverTime = inTheAir / seconds;
+        s.colorOverLifetime = ColorGradient.FadeInOut(0.15f, 0.7f);
+        s.maxParticles = (inTheAir * 2) + 8;
     }
 
-    private static Vector3 Top(Vector3 area) => new(0f, area.Y / 2f, 0f);
-
-    private static void Paper(Transform entry, Vector3 area, float scale, string name, float rate, Color[] colours) =>
-        Make(entry, name, ParticlePreset.Confetti, Top(area), s =>
+    private static void Paper(Transform entry, Vector3 area, float scale, string name, int inTheAir, Color[] colours) =>
+        Make(entry, name, ParticlePreset.Confetti, Vector3.Zero, s =>
         {
             s.palette = colours;
-            s.startSize = new FloatRange(0.035f * scale, 0.06f * scale);
+            s.startSize = new FloatRange(0.05f * scale, 0.08f * scale);
             s.gravityModifier = 0.05f;
             s.drag = 2.2f;
             s.flutter = 0.35f * scale;
             s.tumbleSpeed = new FloatRange(120f, 360f);
-            Falling(s, area, rate, ParticleSystem.Gravity * s.gravityModifier / s.drag);
+            Falling(s, area, inTheAir, ParticleSystem.Gravity * s.gravityModifier / s.drag);
         });
 
-    private static void Snow(Transform entry, Vector3 area, float scale, float rate) =>
-        Make(entry, "Snow", ParticlePreset.Confetti, Top(area), s =>
+    private static void Snow(Transform entry, Vector3 area, float scale, int inTheAir) =>
+        Make(entry, "Snow", ParticlePreset.Confetti, Vector3.Zero, s =>
         {
             s.look = ParticleLook.SoftDot;
             s.colorMode = ParticleColorMode.RandomBetweenTwo;
             s.startColor = Color.white;
             s.startColor2 = Color.FromHex(0xE4F0FF);
             s.palette = [];
-            s.startSize = new FloatRange(0.025f * scale, 0.05f * scale);
+            s.startSize = new FloatRange(0.035f * scale, 0.06f * scale);
             s.tumbleSpeed = new FloatRange(0f);
             s.gravityModifier = 0.04f;
             s.drag = 2.6f;
             s.flutter = 0.25f * scale;
-            Falling(s, area, rate, ParticleSystem.Gravity * s.gravityModifier / s.drag);
+            Falling(s, area, inTheAir, ParticleSystem.Gravity * s.gravityModifier / s.drag);
         });
 
     private static void Rain(Transform entry, Vector3 area, float scale) =>
-        Make(entry, "Rain", ParticlePreset.Confetti, Top(area), s =>
+        Make(entry, "Rain", ParticlePreset.Confetti, Vector3.Zero, s =>
         {
             s.look = ParticleLook.Streak;
             s.streakLength = 6f;
@@ -135,7 +137,7 @@ internal static class MonthlyWeather
             s.gravityModifier = 0.6f;
             s.drag = 1.2f;
             s.flutter = 0f;
-            Falling(s, area, 60f, ParticleSystem.Gravity * s.gravityModifier / s.drag);
+            Falling(s, area, 90, ParticleSystem.Gravity * s.gravityModifier / s.drag);
         });
 
     private static void Hearts(Transform entry, Vector3 area, float scale) =>

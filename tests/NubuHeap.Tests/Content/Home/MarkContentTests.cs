@@ -5,7 +5,6 @@ using NubuHeap.Content.Home;
 using NubuHeap.Engine.Rendering.Text;
 using NubuHeap.Engine.UI;
 using NubuHeap.Messages;
-using NubuHeap.Progress;
 using NubuHeap.Shell;
 using NubuHeap.Tests.Messages;
 using NubuHeap.Tests.Shell;
@@ -75,10 +74,6 @@ public class MarkContentTests
         {
             using var host = MessageKit.NewHost();
             Singleton.lang = lang;
-            GameContent.Register();
-            MESSAGE.Init();
-            Settings.userRank.Init();
-            Settings.userCoin.Init();
             var (rank, coin) = UserPanelTests.Panels(host);
             foreach (var label in rank.gameObject.GetComponentsInChildren<TextLabel>().Concat(coin.gameObject.GetComponentsInChildren<TextLabel>()))
             {

@@ -26,7 +26,6 @@ public class MonthlyDecorationsTests
         }));
         SceneManager.LoadScene("Decorations");
         host.Advance();
-        host.Advance();
     }
 
     private static readonly string[] Paths = ["Canvas_Title/Monthly_Decolation", "Don/Nubu_Title_Base/MonthlyGameObject"];
