@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using NubuHeap.Bench.Cloth;
 using NubuHeap.Bench.Drawing;
 using NubuHeap.Bench.Instantiate;
 using NubuHeap.Bench.Particles;
@@ -50,7 +51,7 @@ internal static class Program
             }
         }
 
-        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new GalleryUiBenchmark(), new ChicksBenchmark(), new RoundDrawBenchmark(), new PhysicsPileBenchmark(), new RoundBotBenchmark(), new Round300Benchmark(), new AimPreviewBenchmark(), new SceneChangeBenchmark(), new StartupBenchmark(game)];
+        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new GalleryUiBenchmark(), new ChicksBenchmark(), new RoundDrawBenchmark(), new PhysicsPileBenchmark(), new CurtainClothBenchmark(), new RoundBotBenchmark(), new Round300Benchmark(), new AimPreviewBenchmark(), new SceneChangeBenchmark(), new StartupBenchmark(game)];
         if (list)
         {
             foreach (var benchmark in all)

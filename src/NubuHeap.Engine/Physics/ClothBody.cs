@@ -31,10 +31,10 @@ internal sealed class ClothBody
     private bool pinsMoving;
     private bool awakeBefore;
 
-    public ClothBody(PhysicsWorld world, Cloth cloth, Vector3[] local, Mesh restMesh)
+    public ClothBody(Jitter2.World jitter, Cloth cloth, Vector3[] local, Mesh restMesh)
     {
         this.cloth = cloth;
-        var jitter = world.Jitter;
+        World = jitter;
         soft = new SoftBody(jitter);
         var toWorld = cloth.transform.localToWorldMatrix;
         var pinned = new bool[local.Length];
@@ -71,7 +71,7 @@ internal sealed class ClothBody
         pins = [.. pinList];
         pinPlaces = [.. pins.Select(i => local[i])];
 
-        var (stretch, bend) = ClothTopology.Springs(restMesh.triangles, local.Length);
+        var (stretch, bend) = ClothTopology.Springs(restMesh.vertices, restMesh.triangles);
         foreach (var (a, b) in stretch)
         {
             AddSpring(jitter, restMesh, toWorld, a, b, pinned, Stiffness(cloth.stretchingStiffness, 2f, 40f));
@@ -95,16 +95,25 @@ internal sealed class ClothBody
         ApplySettings();
     }
 
+    /// <summary>The solver world the particles live in.</summary>
+    public Jitter2.World World { get; }
+
     public bool Collides => soft.Shapes.Count > 0;
 
-    // A frequency in hertz for a stiffness below 1; at 1 the spring keeps the solver's own, near rigid, setting.
-    private static float? Stiffness(float stiffness, float softest, float firmest)
+    public int SpringCount => soft.Springs.Count;
+
+    /// <summary>The particles the solver works on this step: all of them while the cloth is awake.</summary>
+    public int AwakeParticles => anyFree is { IsActive: true } ? particles.Length : 0;
+
+    // The springs' frequency in hertz. The solver's own near-rigid setting lets a hanging sheet
+    // of narrow panels shiver and then blow up, so even the firmest is a (stiff) spring.
+    private static float Stiffness(float stiffness, float softest, float firmest)
     {
         var s = float.IsFinite(stiffness) ? Math.Clamp(stiffness, 0f, 1f) : 1f;
-        return s >= 1f ? null : softest + ((firmest - softest) * s * s);
+        return softest + ((firmest - softest) * s * s);
     }
 
-    private void AddSpring(Jitter2.World jitter, Mesh rest, Matrix4x4 toWorld, int a, int b, bool[] pinned, float? frequency)
+    private void AddSpring(Jitter2.World jitter, Mesh rest, Matrix4x4 toWorld, int a, int b, bool[] pinned, float frequency)
     {
         if (pinned[a] && pinned[b])
         {
@@ -114,10 +123,7 @@ internal sealed class ClothBody
         spring.Initialize(particles[a].Position, particles[b].Position);
         var length = Vector3.Distance(Vector3.Transform(rest.vertices[a], toWorld), Vector3.Transform(rest.vertices[b], toWorld));
         spring.TargetDistance = length * PhysicsWorld.Scale;
-        if (frequency is { } hertz)
-        {
-            spring.SetSpringParameters(hertz, 1f, Time.FixedStep / PhysicsWorld.Substeps);
-        }
+        spring.SetSpringParameters(frequency, 1f, Time.FixedStep / PhysicsWorld.Substeps);
         soft.AddSpring(spring);
     }
 

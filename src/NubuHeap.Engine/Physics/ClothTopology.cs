@@ -1,18 +1,26 @@
+using System.Numerics;
+
 namespace NubuHeap.Engine.Physics;
 
 /// <summary>
 /// The springs of a cloth worked out from its mesh: one along every triangle edge (keeping the
 /// cloth's length and, through the diagonals, its shear), and one across every edge two triangles
-/// share, between the corners opposite it (resisting folds). Vertices at the same place are
-/// separate particles, so a slit in the mesh is a slit in the cloth.
+/// share, between the corners opposite it (resisting folds). A pair hardly longer than the edge it
+/// crosses is left out: across the diagonal of a square it is the other diagonal, which adds
+/// nothing to a square whose edges already hold it, only work for the solver. Vertices at the same
+/// place are separate particles, so a slit in the mesh is a slit in the cloth.
 /// </summary>
 internal static class ClothTopology
 {
-    public static (List<(int A, int B)> Stretch, List<(int A, int B)> Bend) Springs(int[] triangles, int vertexCount)
+    /// <summary>A fold spring is made only where its corners lie further apart than this many times the edge between them.</summary>
+    public const float FoldReach = 1.2f;
+
+    public static (List<(int A, int B)> Stretch, List<(int A, int B)> Bend) Springs(Vector3[] vertices, int[] triangles)
     {
         var stretch = new List<(int, int)>();
         var bend = new List<(int, int)>();
         // Edge -> the corner opposite it in the first triangle seen with it.
+        var vertexCount = vertices.Length;
         var opposite = new Dictionary<(int, int), int>();
         var bent = new HashSet<(int, int)>();
         for (var t = 0; t + 2 < triangles.Length; t += 3)
@@ -34,7 +42,9 @@ internal static class ClothTopology
             if (opposite.TryGetValue(key, out var other))
             {
                 var pair = Key(other, across);
-                if (other != across && bent.Add(pair))
+                var reach = Vector3.DistanceSquared(vertices[other], vertices[across]);
+                var edge = Vector3.DistanceSquared(vertices[from], vertices[to]);
+                if (other != across && reach > FoldReach * FoldReach * edge && bent.Add(pair))
                 {
                     bend.Add(pair);
                 }

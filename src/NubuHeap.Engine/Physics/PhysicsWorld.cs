@@ -24,13 +24,18 @@ internal sealed class PhysicsWorld : IDisposable
     /// <summary>The solver wants steps of at most 1/60 s; two substeps of the 0.02 s fixed step give 0.01 s.</summary>
     public const int Substeps = 2;
 
-    /// <summary>From this many awake bodies on, the solver spreads a step over worker threads.</summary>
+    /// <summary>From this many awake bodies on (cloth particles left out), the solver spreads a step over worker threads.</summary>
     public const int ParallelFrom = 48;
 
     /// <summary>Solver and relaxation passes per substep, enough for piles of chicks to rest without creeping.</summary>
     public const int SolverIterations = 8;
 
     public const int RelaxationIterations = 4;
+
+    /// <summary>Passes per substep for cloth that meets no collider: springs between point masses settle with far fewer than resting piles.</summary>
+    public const int ClothSolverIterations = 4;
+
+    public const int ClothRelaxationIterations = 1;
 
     /// <summary>
     /// The solver works in units of a quarter metre. Its contact tolerances are fixed lengths
@@ -64,6 +69,7 @@ internal sealed class PhysicsWorld : IDisposable
     private readonly PairFilter pairFilter;
     private readonly Raycaster raycaster;
     private ClothContacts? clothContacts;
+    private JWorld? clothWorld;
     private bool systemInstalled;
     private bool stepping;
     private bool solvedAwake;
@@ -278,13 +284,44 @@ internal sealed class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>
+    /// Cloth particles have no shapes and their springs are one island per piece, which the
+    /// deterministic solve works through on one thread: worker threads gain them nothing, so
+    /// they do not count towards spreading a step.
+    /// </summary>
+    private int AwakeClothParticles()
+    {
+        var count = 0;
+        foreach (var cloth in cloths)
+        {
+            if (cloth.body is { } body && body.World == Jitter)
+            {
+                count += body.AwakeParticles;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// The solver world of the cloth that meets no collider, made with the first such cloth and
+    /// stepped after the main one: same substeps and gravity, fewer passes (its springs settle with
+    /// them, and they halve its cost). Cloth that collides lives in the main world, with the colliders.
+    /// </summary>
+    internal JWorld ClothJitter => clothWorld ??= new JWorld
+    {
+        SubstepCount = Substeps,
+        SolverIterations = (ClothSolverIterations, ClothRelaxationIterations),
+        Gravity = Jitter.Gravity,
+        SolveMode = Jitter2.SolveMode.Deterministic,
+    };
+
     private void StartCloths()
     {
         foreach (var cloth in cloths)
         {
             if (cloth.body is null && cloth.Positions() is { } local && cloth.mesh is { } mesh)
             {
-                cloth.body = new ClothBody(this, cloth, local, mesh);
+                cloth.body = new ClothBody(cloth.collideWithRigidbodies ? Jitter : ClothJitter, cloth, local, mesh);
                 if (cloth.body.Collides && clothContacts is null)
                 {
                     // Triangles of one cloth never meet each other; otherwise the world's own rule.
@@ -433,7 +470,12 @@ internal sealed class PhysicsWorld : IDisposable
         stepping = true;
         try
         {
-            Jitter.Step(Time.FixedStep, multiThread: Jitter.RigidBodies.ActiveCount >= ParallelFrom);
+            Jitter.Step(Time.FixedStep, multiThread: Jitter.RigidBodies.ActiveCount - AwakeClothParticles() >= ParallelFrom);
+            if (clothWorld is { } cloth && cloth.RigidBodies.ActiveCount > 0)
+            {
+                cloth.Gravity = Jitter.Gravity;
+                cloth.Step(Time.FixedStep, multiThread: false);
+            }
         }
         finally
         {
@@ -501,7 +543,7 @@ internal sealed class PhysicsWorld : IDisposable
 
     private PhysicsStats Measure(long start, double solverMilliseconds) => new(
         bodies.Count,
-        Jitter.RigidBodies.ActiveCount,
+        Jitter.RigidBodies.ActiveCount + (clothWorld?.RigidBodies.ActiveCount ?? 0),
         statics.Count,
         Jitter.RawData.ActiveContacts.Length,
         Joints.Count,
@@ -558,6 +600,10 @@ internal sealed class PhysicsWorld : IDisposable
         if (!Jitter.IsDisposed)
         {
             Jitter.Dispose();
+        }
+        if (clothWorld is { IsDisposed: false })
+        {
+            clothWorld.Dispose();
         }
     }
 }

@@ -31,11 +31,26 @@ public sealed class ClothTests
 
     private static Vector3[] World(Cloth cloth) => [.. cloth.vertices.Select(cloth.transform.TransformPoint)];
 
-    [Fact]
-    public void A_pinned_cloth_swings_down_and_comes_to_rest_hanging_from_its_pins()
+    /// <summary>A sheet held by its top row; flat, it lies out in front of its pins and must swing down to hang.</summary>
+    private static Cloth Sheet(Vector3 position, float width, float height, int columns, int rows, bool flat)
+    {
+        var cloth = Sheet(position, flat);
+        cloth.GetComponent<SkinnedMeshRenderer>()!.sharedMesh = MeshFactory.Sheet(width, height, columns, rows);
+        cloth.pinnedVertices = [.. Enumerable.Range(0, columns + 1)];
+        return cloth;
+    }
+
+    [Theory]
+    [InlineData(Width, Height, Columns, Rows, true, 0f)]
+    // A narrow panel hanging straight in a steady push three ways: with the solver's near-rigid
+    // springs it shivered and then blew up.
+    [InlineData(0.49f, 0.9f, 5, 11, false, 1f)]
+    [InlineData(0.49f, 0.9f, 5, 11, false, 0f)]
+    public void A_pinned_cloth_comes_to_rest_hanging_from_its_pins(float width, float height, int columns, int rows, bool flat, float push)
     {
         using var host = NewHost();
-        var cloth = Sheet(new Vector3(0f, 2f, 0f));
+        var cloth = Sheet(new Vector3(0f, 2f, 0f), width, height, columns, rows, flat);
+        cloth.externalAcceleration = new Vector3(push);
         host.AdvanceWorld(6f);
         var settled = World(cloth);
         host.AdvanceWorld(1f);
@@ -45,19 +60,20 @@ public sealed class ClothTests
         {
             Assert.True(float.IsFinite(p.X + p.Y + p.Z), $"particle {i} is at {p}");
             // Within the cloth's own reach of the pins: no particle flew off or stretched far.
-            Assert.InRange(p.X, -Width * 0.55f, Width * 0.55f);
-            Assert.InRange(p.Y, 2f - (Height * 1.06f), 2.001f);
-            Assert.InRange(p.Z, -0.05f, Height * 1.05f);
+            Assert.InRange(p.X, -width * 0.55f, width * 0.55f);
+            Assert.InRange(p.Y, 2f - (height * 1.06f), 2.001f);
+            Assert.InRange(p.Z, -0.05f, height * 1.05f);
             Assert.True(Vector3.Distance(p, settled[i]) < 0.002f, $"particle {i} still moves: {settled[i]} -> {p}");
         }
-        // It hangs: the bottom row is about a cloth's height below the pins, right under them.
-        var bottom = later.Skip(Rows * (Columns + 1)).ToArray();
-        Assert.All(bottom, p => Assert.InRange(p.Y, 2f - (Height * 1.06f), 2f - (Height * 0.95f)));
-        Assert.All(bottom, p => Assert.InRange(p.Z, -0.05f, 0.05f));
+        // It hangs: the bottom row is about a cloth's height below the pins (less the lean of the push).
+        var bottom = later.Skip(rows * (columns + 1)).ToArray();
+        Assert.All(bottom, p => Assert.InRange(p.Y, 2f - (height * 1.06f), 2f - (height * 0.93f)));
+        Assert.All(bottom, p => Assert.InRange(p.Z, -0.05f, (height * push / 9.81f) + 0.05f));
         // The pins never moved.
-        for (var c = 0; c <= Columns; c++)
+        var rest = MeshFactory.Sheet(width, height, columns, rows).vertices;
+        for (var c = 0; c <= columns; c++)
         {
-            Assert.Equal(MeshFactory.Sheet(Width, Height, Columns, Rows).vertices[c], cloth.vertices[c]);
+            Assert.Equal(rest[c], cloth.vertices[c]);
         }
     }
 

@@ -1,8 +1,11 @@
 namespace NubuHeap.Engine.Rendering.Text;
 
 /// <summary>A line of text as coverage, 0 (none) to 255 (full), one byte per pixel, rows from the top.</summary>
-public sealed class TextMask(int width, int height, byte[] coverage, int baseline)
+public sealed class TextMask(int width, int height, byte[] coverage, int baseline, IReadOnlyList<int> missing)
 {
+    /// <summary>The characters of the text no font has, each once, in order; they were left out.</summary>
+    public IReadOnlyList<int> Missing { get; } = missing;
+
     public int Width { get; } = width;
 
     public int Height { get; } = height;

@@ -8,7 +8,7 @@ namespace NubuHeap.Engine.Rendering.Text;
 /// Text drawn into pictures by code (a printed banner, a curtain): one line rasterised on the CPU
 /// with the faces the renderer uses, picked per character the same way, so it works without a
 /// window and looks like the game's own text. Glyphs come from raylib's font rasteriser, which
-/// needs no window either.
+/// needs no window either. Safe off the main thread (pictures drawn in the background).
 /// </summary>
 public static class TextRaster
 {
@@ -21,15 +21,16 @@ public static class TextRaster
 
     /// <summary>
     /// <paramref name="text"/> at <paramref name="pixelHeight"/> pixels a line; characters no font
-    /// has are left out, so check <see cref="FontCoverage.Missing"/> first where that matters.
-    /// None when nothing of the text can be drawn.
+    /// has are left out and listed in <see cref="TextMask.Missing"/>. None when nothing of the text
+    /// can be drawn.
     /// </summary>
     public static unsafe TextMask? Render(string text, int pixelHeight, bool bold = false)
     {
         pixelHeight = Math.Clamp(pixelHeight, 4, 1024);
         var fonts = Fonts;
         var runes = text.EnumerateRunes().Select(r => r.Value).Where(c => c is not '\n' and not '\r').ToArray();
-        var choices = runes.Select(c => fonts.FaceFor(c, bold)).ToArray();
+        var choices = runes.Select(c => fonts.Choose(c, bold)).ToArray();
+        var missing = runes.Where((c, i) => choices[i].Face is null && !TextLayout.IsSpace(c)).Distinct().ToArray();
         var glyphs = new Dictionary<(FontFace, int), Glyph>();
         foreach (var group in choices.Select((choice, i) => (choice.Face, Codepoint: runes[i])).Where(g => g.Face is FontFace).GroupBy(g => (FontFace)g.Face!))
         {
@@ -96,7 +97,7 @@ public static class TextRaster
                 }
             }
         }
-        return new TextMask(width, height, coverage, baseline);
+        return new TextMask(width, height, coverage, baseline, missing);
     }
 
     // raylib scales a face so that ascent plus descent fill the pixel height.
