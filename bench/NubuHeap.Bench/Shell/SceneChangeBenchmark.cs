@@ -32,10 +32,12 @@ internal sealed class SceneChangeBenchmark : IBenchmark
         {
             using var host = new HeadlessHost(new HostOptions { LogToConsole = false, LogToFile = false, Seed = 1 }, FrameSeconds);
             GameBoot.Start(GameOptions.Default);
-            if (!host.AdvanceUntil(() => Shown(SCENENAME.TITLE), 20f))
+            // The loading screen takes its five seconds of real time, as in a window, so what it gets ready in the background is ready here too.
+            if (Time(host, () => { }, SCENENAME.TITLE, 900) is null)
             {
                 return "scene-change: the title did not open" + HostFactory.LoggedErrors();
             }
+            host.AdvanceSeconds(1f);
             for (var visit = 0; visit < VisitsPerStart; visit++)
             {
                 var list = Time(host, () => host.QuickClick(new System.Numerics.Vector2(Screen.width / 2f, Screen.height * 0.3f)), SCENENAME.STAGELIST);
@@ -62,12 +64,12 @@ internal sealed class SceneChangeBenchmark : IBenchmark
     private static bool Shown(string scene) => SceneManager.GetActiveScene().name == scene && Singleton.LoadingUi is { activeSelf: false };
 
     /// <summary>Clicks, then runs paced frames until a frame has shown <paramref name="scene"/>; the milliseconds from the click to that frame's end.</summary>
-    private static double? Time(HeadlessHost host, Action click, string scene)
+    private static double? Time(HeadlessHost host, Action click, string scene, int maxFrames = 600)
     {
         var clock = Stopwatch.StartNew();
         click();
         var due = 0.0;
-        for (var frame = 0; frame < 600; frame++)
+        for (var frame = 0; frame < maxFrames; frame++)
         {
             host.Advance();
             if (Shown(scene))

@@ -1,10 +1,9 @@
-using NubuHeap.Content.Stages;
 using NubuHeap.Content.Templates;
 using NubuHeap.Shell;
 
 namespace NubuHeap.Content.Scenes;
 
-/// <summary>The first scene: a plain camera, the <see cref="SingletonLoader"/> that makes the services, and the stage list's pictures made ready.</summary>
+/// <summary>The first scene: a plain camera, the <see cref="SingletonLoader"/> that makes the services, and the home screens' pieces made ready (<see cref="HomePrewarm"/>).</summary>
 public sealed class LoadingScene : ISceneBuilder
 {
     public string Name => SCENENAME.LOADING;
@@ -15,7 +14,7 @@ public sealed class LoadingScene : ISceneBuilder
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = Color.FromHex(0xFFF1D0);
         CreateLoader();
-        new GameObject("StageThumbnails").AddComponent<StageThumbnailsPrewarm>();
+        new GameObject("HomePrewarm").AddComponent<HomePrewarm>();
     }
 
     /// <summary>The loader with its service templates set; services not written yet stay unset and are skipped.</summary>

@@ -9,7 +9,7 @@ namespace NubuHeap.Content.Stages;
 /// The picture of each stage skin ("ItemData/StageSkin/Items/{stage}/Images/{skin}", the path the
 /// catalog gives it), drawn from the skin's model by the preview renderer with the lid off. Building
 /// a model and drawing it take a few tenths of a second, so <see cref="Prepare"/> gets the stage
-/// list's pictures ready during the loading screen: the models are built one a frame and drawn in
+/// list's pictures ready during the loading screen (<see cref="HomePrewarm"/>): the models are built one a frame and drawn in
 /// the background. A picture asked for before then is drawn at once. Pictures are kept for the run.
 /// </summary>
 public static class StageThumbnails
