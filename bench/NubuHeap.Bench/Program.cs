@@ -3,6 +3,7 @@ using System.Reflection;
 using NubuHeap.Bench.Cloth;
 using NubuHeap.Bench.Drawing;
 using NubuHeap.Bench.Instantiate;
+using NubuHeap.Bench.Memory;
 using NubuHeap.Bench.Particles;
 using NubuHeap.Bench.Pile;
 using NubuHeap.Bench.Progress;
@@ -16,10 +17,15 @@ namespace NubuHeap.Bench;
 
 internal static class Program
 {
-    private const string Usage = "usage: dotnet run --project bench/NubuHeap.Bench -c Release [-- [NAME...] [--game PATH] [--list]] | [-- sound [--detail] [--export DIR]]";
+    private const string Usage = "usage: dotnet run --project bench/NubuHeap.Bench -c Release [-- [NAME...] [--game PATH] [--drop-caches] [--list]] | [-- sound [--detail] [--export DIR]]";
 
     private static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == BareWindow.Argument)
+        {
+            // The start-up benchmark's yardstick, launched by it as a process of its own.
+            return BareWindow.Run();
+        }
         if (args.Length > 0 && args[0] == "sound")
         {
             // The sound figures have options of their own (per-clip detail, WAV export).
@@ -28,6 +34,7 @@ internal static class Program
         var names = new List<string>();
         string? game = null;
         var list = false;
+        var dropCaches = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -37,6 +44,9 @@ internal static class Program
                     break;
                 case "--list":
                     list = true;
+                    break;
+                case "--drop-caches":
+                    dropCaches = true;
                     break;
                 case "-h" or "--help":
                     Report.Line(Usage);
@@ -51,7 +61,7 @@ internal static class Program
             }
         }
 
-        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new GalleryUiBenchmark(), new ChicksBenchmark(), new RoundDrawBenchmark(), new PhysicsPileBenchmark(), new CurtainClothBenchmark(), new RoundBotBenchmark(), new Round300Benchmark(), new AimPreviewBenchmark(), new SceneChangeBenchmark(), new StartupBenchmark(game)];
+        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new GalleryUiBenchmark(), new ChicksBenchmark(), new RoundDrawBenchmark(), new PileDrawBenchmark(), new PileWindowBenchmark(), new PhysicsPileBenchmark(), new CurtainClothBenchmark(), new RoundBotBenchmark(), new Round300Benchmark(), new AimPreviewBenchmark(), new SceneChangeBenchmark(), new StartupBenchmark(game, dropCaches), new MemoryBenchmark(game)];
         if (list)
         {
             foreach (var benchmark in all)

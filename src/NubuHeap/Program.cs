@@ -30,7 +30,8 @@ internal static class Program
     /// Opens the window (the desktop host, titled <see cref="BootPlan.WindowTitle"/>, taking the
     /// screenshots, the frame clock and the exit time from the command line), starts the game
     /// inside it with <see cref="GameBoot.Start"/> and runs it until it closes. The host must exist
-    /// before <see cref="GameBoot.Start"/>, since making it installs the engine state.
+    /// before <see cref="GameBoot.Start"/>, since making it installs the engine state; the window
+    /// opens first, so it shows at once.
     /// </summary>
     private static int RunDesktop(BootPlan plan)
     {
@@ -43,7 +44,14 @@ internal static class Program
             FixedFrameTime = plan.Options.FixedFrameTime,
             FontFile = plan.Options.FontPath,
             FontFileSource = CommandLine.FontOption,
+            StartColor = Content.Scenes.LoadingScene.Background,
         });
+        // The window shows the loading screen's colour while the game registers its content and
+        // builds the first scene.
+        if (!host.Open())
+        {
+            return DesktopHost.ExitNoWindow;
+        }
         GameBoot.Start(plan.Options);
         var exitCode = host.Run();
         // The last line, whatever went before it (a full disk, say), says plainly that the game ended and how.

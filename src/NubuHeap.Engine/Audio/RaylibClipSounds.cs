@@ -19,12 +19,12 @@ internal sealed unsafe class RaylibClipSounds
 
     public static RaylibClipSounds Load(AudioClip clip)
     {
-        using var pin = clip.Data.Pin();
+        using var pin = clip.Pcm.Pin();
         var wave = new Wave
         {
             SampleCount = (uint)clip.samples,
             SampleRate = (uint)clip.frequency,
-            SampleSize = 32,
+            SampleSize = 16,
             Channels = (uint)clip.channels,
             Data = pin.Pointer,
         };

@@ -14,7 +14,7 @@ internal sealed unsafe class RaylibStream
     public const float SliceSeconds = 0.25f;
 
     private readonly AudioClip clip;
-    private readonly float[] slice;
+    private readonly short[] slice;
     private readonly int sliceFrames;
     private AudioStream stream;
     private long cursor;
@@ -26,7 +26,7 @@ internal sealed unsafe class RaylibStream
         this.loop = loop;
         this.cursor = cursor;
         sliceFrames = Math.Max(256, (int)(clip.frequency * SliceSeconds));
-        slice = new float[sliceFrames * clip.channels];
+        slice = new short[sliceFrames * clip.channels];
     }
 
     public static RaylibStream Open(AudioVoice voice)
@@ -34,7 +34,7 @@ internal sealed unsafe class RaylibStream
         var clip = voice.Clip;
         var result = new RaylibStream(clip, voice.Loop, (long)(voice.Time * clip.frequency));
         Raylib.SetAudioStreamBufferSizeDefault(result.sliceFrames);
-        result.stream = Raylib.LoadAudioStream((uint)clip.frequency, 32, (uint)clip.channels);
+        result.stream = Raylib.LoadAudioStream((uint)clip.frequency, 16, (uint)clip.channels);
         Raylib.SetAudioStreamBufferSizeDefault(0);
         result.Fill();
         result.Fill();
@@ -98,7 +98,7 @@ internal sealed unsafe class RaylibStream
 
     private void Fill()
     {
-        var data = clip.Data.Span;
+        var data = clip.Pcm.Span;
         var channels = clip.channels;
         var total = clip.samples;
         var written = 0;
@@ -118,7 +118,7 @@ internal sealed unsafe class RaylibStream
             written += count;
             cursor += count;
         }
-        fixed (float* p = slice)
+        fixed (short* p = slice)
         {
             Raylib.UpdateAudioStream(stream, p, sliceFrames);
         }

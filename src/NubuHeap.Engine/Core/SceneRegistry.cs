@@ -4,6 +4,7 @@ internal sealed class SceneRegistry(EngineContext context)
 {
     private readonly Dictionary<string, ISceneBuilder> builders = new(StringComparer.Ordinal);
     private readonly List<SceneLoadOperation> pending = new();
+    private bool built;
 
     public event Action<Scene>? SceneLoaded;
 
@@ -12,6 +13,13 @@ internal sealed class SceneRegistry(EngineContext context)
     public bool Has(string name) => builders.ContainsKey(name);
 
     public IEnumerable<string> Names => builders.Keys;
+
+    /// <summary>
+    /// When set, a scene change gives the old scene's memory back to the system before the next
+    /// one is built (a pause of some milliseconds in a frame that builds a scene anyway). The
+    /// desktop host sets it: without it the resident set holds each round's garbage for long after.
+    /// </summary>
+    public bool GiveBackBetweenScenes { get; set; }
 
     public SceneLoadOperation Request(string name)
     {
@@ -45,6 +53,11 @@ internal sealed class SceneRegistry(EngineContext context)
     {
         var world = context.World;
         world.UnloadScene(world.ActiveScene);
+        if (GiveBackBetweenScenes && built)
+        {
+            Hosting.ManagedHeap.GiveBack();
+        }
+        built = true;
         var scene = new Scene(name);
         world.ActiveScene = scene;
         context.Time.LevelLoadTime = context.Time.Time;

@@ -15,6 +15,12 @@ namespace NubuHeap.Engine.Hosting;
 /// <see cref="FrameSchedule"/> plans them. <see cref="Run"/> returns the process exit code: 0 after
 /// a normal close, 1 if an asked-for screenshot could not be written, 2 if no window could be
 /// opened (no display).
+/// <para>
+/// Start-up: <see cref="Open"/> opens the window and at once draws its first frame, the view in
+/// <see cref="DesktopOptions.StartColor"/>, before the game has made anything ("First frame drawn
+/// after N ms", from the process's start); the game's own first frame with a scene in it follows
+/// ("First scene frame drawn after N ms").
+/// </para>
 /// </summary>
 public sealed class DesktopHost : GameHost
 {
@@ -22,7 +28,6 @@ public sealed class DesktopHost : GameHost
     public const int ExitScreenshotFailed = 1;
     public const int ExitNoWindow = 2;
 
-    private readonly Stopwatch sinceCreated = Stopwatch.StartNew();
     private readonly Task<FontSet> fontLookup;
     private readonly RaylibInput input = new();
     private readonly FrameSchedule schedule;
@@ -35,6 +40,9 @@ public sealed class DesktopHost : GameHost
     public DesktopHost(HostOptions options, DesktopOptions desktop)
         : base(options, options.DataDir ?? DataFolder.Default())
     {
+        // Before the driver's first large blocks, so that each of them is given back when freed.
+        NativeHeap.MapLargeBlocksApart();
+        EngineContext.Current.Scenes.GiveBackBetweenScenes = true;
         Desktop = desktop;
         schedule = new FrameSchedule(desktop);
         AddressLauncher = new PlatformAddressLauncher();
@@ -52,10 +60,38 @@ public sealed class DesktopHost : GameHost
     /// <summary>The game view inside the window (window pixels, from the top-left).</summary>
     public GameView View => view;
 
-    /// <summary>Opens the window and runs frames until it closes, the game quits or the exit-after time is up.</summary>
+    /// <summary>The renderer while the window is open (benchmarks reach the scene drawer through it).</summary>
+    internal RaylibRenderer? Renderer => renderer;
+
+    /// <summary>
+    /// Opens the window (if it is not open yet) and draws the first frame in the start colour; false
+    /// when no window can be had. The game can be started after this, while the window already shows.
+    /// </summary>
+    [MemberNotNullWhen(true, nameof(window))]
+    public bool Open()
+    {
+        if (window is not null)
+        {
+            return true;
+        }
+        if (!OpenWindow())
+        {
+            return false;
+        }
+        var opened = GameView.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        Rl.BeginDrawing();
+        Rl.ClearBackground(RaylibColors.From(RaylibRenderer.LetterboxColor));
+        Rl.DrawRectangle(opened.X, opened.Y, opened.Width, opened.Height, RaylibColors.From(Desktop.StartColor));
+        Rl.EndDrawing();
+        // From the process's start, so the runtime's own start counts too.
+        Log.Info($"First frame drawn after {ProcessClock.MillisecondsSinceStart()} ms");
+        return true;
+    }
+
+    /// <summary>Opens the window if <see cref="Open"/> has not, and runs frames until it closes, the game quits or the exit-after time is up.</summary>
     public int Run()
     {
-        if (!OpenWindow())
+        if (!Open())
         {
             return ExitNoWindow;
         }
@@ -128,10 +164,10 @@ public sealed class DesktopHost : GameHost
             var frame = schedule.Next(running.Elapsed.TotalSeconds);
             capturePath = frame.ShotPath;
             RunFrame(frame.Time);
-            if (first)
+            if (first && renderer!.DrewScene)
             {
                 first = false;
-                Log.Info($"First frame drawn after {sinceCreated.ElapsedMilliseconds} ms");
+                Log.Info($"First scene frame drawn after {ProcessClock.MillisecondsSinceStart()} ms");
                 RaylibLog.Quieten();
             }
             if (frame.Last)

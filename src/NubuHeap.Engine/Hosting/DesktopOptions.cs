@@ -26,6 +26,12 @@ public sealed record DesktopOptions
     /// <summary>Every frame lasts <see cref="FixedFrameSeconds"/> of game time, so frame N always shows the same moment.</summary>
     public bool FixedFrameTime { get; init; }
 
+    /// <summary>
+    /// The colour the game view shows from the moment the window opens until the game's first
+    /// frame is drawn (the first scene's background, so the start looks like one screen).
+    /// </summary>
+    public Rendering.Color StartColor { get; init; } = Rendering.Color.black;
+
     /// <summary>A font file for text, tried before the system's; none: the <c>NUBUHEAP_FONT</c> variable, if set.</summary>
     public string? FontFile { get; init; }
 

@@ -27,6 +27,28 @@ public sealed class Mesh : IAsset
 
     public int[] triangles { get; set; } = [];
 
+    /// <summary>
+    /// A mesh of the same shape with fewer triangles, drawn in this one's place where this mesh's
+    /// bounding sphere is less than <see cref="simplerBelow"/> pixels across on screen: a small
+    /// part far away needs far fewer segments than it does up close. It may have a simpler one of
+    /// its own.
+    /// </summary>
+    public Mesh? simpler { get; set; }
+
+    /// <summary>Pixels across on screen (of this mesh's bounding sphere) below which <see cref="simpler"/> is drawn.</summary>
+    public float simplerBelow { get; set; }
+
+    /// <summary>The mesh to draw where this one's bounding sphere is <paramref name="pixelsAcross"/> pixels across.</summary>
+    public Mesh DetailFor(float pixelsAcross)
+    {
+        var mesh = this;
+        while (mesh.simpler is { } next && pixelsAcross < mesh.simplerBelow)
+        {
+            mesh = next;
+        }
+        return mesh;
+    }
+
     /// <summary>Grows each time the geometry changes, so the renderer knows to upload again.</summary>
     public int Version => version;
 

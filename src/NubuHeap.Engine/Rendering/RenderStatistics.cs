@@ -10,6 +10,18 @@ public static class RenderStatistics
 {
     private static Counters State => EngineContext.Current.State<Counters>();
 
+    /// <summary>Draw calls the scene drawer made for the sky, meshes and shadows, over every camera (particles and UI not counted).</summary>
+    public static int drawCalls => State.DrawCalls;
+
+    /// <summary>Mesh renderers drawn, over every camera: each is one instance of some draw call.</summary>
+    public static int instancesDrawn => State.Instances;
+
+    /// <summary>Triangles sent to be drawn by those calls, over every camera (before the GPU culls back faces).</summary>
+    public static int trianglesDrawn => State.Triangles;
+
+    /// <summary>Soft shadows drawn, over every camera.</summary>
+    public static int shadowsDrawn => State.Shadows;
+
     /// <summary>Particles sent to the GPU, over every camera.</summary>
     public static int particlesDrawn => State.ParticlesDrawn;
 
@@ -25,9 +37,29 @@ public static class RenderStatistics
     internal static void BeginFrame()
     {
         var state = State;
+        state.DrawCalls = 0;
+        state.Instances = 0;
+        state.Triangles = 0;
+        state.Shadows = 0;
         state.ParticlesDrawn = 0;
         state.ParticleMicroseconds = 0;
         state.FlushMicroseconds = 0;
+    }
+
+    internal static void AddDraw(int instances, int triangles)
+    {
+        var state = State;
+        state.DrawCalls++;
+        state.Instances += instances;
+        state.Triangles += triangles;
+    }
+
+    internal static void AddShadows(int shadows, int calls, int triangles)
+    {
+        var state = State;
+        state.DrawCalls += calls;
+        state.Shadows += shadows;
+        state.Triangles += triangles;
     }
 
     internal static void AddParticles(int drawn, double microseconds, double flushMicroseconds)
@@ -40,6 +72,10 @@ public static class RenderStatistics
 
     private sealed class Counters
     {
+        public int DrawCalls;
+        public int Instances;
+        public int Triangles;
+        public int Shadows;
         public int ParticlesDrawn;
         public double ParticleMicroseconds;
         public double FlushMicroseconds;

@@ -41,6 +41,16 @@ internal readonly struct ViewVolume
             && ((MathF.Abs(local.Y) - (local.Z * tanY)) * sy) <= radius;
     }
 
+    /// <summary>
+    /// How many pixels across a sphere shows in a view <paramref name="viewHeight"/> pixels tall
+    /// (its distance from the eye, not its place in the view: the same in the corners as in the middle).
+    /// </summary>
+    public float PixelsAcross(Vector3 centre, float radius, float viewHeight)
+    {
+        var distance = MathF.Max(Vector3.Distance(centre, position), near);
+        return radius * viewHeight / (distance * tanY);
+    }
+
     /// <summary>A sphere around a mesh's local bounds placed by a world matrix.</summary>
     public static (Vector3 Centre, float Radius) Sphere(Vector3 min, Vector3 max, Matrix4x4 world)
     {

@@ -227,8 +227,8 @@ public sealed class AudioSourceTests
         var source = Source();
         source.PlayOneShot(null);
         source.Play();
-        source.PlayOneShot(new AudioClip("empty", [], 1, TestClips.Rate));
-        source.clip = new AudioClip("empty", [], 2, TestClips.Rate);
+        source.PlayOneShot(new AudioClip("empty", Array.Empty<short>(), 1, TestClips.Rate));
+        source.clip = new AudioClip("empty", Array.Empty<short>(), 2, TestClips.Rate);
         source.Play();
         Assert.Empty(recording.Played);
         Assert.False(source.isPlaying);

@@ -107,4 +107,28 @@ public sealed class SceneTests
         Assert.Same(b, GameObject.FindWithTag("Nubu"));
         Assert.Single(GameObject.FindGameObjectsWithTag("Nubu"));
     }
+
+    private sealed class Holder : Behaviour
+    {
+        public byte[] payload = new byte[1 << 20];
+    }
+
+    [Fact]
+    public void A_scene_change_can_give_the_old_scenes_memory_back_before_the_next_is_built()
+    {
+        using var host = new HeadlessHost();
+        EngineContext.Current.Scenes.GiveBackBetweenScenes = true;
+        WeakReference? payload = null;
+        var collectionsWhileBuilding = -1;
+        SceneManager.Register(new Builder("First", () => payload = new WeakReference(new GameObject("holder").AddComponent<Holder>().payload)));
+        SceneManager.Register(new Builder("Second", () => collectionsWhileBuilding = GC.CollectionCount(GC.MaxGeneration)));
+        SceneManager.LoadScene("First");
+        host.Advance();
+        var before = GC.CollectionCount(GC.MaxGeneration);
+        SceneManager.LoadScene("Second");
+        host.Advance();
+
+        Assert.True(collectionsWhileBuilding > before, "no full collection ran before the next scene was built");
+        Assert.False(payload!.IsAlive, "the old scene's memory is still held after the scene change");
+    }
 }

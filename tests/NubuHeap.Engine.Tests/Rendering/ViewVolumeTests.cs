@@ -1,6 +1,7 @@
 using System.Numerics;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Hosting;
+using NubuHeap.Engine.Input;
 using NubuHeap.Engine.Rendering;
 
 namespace NubuHeap.Engine.Tests.Rendering;
@@ -42,6 +43,23 @@ public class ViewVolumeTests
         // Looking down +z from the origin, 60° high, square picture: the sides are at ±z·tan 30°.
         var volume = new ViewVolume(Vector3.Zero, Quaternion.Identity, 60f, 1f, 0.1f, 10f);
         Assert.Equal(seen, volume.MaySee(new Vector3(x, y, z), radius));
+    }
+
+    [Theory]
+    [InlineData(2f, 0.1f)]
+    [InlineData(6f, 0.25f)]
+    public void A_sphere_shows_as_many_pixels_across_as_the_camera_puts_between_its_edges(float distance, float radius)
+    {
+        using var host = new HeadlessHost(new HostOptions { LogToConsole = false, LogToFile = false });
+        var camera = new GameObject(Camera.MainCameraName).AddComponent<Camera>();
+        camera.fieldOfView = 57f;
+        camera.transform.position = new Vector3(1f, 2f, -3f);
+        camera.transform.rotation = Quat.Euler(20f, 30f, 0f);
+        var volume = ViewVolume.Of(camera, camera.aspect);
+        var centre = camera.transform.position + (camera.transform.forward * distance);
+        var up = camera.transform.up * radius;
+        var across = camera.WorldToScreenPoint(centre + up).Y - camera.WorldToScreenPoint(centre - up).Y;
+        Assert.Equal(across, volume.PixelsAcross(centre, radius, Screen.height), across * 0.01f);
     }
 
     [Fact]

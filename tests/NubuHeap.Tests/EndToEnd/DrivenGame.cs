@@ -14,16 +14,15 @@ public sealed class DrivenGame : IDisposable
     private readonly Process xvfb;
     private readonly Process game;
     private readonly string display;
-    private readonly string window;
     private readonly string logFile;
     private readonly bool frameShots;
+    private readonly System.Text.StringBuilder output = new();
 
-    private DrivenGame(Process xvfb, Process game, string display, string window, string logFile, bool frameShots)
+    private DrivenGame(Process xvfb, Process game, string display, string logFile, bool frameShots)
     {
         this.xvfb = xvfb;
         this.game = game;
         this.display = display;
-        this.window = window;
         this.logFile = logFile;
         this.frameShots = frameShots;
     }
@@ -59,9 +58,10 @@ public sealed class DrivenGame : IDisposable
         }
         start.Environment["DISPLAY"] = display;
         var game = Process.Start(start)!;
-        // Nothing reads the output as it comes; drain it so a full pipe cannot stall the game.
-        game.OutputDataReceived += (_, _) => { };
-        game.ErrorDataReceived += (_, _) => { };
+        var driven = new DrivenGame(xvfb, game, display, Path.Combine(dataDir, "nubuheap.log"), gameArgs.Contains("--screenshot-frame"));
+        // Kept as it comes, so a full pipe cannot stall the game and a crash's last words are there to read.
+        game.OutputDataReceived += (_, e) => driven.Keep(e.Data);
+        game.ErrorDataReceived += (_, e) => driven.Keep(e.Data);
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
 
@@ -75,13 +75,57 @@ public sealed class DrivenGame : IDisposable
                 Wait(200);
             }
         }
-        var driven = new DrivenGame(xvfb, game, display, window, Path.Combine(dataDir, "nubuheap.log"), gameArgs.Contains("--screenshot-frame"));
         if (window.Length == 0)
         {
             driven.Dispose();
             throw new InvalidOperationException("the game window did not appear");
         }
+        driven.Window = window;
         return driven;
+    }
+
+    /// <summary>The private X display the game runs on (":N").</summary>
+    public string Display => display;
+
+    /// <summary>The game window's X id.</summary>
+    public string Window { get; private set; } = "";
+
+    public bool HasExited => game.HasExited;
+
+    /// <summary>The game's exit code; only once it has exited.</summary>
+    public int ExitCode => game.ExitCode;
+
+    /// <summary>Waits for the game to exit; false if it still runs after the limit.</summary>
+    public bool WaitForExit(TimeSpan limit) => game.WaitForExit(limit);
+
+    /// <summary>What the game wrote to its standard output and error so far.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (output)
+            {
+                return output.ToString();
+            }
+        }
+    }
+
+    /// <summary>Runs xdotool on the game's display; returns what it printed.</summary>
+    public string Xdotool(params string[] args) => Tool(display, "xdotool", args);
+
+    /// <summary>Writes what the game window shows now to a PNG file (the X server's copy, not the game's own shot).</summary>
+    public void Photograph(string file) => Tool(display, "import", "-window", Window, file);
+
+    private void Keep(string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+        lock (output)
+        {
+            output.AppendLine(line);
+        }
     }
 
     /// <summary>Waits until the game's log holds the text; false after the time limit or when the game has gone.</summary>
@@ -133,7 +177,7 @@ public sealed class DrivenGame : IDisposable
     public void Click(int x, int y)
     {
         var presses = Count(FrameSchedule.PressSeen);
-        Tool(display, "xdotool", "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture), "mousedown", "1");
+        Tool(display, "xdotool", "mousemove", "--window", Window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture), "mousedown", "1");
         if (!frameShots)
         {
             Wait(PressMilliseconds);
@@ -151,7 +195,7 @@ public sealed class DrivenGame : IDisposable
     /// never shows them.
     /// </summary>
     public void QuickClick(int x, int y) =>
-        Tool(display, "xdotool", "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture), "mousedown", "1", "mouseup", "1");
+        Tool(display, "xdotool", "mousemove", "--window", Window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture), "mousedown", "1", "mouseup", "1");
 
     private int Count(string text)
     {

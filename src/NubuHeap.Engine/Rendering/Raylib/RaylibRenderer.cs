@@ -34,12 +34,23 @@ internal sealed class RaylibRenderer : IDisposable
         }
     }
 
+    /// <summary>The scene drawer and the uploaders it draws from, for benchmarks that time the game's own window.</summary>
+    public SceneDrawer Scene => sceneDrawer;
+
+    public MeshUploader Meshes => meshes;
+
+    public TextureUploader Textures => textures;
+
+    /// <summary>True once a frame has had a camera or a canvas to draw.</summary>
+    public bool DrewScene { get; private set; }
+
     public void Draw(GameView view, int windowWidth, int windowHeight)
     {
         try
         {
             RenderStatistics.BeginFrame();
             scene.Collect();
+            DrewScene |= scene.Cameras.Count > 0 || scene.Canvases.Count > 0;
             Gl.DisableScissorTest();
             Rl.ClearBackground(RaylibColors.From(LetterboxColor));
             foreach (var camera in scene.Cameras)

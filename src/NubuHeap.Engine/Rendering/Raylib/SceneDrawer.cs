@@ -8,9 +8,10 @@ namespace NubuHeap.Engine.Rendering.Raylib;
 /// <summary>
 /// Draws what each camera sees, into the game view or its target texture: the clear (colour or
 /// depth only), the sky for cameras that clear to it, opaque meshes, soft shadows, see-through
-/// meshes far to near, then particles far to near.
+/// meshes far to near, then particles far to near. Meshes are drawn in instanced batches
+/// (<see cref="MeshBatches"/>) where the context allows, else one call per renderer.
 /// </summary>
-internal sealed class SceneDrawer(TextureUploader textures, MeshUploader meshes, RenderTargets targets) : IDisposable
+internal sealed class SceneDrawer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -18,13 +19,48 @@ internal sealed class SceneDrawer(TextureUploader textures, MeshUploader meshes,
     /// <summary>Where the light comes from when a scene has none: a soft key light from above, in front and a little to the left.</summary>
     public static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.3f, -0.85f, 0.45f));
 
+    private readonly TextureUploader textures;
+    private readonly MeshUploader meshes;
+    private readonly RenderTargets targets;
     private readonly LitShader shader = new();
+    private readonly MeshBatches batches;
     private readonly ShadowBlobs shadows = new();
-    private readonly ParticleDrawer particles = new(textures);
-    private readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = new();
+    private readonly ParticleDrawer particles;
+    private readonly List<(MeshRenderer Renderer, GpuMesh Mesh, float Distance)> seeThrough = new();
     private readonly Mesh skyMesh = SkyPanorama.BuildMesh();
+    private bool instancing;
+
+    public SceneDrawer(TextureUploader textures, MeshUploader meshes, RenderTargets targets)
+    {
+        this.textures = textures;
+        this.meshes = meshes;
+        this.targets = targets;
+        particles = new ParticleDrawer(textures);
+        batches = new MeshBatches(shader);
+        InstancingSupported = MeshBatches.Supported(shader) && shadows.InstancedValid;
+        instancing = InstancingSupported;
+    }
 
     public bool ShaderValid => shader.Valid;
+
+    /// <summary>Whether this context can draw instanced batches (OpenGL 3.3 or later, and the programs compiled).</summary>
+    public bool InstancingSupported { get; }
+
+    /// <summary>Draws instanced batches (the default where supported) or one call per renderer; tests compare the two.</summary>
+    public bool Instancing
+    {
+        get => instancing;
+        set => instancing = value && InstancingSupported;
+    }
+
+    /// <summary>The soft shadows' placement and drawing, for benchmarks that draw the same shadows with plain calls.</summary>
+    public ShadowBlobs Shadows => shadows;
+
+    /// <summary>
+    /// Called in each camera's pass after the opaque meshes, with the camera's matrices and depth
+    /// state in place: benchmarks draw plain raylib calls there to compare them with the drawer's own.
+    /// </summary>
+    public Action? AfterOpaque { get; set; }
 
     public void Draw(Camera camera, SceneInventory scene, GameView view, int windowWidth, int windowHeight)
     {
@@ -90,35 +126,73 @@ internal sealed class SceneDrawer(TextureUploader textures, MeshUploader meshes,
         var eye = camera.transform.position;
         shader.SetScene(direction, lightColor, RenderSettings.ambientLight, eye);
 
+        var viewProjection = Matrix4x4.Transpose(CameraMatrices.View(camera) * CameraMatrices.Projection(camera, aspect));
         var volume = ViewVolume.Of(camera, aspect);
         seeThrough.Clear();
+        batches.Begin();
         foreach (var renderer in scene.Renderers)
         {
             if (renderer.mesh is not { } mesh || meshes.Get(mesh) is not { } gpu)
             {
                 continue;
             }
-            var (centre, radius) = ViewVolume.Sphere(gpu.Min, gpu.Max, renderer.transform.localToWorldMatrix);
+            var world = renderer.transform.localToWorldMatrix;
+            var (centre, radius) = ViewVolume.Sphere(gpu.Min, gpu.Max, world);
             if (!volume.MaySee(centre, radius))
             {
                 continue;
             }
+            // Drawn small, a mesh may have a simpler one of the same shape (it is uploaded the first time it shows).
+            if (mesh.simpler is not null && mesh.DetailFor(volume.PixelsAcross(centre, radius, height)) is var shown
+                && shown != mesh && meshes.Get(shown) is { } simpler)
+            {
+                gpu = simpler;
+            }
             var material = renderer.sharedMaterial;
             if (material is not null && material.color.a < 0.99f)
             {
-                seeThrough.Add((renderer, Vector3.DistanceSquared(renderer.transform.position, eye)));
-                continue;
+                seeThrough.Add((renderer, gpu, Vector3.DistanceSquared(renderer.transform.position, eye)));
             }
-            DrawRenderer(renderer);
+            else if (instancing)
+            {
+                batches.AddOpaque(gpu, Look(material), world.GetDeterminant() < 0f, world, material?.color ?? Color.white);
+            }
+            else
+            {
+                DrawRenderer(renderer, gpu);
+            }
         }
-        shadows.Draw(scene.Renderers, meshes);
         if (seeThrough.Count > 0)
         {
             seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
-            Gl.DisableDepthMask();
-            foreach (var (renderer, _) in seeThrough)
+        }
+        if (instancing)
+        {
+            foreach (var (renderer, gpu, _) in seeThrough)
             {
-                DrawRenderer(renderer);
+                var world = renderer.transform.localToWorldMatrix;
+                var material = renderer.sharedMaterial!;
+                batches.AddSeeThrough(gpu, Look(material), world.GetDeterminant() < 0f, world, material.color);
+            }
+            shader.SetViewProjection(viewProjection);
+            batches.Upload();
+            batches.DrawOpaque();
+        }
+        AfterOpaque?.Invoke();
+        shadows.Draw(scene.Renderers, instancing, viewProjection, volume, height);
+        if (seeThrough.Count > 0)
+        {
+            Gl.DisableDepthMask();
+            if (instancing)
+            {
+                batches.DrawSeeThrough();
+            }
+            else
+            {
+                foreach (var (renderer, gpu, _) in seeThrough)
+                {
+                    DrawRenderer(renderer, gpu);
+                }
             }
             Gl.EnableDepthMask();
         }
@@ -149,17 +223,14 @@ internal sealed class SceneDrawer(TextureUploader textures, MeshUploader meshes,
         foreach (var part in gpu.Parts)
         {
             Rl.DrawMesh(part, surface, Matrix4x4.Identity);
+            RenderStatistics.AddDraw(0, part.TriangleCount);
         }
         Gl.EnableBackfaceCulling();
         Gl.EnableDepthMask();
     }
 
-    private void DrawRenderer(MeshRenderer renderer)
+    private void DrawRenderer(MeshRenderer renderer, GpuMesh gpu)
     {
-        if (renderer.mesh is not { } mesh || meshes.Get(mesh) is not { } gpu)
-        {
-            return;
-        }
         var material = renderer.sharedMaterial;
         var picture = material?.mainTexture;
         var surface = shader.For(material?.color ?? Color.white, picture is null ? null : textures.Get(picture),
@@ -172,9 +243,12 @@ internal sealed class SceneDrawer(TextureUploader textures, MeshUploader meshes,
             Gl.SetCullFace(CullBack);
         }
         var transform = Matrix4x4.Transpose(world);
+        var first = true;
         foreach (var part in gpu.Parts)
         {
             Rl.DrawMesh(part, surface, transform);
+            RenderStatistics.AddDraw(first ? 1 : 0, part.TriangleCount);
+            first = false;
         }
         if (mirrored)
         {
@@ -182,9 +256,19 @@ internal sealed class SceneDrawer(TextureUploader textures, MeshUploader meshes,
         }
     }
 
+    // What a batch cannot vary per instance: the texture and the lighting switches (the colour goes with each instance).
+    private MeshBatches.Surface Look(Material? material)
+    {
+        var picture = material?.mainTexture;
+        var texture = picture is null ? shader.White : textures.Get(picture);
+        return new MeshBatches.Surface(texture.Id, material?.unlit ?? false, Math.Clamp(material?.emission ?? 0f, 0f, 4f));
+    }
+
     public void Dispose()
     {
         particles.Dispose();
+        batches.Dispose();
+        shadows.Dispose();
         shader.Dispose();
     }
 }

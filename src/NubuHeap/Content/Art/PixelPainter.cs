@@ -3,32 +3,71 @@ namespace NubuHeap.Content.Art;
 /// <summary>
 /// Paints pictures for textures in code: layers shaped by signed distances (negative inside),
 /// anti-aliased over about one pixel and blended over what is there. Coordinates are pixels with
-/// y down, as texture rows run. Pixels are kept premultiplied until the texture is made.
+/// y down, as texture rows run. Pixels are kept premultiplied (as floats) until the texture is
+/// made. A painter may hold only a band of the picture's rows (<see cref="InStrips"/>): every
+/// pixel is painted on its own, so painting the whole picture band by band gives the same bytes
+/// with a fraction of the memory.
 /// </summary>
 public sealed class PixelPainter
 {
     private readonly float[] rgba;
 
     public PixelPainter(int width, int height)
+        : this(width, height, 0, height)
+    {
+    }
+
+    private PixelPainter(int width, int height, int firstRow, int rows)
     {
         Width = width;
         Height = height;
-        rgba = new float[width * height * 4];
+        FirstRow = firstRow;
+        Rows = rows;
+        rgba = new float[width * rows * 4];
     }
 
     public int Width { get; }
 
     public int Height { get; }
 
+    /// <summary>The first of the picture's rows this painter holds.</summary>
+    public int FirstRow { get; private set; }
+
+    /// <summary>How many rows it holds (the whole height unless it paints in strips).</summary>
+    public int Rows { get; }
+
+    private int EndRow => Math.Min(Height, FirstRow + Rows);
+
+    /// <summary>
+    /// Paints a picture of <paramref name="width"/> × <paramref name="height"/> a band of
+    /// <paramref name="stripRows"/> rows at a time, running <paramref name="paint"/> once per band,
+    /// for large pictures whose float layers would otherwise take 16 bytes a pixel. The result
+    /// (the texture's bytes) is the same as painting it whole.
+    /// </summary>
+    public static byte[] InStrips(int width, int height, int stripRows, Action<PixelPainter> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        var bytes = new byte[width * height * 4];
+        var painter = new PixelPainter(width, height, 0, Math.Min(stripRows, height));
+        for (var first = 0; first < height; first += painter.Rows)
+        {
+            painter.FirstRow = first;
+            Array.Clear(painter.rgba);
+            paint(painter);
+            painter.WriteRows(bytes);
+        }
+        return bytes;
+    }
+
     /// <summary>Sets every pixel from a colour function of the pixel's centre.</summary>
     public void Fill(Func<Vector2, Color> paint)
     {
-        for (var y = 0; y < Height; y++)
+        for (var y = FirstRow; y < EndRow; y++)
         {
             for (var x = 0; x < Width; x++)
             {
                 var c = paint(new Vector2(x + 0.5f, y + 0.5f));
-                var i = ((y * Width) + x) * 4;
+                var i = Index(x, y);
                 rgba[i] = c.r * c.a;
                 rgba[i + 1] = c.g * c.a;
                 rgba[i + 2] = c.b * c.a;
@@ -106,10 +145,10 @@ public sealed class PixelPainter
         }
     }
 
-    // The pixels a box covers, cut to the picture.
+    // The pixels a box covers, cut to the picture and to the rows this painter holds.
     private (int X0, int Y0, int X1, int Y1) Clip(Rect box) =>
-        (Math.Max(0, (int)MathF.Floor(box.xMin)), Math.Max(0, (int)MathF.Floor(box.yMin)),
-            Math.Min(Width, (int)MathF.Ceiling(box.xMax)), Math.Min(Height, (int)MathF.Ceiling(box.yMax)));
+        (Math.Max(0, (int)MathF.Floor(box.xMin)), Math.Max(FirstRow, (int)MathF.Floor(box.yMin)),
+            Math.Min(Width, (int)MathF.Ceiling(box.xMax)), Math.Min(EndRow, (int)MathF.Ceiling(box.yMax)));
 
     // Premultiplied, so a transparent texel brings no colour into its neighbours.
     private static Vector4 Sample(Texture picture, float u, float v)
@@ -137,7 +176,7 @@ public sealed class PixelPainter
     private void Blend(int x, int y, Color c, float coverage)
     {
         var a = c.a * coverage;
-        var i = ((y * Width) + x) * 4;
+        var i = Index(x, y);
         var keep = 1f - a;
         rgba[i] = (c.r * a) + (rgba[i] * keep);
         rgba[i + 1] = (c.g * a) + (rgba[i + 1] * keep);
@@ -152,18 +191,32 @@ public sealed class PixelPainter
     /// <summary>The picture as a texture (straight alpha, as textures hold it).</summary>
     public Texture ToTexture(string name)
     {
+        if (FirstRow != 0 || Rows < Height)
+        {
+            throw new InvalidOperationException("a painter of a band of rows makes its texture through InStrips");
+        }
         var bytes = new byte[Width * Height * 4];
-        for (var i = 0; i < bytes.Length; i += 4)
+        WriteRows(bytes);
+        return new Texture(Width, Height, bytes, name);
+    }
+
+    // The rows this painter holds, into the whole picture's bytes.
+    private void WriteRows(byte[] picture)
+    {
+        var offset = FirstRow * Width * 4;
+        var count = (EndRow - FirstRow) * Width * 4;
+        for (var i = 0; i < count; i += 4)
         {
             var a = rgba[i + 3];
             var unpremultiply = a > 1e-6f ? 1f / a : 0f;
-            bytes[i] = ToByte(rgba[i] * unpremultiply);
-            bytes[i + 1] = ToByte(rgba[i + 1] * unpremultiply);
-            bytes[i + 2] = ToByte(rgba[i + 2] * unpremultiply);
-            bytes[i + 3] = ToByte(a);
+            picture[offset + i] = ToByte(rgba[i] * unpremultiply);
+            picture[offset + i + 1] = ToByte(rgba[i + 1] * unpremultiply);
+            picture[offset + i + 2] = ToByte(rgba[i + 2] * unpremultiply);
+            picture[offset + i + 3] = ToByte(a);
         }
-        return new Texture(Width, Height, bytes, name);
     }
+
+    private int Index(int x, int y) => (((y - FirstRow) * Width) + x) * 4;
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -7,7 +7,7 @@ namespace NubuHeap.Content.Home;
 
 /// <summary>
 /// The player's rank and coin panels as screens place them: cream cards in the message boxes'
-/// orange frame, sized in units of the 720×1280 canvas, filled by their behaviours when they start.
+/// orange frame, sized in units of the 720×1280 canvas, filled by their behaviours when they first become active.
 /// </summary>
 public static class UserPanels
 {

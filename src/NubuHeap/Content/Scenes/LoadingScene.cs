@@ -6,13 +6,16 @@ namespace NubuHeap.Content.Scenes;
 /// <summary>The first scene: a plain camera, the <see cref="SingletonLoader"/> that makes the services, and the home screens' pieces made ready (<see cref="HomePrewarm"/>).</summary>
 public sealed class LoadingScene : ISceneBuilder
 {
+    /// <summary>The colour behind the loading overlay, and the window's until the first frame.</summary>
+    public static readonly Color Background = Color.FromHex(0xFFF1D0);
+
     public string Name => SCENENAME.LOADING;
 
     public void Build()
     {
         var camera = new GameObject(Camera.MainCameraName).AddComponent<Camera>();
         camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = Color.FromHex(0xFFF1D0);
+        camera.backgroundColor = Background;
         CreateLoader();
         new GameObject("HomePrewarm").AddComponent<HomePrewarm>();
     }

@@ -4,7 +4,7 @@ using NubuHeap.Engine.Audio;
 
 namespace NubuHeap.Content.Sound;
 
-/// <summary>Makes the clips: from the cache when it holds this content version, otherwise by synthesis, one clip per core at a time.</summary>
+/// <summary>Makes the clips: from the cache when it holds this content version, otherwise by synthesis, one clip per core at a time (all cores but one).</summary>
 internal static class SoundBank
 {
     /// <summary>Synthesises one clip and sets its level (effects; music levels itself).</summary>
@@ -22,9 +22,11 @@ internal static class SoundBank
     public static AudioClip[] Generate(IReadOnlyList<SoundDefinition> definitions)
     {
         var clips = new AudioClip[definitions.Count];
-        // Music takes longest: start it first so the effects fill the other cores.
+        // Music takes longest: start it first so the effects fill the other cores. One core is left
+        // to the main thread, which builds the first scenes meanwhile.
         var order = Enumerable.Range(0, definitions.Count).OrderBy(i => definitions[i].IsMusic ? 0 : 1).ToArray();
-        Parallel.ForEach(order, i => clips[i] = Make(definitions[i]));
+        var cores = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        Parallel.ForEach(order, cores, i => clips[i] = Make(definitions[i]));
         return clips;
     }
 

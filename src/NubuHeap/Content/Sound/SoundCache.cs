@@ -66,7 +66,7 @@ internal static class SoundCache
             Parallel.For(0, definitions.Count, i =>
             {
                 var clip = clips[i];
-                var bytes = WavFile.Encode(clip.Data.Span, clip.channels, clip.frequency);
+                var bytes = WavFile.Encode(clip.Pcm.Span, clip.channels, clip.frequency);
                 WriteAtomically(FilePath(folder, definitions[i]), bytes);
                 lines[i] = string.Join('\t', definitions[i].Path, clip.samples.ToString(CultureInfo.InvariantCulture),
                     clip.channels.ToString(CultureInfo.InvariantCulture), clip.frequency.ToString(CultureInfo.InvariantCulture), Hash(bytes));

@@ -5,7 +5,7 @@ namespace NubuHeap.Content.Sound;
 /// <summary>
 /// The game's sounds, made by code: every effect under "Audio/SE/&lt;name&gt;" and every music loop
 /// under "Audio/BGM/&lt;name&gt;" in the resource store. The first start synthesises them (in the
-/// background, on all cores) and keeps them as WAV files in the data folder; later starts read them back.
+/// background, on all cores but one) and keeps them as WAV files in the data folder; later starts read them back.
 /// </summary>
 public static class SoundContent
 {
@@ -54,8 +54,17 @@ public static class SoundContent
     {
         lock (Gate)
         {
-            return shared ??= Task.Run(() => Build(cacheFolder));
+            return shared ??= Task.Run(() => Settle(Build(cacheFolder)));
         }
+    }
+
+    // Synthesis (or reading the cache) leaves hundreds of megabytes of mix buffers on the large
+    // object heap, and a game allocates too little afterwards for a collection to come and give
+    // them back: one compacting collection here returns them while the loading screen shows.
+    private static SoundLibrary Settle(SoundLibrary library)
+    {
+        Engine.Hosting.ManagedHeap.GiveBack();
+        return library;
     }
 
     private static SoundLibrary Ready(Task<SoundLibrary> task)

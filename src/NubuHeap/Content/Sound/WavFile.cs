@@ -7,8 +7,8 @@ internal static class WavFile
 {
     private const int HeaderSize = 44;
 
-    /// <summary>The file's bytes for interleaved samples already rounded to 16-bit steps.</summary>
-    public static byte[] Encode(ReadOnlySpan<float> samples, int channels, int rate)
+    /// <summary>The file's bytes for interleaved 16-bit samples.</summary>
+    public static byte[] Encode(ReadOnlySpan<short> samples, int channels, int rate)
     {
         var dataBytes = samples.Length * 2;
         var bytes = new byte[HeaderSize + dataBytes];
@@ -29,14 +29,13 @@ internal static class WavFile
         var data = span[HeaderSize..];
         for (var i = 0; i < samples.Length; i++)
         {
-            var value = (short)Math.Clamp(MathF.Round(samples[i] * 32767f), -32767f, 32767f);
-            BinaryPrimitives.WriteInt16LittleEndian(data[(2 * i)..], value);
+            BinaryPrimitives.WriteInt16LittleEndian(data[(2 * i)..], samples[i]);
         }
         return bytes;
     }
 
-    /// <summary>Reads a 16-bit PCM file; null when it is not one (or is cut short).</summary>
-    public static float[]? Decode(ReadOnlySpan<byte> file, out int channels, out int rate)
+    /// <summary>Reads a 16-bit PCM file's interleaved samples; null when it is not one (or is cut short).</summary>
+    public static short[]? Decode(ReadOnlySpan<byte> file, out int channels, out int rate)
     {
         channels = 0;
         rate = 0;
@@ -72,11 +71,11 @@ internal static class WavFile
                 {
                     return null;
                 }
-                var samples = new float[size / 2];
+                var samples = new short[size / 2];
                 var data = file.Slice(body, size);
                 for (var i = 0; i < samples.Length; i++)
                 {
-                    samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(2 * i)..]) / 32767f;
+                    samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(2 * i)..]);
                 }
                 return samples;
             }

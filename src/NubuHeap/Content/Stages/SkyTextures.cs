@@ -53,16 +53,26 @@ internal static class SkyTextures
     /// <summary>The colour of the haze below a family's scenery in a month.</summary>
     public static Color Haze(eStageBack back, SkySeason season) => Color.Lerp(season.Horizon, StageTables.Tone(back), 0.3f);
 
-    /// <summary>The picture of a family in a month (1 to 12; 0 for the family's own, month-less sky).</summary>
-    public static Texture Draw(eStageBack back, int month)
+    /// <summary>
+    /// The picture of a family in a month (1 to 12; 0 for the family's own, month-less sky),
+    /// painted in bands of rows: the whole picture's float layers would take 52 MB for a moment.
+    /// Its 13 MB of pixels are let go once the picture is on the GPU and painted again if needed.
+    /// </summary>
+    public static Texture Draw(eStageBack back, int month) =>
+        Texture.FromSource(Width, Height, () => PixelPainter.InStrips(Width, Height, StripRows, painter => Paint(painter, back, month)), $"Sky{back}{month:00}");
+
+    /// <summary>Rows painted at a time: a band of 3.5 MB.</summary>
+    public const int StripRows = 60;
+
+    /// <summary>Paints the picture, or the band of it the painter holds.</summary>
+    public static void Paint(PixelPainter painter, eStageBack back, int month)
     {
         var season = SkySeason.Of(month);
         var haze = Haze(back, season);
-        var painter = new PixelPainter(Width, Height);
         var skyline = Row(Skyline);
         var full = Row(HazeFull);
         var rows = new Color[Height];
-        for (var y = 0; y < Height; y++)
+        for (var y = painter.FirstRow; y < Math.Min(Height, painter.FirstRow + painter.Rows); y++)
         {
             // Under the veil's full haze nothing else is painted: the rows are the haze already.
             rows[y] = y + 0.5f >= full ? haze : Color.Lerp(season.Top, season.Horizon, Mathf.SmoothStep(0f, 1f, (y + 0.5f) / skyline));
@@ -75,7 +85,6 @@ internal static class SkyTextures
         SkyScenery.Far(painter, back, season);
         Veil(painter, haze);
         Drift(painter, season.Drift, seed);
-        return painter.ToTexture($"Sky{back}{month:00}");
     }
 
     // Where the scenes' sun shines from, lowered into the picture: high summer suns stand above its top.

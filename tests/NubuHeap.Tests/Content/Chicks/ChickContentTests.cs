@@ -5,6 +5,7 @@ using NubuHeap.Engine.Assets;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Hosting;
 using NubuHeap.Engine.Physics;
+using NubuHeap.Engine.Rendering;
 using NubuHeap.Round;
 using NubuHeap.Tests.Round;
 
@@ -69,6 +70,36 @@ public class ChickContentTests
             Assert.InRange(Width(path), 0.15f, 0.2f);
         }
         Assert.InRange(Width(ChickTemplates.BigPath), 0.21f, 0.26f);
+    }
+
+    [Theory]
+    [InlineData(ChickTemplates.YellowPath, 1f)]
+    [InlineData(ChickTemplates.BigPath, 1.35f)]
+    [InlineData(ChickTemplates.MochiPath, 1f)]
+    public void A_chick_drawn_small_keeps_its_outline_in_less_than_half_the_triangles(string path, float size)
+    {
+        using var host = Host();
+        var parts = Resources.Load<GameObject>(path)!.GetComponentsInChildren<MeshRenderer>();
+        var chickWidth = 2f * ChickShape.Radius * size;
+        int full = 0, small = 0;
+        foreach (var part in parts)
+        {
+            var mesh = part.mesh!;
+            var (min, max) = mesh.Bounds();
+            var share = (max - min).Length() / chickWidth;
+            for (var level = mesh; level.simpler is { } next; level = next)
+            {
+                // The next mesh shows once the chick is narrower than this many pixels: there its outline stays within a pixel.
+                var pixelsPerMetre = level.simplerBelow / share / chickWidth;
+                var (nextMin, nextMax) = next.Bounds();
+                var moved = MathF.Max((nextMin - min).Length(), (nextMax - max).Length()) * pixelsPerMetre;
+                Assert.True(moved <= 1f, $"{part.gameObject.name}'s mesh for a chick {level.simplerBelow / share:0} pixels wide is {moved:0.00} pixels off");
+            }
+            full += mesh.triangles.Length / 3;
+            // As a chick of a pile seen from the round's camera: about 50 pixels wide.
+            small += mesh.DetailFor(share * 50f).triangles.Length / 3;
+        }
+        Assert.True(small * 2 < full, $"{small} triangles drawn small, {full} at full detail");
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class SoundCacheTests : IClassFixture<SoundCacheTests.FilledCache>
         {
             var loaded = again.Clips[path];
             Assert.Equal((clip.name, clip.channels, clip.frequency), (loaded.name, loaded.channels, loaded.frequency));
-            Assert.True(clip.Data.Span.SequenceEqual(loaded.Data.Span), $"{path} changed on its way through the cache");
+            Assert.True(clip.Pcm.Span.SequenceEqual(loaded.Pcm.Span), $"{path} changed on its way through the cache");
         }
     }
 
@@ -73,7 +73,7 @@ public sealed class SoundCacheTests : IClassFixture<SoundCacheTests.FilledCache>
         var note = Assert.Single(library.Notes);
         Assert.StartsWith("Sound cache: 1 clips missing or damaged", note, StringComparison.Ordinal);
         var key = (file.StartsWith("SE", StringComparison.Ordinal) ? SoundContent.EffectsFolder : SoundContent.MusicFolder) + "/" + Path.GetFileNameWithoutExtension(file);
-        Assert.True(GeneratedSounds.Library.Clips[key].Data.Span.SequenceEqual(library.Clips[key].Data.Span));
+        Assert.True(GeneratedSounds.Library.Clips[key].Pcm.Span.SequenceEqual(library.Clips[key].Pcm.Span));
         Assert.Equal(0, SoundContent.Build(folder).Generated); // and the cache is whole again
     }
 

@@ -38,7 +38,7 @@ public sealed class SoundClipTests
         Assert.Equal(1, clip.channels);
         Assert.Equal(44100, clip.frequency);
         Assert.InRange(clip.length, 0.05f, 4f);
-        var data = clip.Data.Span;
+        ReadOnlySpan<float> data = clip.ReadSamples();
         var peak = Signal.Peak(data);
         Assert.InRange(peak, Signal.FromDb(-20f), Signal.FromDb(-1f) + 1e-4f);
         Assert.True(Signal.LoudestRms(data, 2205) > Signal.FromDb(-30f), $"{name} is nearly silent");
@@ -48,14 +48,14 @@ public sealed class SoundClipTests
     [Fact]
     public void Effects_sit_at_their_loudness_and_music_below_them()
     {
-        var levels = GeneratedSounds.EffectNames.ToDictionary(n => n, n => Loudness(Effect(n).Data.Span));
+        var levels = GeneratedSounds.EffectNames.ToDictionary(n => n, n => Loudness(Effect(n).ReadSamples()));
         var buttonLevel = levels["Button"];
         // Interface clicks sit under the game's events, and nothing towers over the rest.
         Assert.True(buttonLevel < levels["Fanfare1"] - 2f, $"Button {buttonLevel:0.0} dB vs Fanfare1 {levels["Fanfare1"]:0.0} dB");
         Assert.All(levels, l => Assert.InRange(l.Value, -22f, -10f));
         foreach (var name in GeneratedSounds.MusicNames)
         {
-            var music = Music(name).Data.Span;
+            var music = Music(name).ReadSamples();
             Assert.True(Signal.ToDb(Signal.Rms(Signal.Weighted(music))) < -16f, $"{name} is as loud as the effects");
         }
     }
@@ -67,13 +67,14 @@ public sealed class SoundClipTests
         var clip = Music(name);
         Assert.Equal(2, clip.channels);
         Assert.InRange(clip.length, 20f, 60f);
-        var peak = Signal.Peak(clip.Data.Span);
+        var samples = clip.ReadSamples();
+        var peak = Signal.Peak(samples);
         Assert.InRange(peak, Signal.FromDb(-12f), Signal.FromDb(-3f) + 1e-4f);
         // Music throughout: no second of the loop falls silent.
         var second = clip.frequency * 2;
-        for (var start = 0; start + second <= clip.Data.Length; start += second)
+        for (var start = 0; start + second <= samples.Length; start += second)
         {
-            Assert.True(Signal.Rms(clip.Data.Span.Slice(start, second)) > Signal.FromDb(-40f), $"{name} goes quiet at {start / second} s");
+            Assert.True(Signal.Rms(samples.AsSpan(start, second)) > Signal.FromDb(-40f), $"{name} goes quiet at {start / second} s");
         }
     }
 
@@ -82,7 +83,7 @@ public sealed class SoundClipTests
     public void A_music_loop_s_end_joins_its_start_without_a_jump(string name)
     {
         var clip = Music(name);
-        var data = clip.Data.ToArray();
+        var data = clip.ReadSamples();
         Assert.Null(LoopSeam.Fault(data, 2, 0));
         Assert.Null(LoopSeam.Fault(data, 2, 1));
     }
@@ -91,7 +92,7 @@ public sealed class SoundClipTests
     public void The_seam_check_catches_a_loop_cut_at_the_wrong_place()
     {
         // A loop cut 1.3 s in, mid-note, and one whose end rings on past a silent start: both click.
-        var title = Music("Title").Data.ToArray();
+        var title = Music("Title").ReadSamples();
         var cut = title[..(44100 * 2 * 13 / 10)];
         Assert.NotNull(LoopSeam.Fault(cut, 2, 0));
 
@@ -109,7 +110,7 @@ public sealed class SoundClipTests
         var again = SoundContent.Build(null);
         foreach (var (path, clip) in GeneratedSounds.Library.Clips)
         {
-            Assert.True(clip.Data.Span.SequenceEqual(again.Clips[path].Data.Span), $"{path} differs between two runs");
+            Assert.True(clip.Pcm.Span.SequenceEqual(again.Clips[path].Pcm.Span), $"{path} differs between two runs");
         }
         Assert.Equal(GeneratedSounds.Library.Clips.Count, again.Generated);
     }
@@ -118,7 +119,7 @@ public sealed class SoundClipTests
     public void A_clip_can_be_made_alone_and_matches_the_bank()
     {
         var pinpon = SoundContent.Generate("Pinpon")!;
-        Assert.True(pinpon.Data.Span.SequenceEqual(Effect("Pinpon").Data.Span));
+        Assert.True(pinpon.Pcm.Span.SequenceEqual(Effect("Pinpon").Pcm.Span));
         Assert.Null(SoundContent.Generate("pinpon"));
     }
 

@@ -1,4 +1,5 @@
 using NubuHeap.Content;
+using NubuHeap.Content.Art;
 using NubuHeap.Content.Stages;
 using NubuHeap.Engine.Assets;
 using NubuHeap.Engine.Hosting;
@@ -97,6 +98,20 @@ public class SkyTextureTests
             }
         });
         Assert.Empty(problems);
+    }
+
+    // Snow, rain, blossom and leaves drift across the bands' edges; the family's own sky has none.
+    [Theory]
+    [InlineData(eStageBack.Wafu, 1)]
+    [InlineData(eStageBack.Yofu, 6)]
+    [InlineData(eStageBack.Curry, 4)]
+    [InlineData(eStageBack.Chuuka, 10)]
+    [InlineData(eStageBack.Gakkou, 0)]
+    public void A_sky_painted_in_bands_is_the_picture_painted_whole(eStageBack back, int month)
+    {
+        var whole = new PixelPainter(SkyTextures.Width, SkyTextures.Height);
+        SkyTextures.Paint(whole, back, month);
+        Assert.True(whole.ToTexture("whole").Pixels.AsSpan().SequenceEqual(SkyTextures.Draw(back, month).Pixels), $"{back} {month:00} differs");
     }
 
     // Mean of the colour differences between two columns, over every row.
