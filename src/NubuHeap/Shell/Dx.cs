@@ -13,21 +13,25 @@ public sealed class Dx : Behaviour
 
     public ShineEffect? m_shiny;
 
-    protected override void Start() => StartCoroutine(Shine());
+    protected override void Start()
+    {
+        if (m_shiny is not null)
+        {
+            // One sweep per play, on the game's own (scaled) time.
+            m_shiny.loop = false;
+            m_shiny.delay = 0f;
+            m_shiny.duration = ShineDuration;
+            m_shiny.useUnscaledTime = false;
+        }
+        StartCoroutine(Shine());
+    }
 
     // The wait starts with the sweep, so sweeps start a fixed interval apart.
     private IEnumerator Shine()
     {
         while (true)
         {
-            if (m_shiny is not null)
-            {
-                m_shiny.loop = false;
-                m_shiny.delay = 0f;
-                m_shiny.duration = ShineDuration;
-                m_shiny.useUnscaledTime = false;
-                m_shiny.Play();
-            }
+            m_shiny?.Play();
             yield return new WaitForSeconds(ShineInterval);
         }
     }

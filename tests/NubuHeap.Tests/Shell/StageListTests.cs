@@ -84,13 +84,14 @@ public class StageListTests
     }
 
     [Fact]
-    public void The_help_and_rank_bonus_buttons_are_greyed_out_and_their_calls_only_say_so_once()
+    public void The_help_and_rank_bonus_buttons_and_the_rank_badge_are_greyed_out_and_the_calls_only_say_so_once()
     {
         using var host = ShellKit.NewHost();
         HomeKit.StartIn(host, SCENENAME.STAGELIST);
         var manager = EngineObject.FindObjectOfType<StageListManager>()!;
         Assert.False(GameObject.Find("Button_Help")!.GetComponent<Button>()!.interactable);
         Assert.False(GameObject.Find("Button_RankBonus")!.GetComponent<Button>()!.interactable);
+        Assert.False(GameObject.Find("Canvas_StageList/Panel_UserRank/Image_RankBack")!.GetComponent<Button>()!.interactable);
         manager.OnClickHelp();
         manager.OnClickHelp();
         manager.OnClickButton_RankBonus();

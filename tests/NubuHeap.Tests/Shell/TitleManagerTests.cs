@@ -2,6 +2,7 @@ using NubuHeap.Content.Monthly;
 using NubuHeap.Content.Scenes;
 using NubuHeap.Engine.Audio;
 using NubuHeap.Engine.Core;
+using NubuHeap.Engine.UI;
 using NubuHeap.Shell;
 
 namespace NubuHeap.Tests.Shell;
@@ -49,5 +50,22 @@ public class TitleManagerTests
         host.ClickObject("Canvas_Title/StartButton");
         Assert.True(host.AdvanceUntil(() => HomeKit.Shows(SCENENAME.STAGELIST), 20f));
         Assert.Equal(1, recording.CountPlayed(AUDIO.SE_BUTTON));
+    }
+
+    [Fact]
+    public void The_DX_badge_shines_for_a_second_every_four_seconds()
+    {
+        using var host = ShellKit.NewHost();
+        HomeKit.StartIn(host, SCENENAME.TITLE);
+        var shine = GameObject.Find("Canvas_Title/Dx")!.GetComponent<ShineEffect>()!;
+        var started = Time.time;
+        var sweeping = new List<bool>();
+        foreach (var at in new[] { 0.5f, 1.5f, 3.5f, 4.5f, 5.5f, 8.5f })
+        {
+            host.AdvanceSeconds(at - (Time.time - started));
+            sweeping.Add(shine.progress >= 0f);
+        }
+
+        Assert.Equal([true, false, false, true, false, true], sweeping);
     }
 }

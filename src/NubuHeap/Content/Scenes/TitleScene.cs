@@ -83,7 +83,6 @@ public sealed class TitleScene : ISceneBuilder
         text.outlineWidth = 5f;
         text.outlineColor = Color.FromHex(0xB8361A);
         var shine = badge.gameObject.AddComponent<ShineEffect>();
-        shine.loop = false;
         shine.strength = 0.7f;
         badge.gameObject.AddComponent<Dx>().m_shiny = shine;
         badge.rectTransform.localScale = Vector3.Zero;
