@@ -77,22 +77,6 @@ public sealed class Cloth : Behaviour
         return positions;
     }
 
-    /// <summary>Puts the cloth back into the mesh's own shape, at rest.</summary>
-    public void ResetShape()
-    {
-        var on = body is not null;
-        if (on)
-        {
-            PhysicsWorld.Existing?.RemoveCloth(this);
-        }
-        positions = null;
-        Positions();
-        if (on)
-        {
-            PhysicsWorld.Current.AddCloth(this);
-        }
-    }
-
     protected override void OnEnable() => PhysicsWorld.Current.AddCloth(this);
 
     protected override void OnDisable() => PhysicsWorld.Existing?.RemoveCloth(this);

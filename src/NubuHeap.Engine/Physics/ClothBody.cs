@@ -8,10 +8,12 @@ using NubuHeap.Engine.Rendering;
 namespace NubuHeap.Engine.Physics;
 
 /// <summary>
-/// A <see cref="Cloth"/> in the solver: a Jitter2 soft body whose particles are point-mass bodies
-/// joined by spring constraints. Pinned particles are kinematic and are driven each step to where
-/// the object holds them; the rest are dynamic. After each step the particles are read back into
-/// the cloth, in the object's own space.
+/// A <see cref="Cloth"/> in the solver: Jitter2 soft bodies whose particles are point-mass bodies
+/// joined by spring constraints, one soft body per piece of the cloth (pieces sleep and wake on
+/// their own, and a soft body's contacts follow the activity of its first particle, which is kept
+/// a free one). Pinned particles are kinematic and are driven each step to where the object holds
+/// them; the rest are dynamic. After each step the particles are read back into the cloth, in the
+/// object's own space.
 /// </summary>
 internal sealed class ClothBody
 {
@@ -19,11 +21,11 @@ internal sealed class ClothBody
     public const float SleepSpeed = 0.03f;
 
     private readonly Cloth cloth;
-    private readonly SoftBody soft;
+    private readonly SoftBody[] pieces;
     private readonly RigidBody[] particles;
+    private readonly RigidBody[] awakeWitness;
     private readonly int[] pins;
     private readonly Vector3[] pinPlaces;
-    private readonly RigidBody? anyFree;
     private Vector3 appliedAcceleration;
     private bool appliedGravity;
     private float appliedDamping = -1f;
@@ -35,7 +37,6 @@ internal sealed class ClothBody
     {
         this.cloth = cloth;
         World = jitter;
-        soft = new SoftBody(jitter);
         var toWorld = cloth.transform.localToWorldMatrix;
         var pinned = new bool[local.Length];
         foreach (var index in cloth.pinnedVertices)
@@ -61,24 +62,37 @@ internal sealed class ClothBody
                 particle.MotionType = MotionType.Kinematic;
                 pinList.Add(i);
             }
-            else
-            {
-                anyFree ??= particle;
-            }
             particles[i] = particle;
-            soft.Vertices.Add(particle);
         }
         pins = [.. pinList];
         pinPlaces = [.. pins.Select(i => local[i])];
 
         var (stretch, bend) = ClothTopology.Springs(restMesh.vertices, restMesh.triangles);
+        var (pieceOf, count) = ClothTopology.Pieces(local.Length, stretch);
+        pieces = new SoftBody[count];
+        for (var k = 0; k < count; k++)
+        {
+            pieces[k] = new SoftBody(jitter);
+        }
+        // Free particles first, so that each piece's first particle is one that moves.
+        foreach (var free in new[] { true, false })
+        {
+            for (var i = 0; i < local.Length; i++)
+            {
+                if (pinned[i] != free)
+                {
+                    pieces[pieceOf[i]].Vertices.Add(particles[i]);
+                }
+            }
+        }
+        awakeWitness = [.. pieces.Where(p => p.Vertices[0].MotionType == MotionType.Dynamic).Select(p => p.Vertices[0])];
         foreach (var (a, b) in stretch)
         {
-            AddSpring(jitter, restMesh, toWorld, a, b, pinned, Stiffness(cloth.stretchingStiffness, 2f, 40f));
+            AddSpring(pieces[pieceOf[a]], restMesh, toWorld, a, b, pinned, Stiffness(cloth.stretchingStiffness, 2f, 40f));
         }
         foreach (var (a, b) in bend)
         {
-            AddSpring(jitter, restMesh, toWorld, a, b, pinned, Stiffness(cloth.bendingStiffness, 0.3f, 12f));
+            AddSpring(pieces[pieceOf[a]], restMesh, toWorld, a, b, pinned, Stiffness(cloth.bendingStiffness, 0.3f, 12f));
         }
         if (cloth.collideWithRigidbodies)
         {
@@ -88,7 +102,8 @@ internal sealed class ClothBody
             {
                 if ((uint)t[i] < (uint)local.Length && (uint)t[i + 1] < (uint)local.Length && (uint)t[i + 2] < (uint)local.Length)
                 {
-                    soft.AddShape(new SoftBodyTriangle(soft, particles[t[i]], particles[t[i + 1]], particles[t[i + 2]]) { Thickness = thickness });
+                    var piece = pieces[pieceOf[t[i]]];
+                    piece.AddShape(new SoftBodyTriangle(piece, particles[t[i]], particles[t[i + 1]], particles[t[i + 2]]) { Thickness = thickness });
                 }
             }
         }
@@ -98,12 +113,27 @@ internal sealed class ClothBody
     /// <summary>The solver world the particles live in.</summary>
     public Jitter2.World World { get; }
 
-    public bool Collides => soft.Shapes.Count > 0;
+    public bool Collides => pieces.Any(p => p.Shapes.Count > 0);
 
-    public int SpringCount => soft.Springs.Count;
+    public int SpringCount => pieces.Sum(p => p.Springs.Count);
 
-    /// <summary>The particles the solver works on this step: all of them while the cloth is awake.</summary>
-    public int AwakeParticles => anyFree is { IsActive: true } ? particles.Length : 0;
+    /// <summary>The particles the solver works on this step: all of them while any piece is awake.</summary>
+    public int AwakeParticles => Awake ? particles.Length : 0;
+
+    private bool Awake
+    {
+        get
+        {
+            foreach (var witness in awakeWitness)
+            {
+                if (witness.IsActive)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
 
     // The springs' frequency in hertz. The solver's own near-rigid setting lets a hanging sheet
     // of narrow panels shiver and then blow up, so even the firmest is a (stiff) spring.
@@ -113,18 +143,18 @@ internal sealed class ClothBody
         return softest + ((firmest - softest) * s * s);
     }
 
-    private void AddSpring(Jitter2.World jitter, Mesh rest, Matrix4x4 toWorld, int a, int b, bool[] pinned, float frequency)
+    private void AddSpring(SoftBody piece, Mesh rest, Matrix4x4 toWorld, int a, int b, bool[] pinned, float frequency)
     {
         if (pinned[a] && pinned[b])
         {
             return; // held apart by the object itself
         }
-        var spring = jitter.CreateConstraint<SpringConstraint>(particles[a], particles[b]);
+        var spring = piece.World.CreateConstraint<SpringConstraint>(particles[a], particles[b]);
         spring.Initialize(particles[a].Position, particles[b].Position);
         var length = Vector3.Distance(Vector3.Transform(rest.vertices[a], toWorld), Vector3.Transform(rest.vertices[b], toWorld));
         spring.TargetDistance = length * PhysicsWorld.Scale;
         spring.SetSpringParameters(frequency, 1f, Time.FixedStep / PhysicsWorld.Substeps);
-        soft.AddSpring(spring);
+        piece.AddSpring(spring);
     }
 
     private void ApplySettings()
@@ -148,7 +178,17 @@ internal sealed class ClothBody
         Wake();
     }
 
-    private void Wake() => anyFree?.SetActivationState(true);
+    /// <summary>A wake was asked for since the last step; it lands only in a step of the cloth's world.</summary>
+    public bool WakeAsked { get; private set; }
+
+    private void Wake()
+    {
+        WakeAsked = true;
+        foreach (var witness in awakeWitness)
+        {
+            witness.SetActivationState(true);
+        }
+    }
 
     /// <summary>Before the solver: settings changed since the last step, the pins driven to where the object holds them, the steady push.</summary>
     public void BeforeStep()
@@ -165,7 +205,7 @@ internal sealed class ClothBody
             appliedAcceleration = acceleration;
             Wake();
         }
-        awakeBefore = anyFree?.IsActive ?? false;
+        awakeBefore = Awake;
         if (acceleration != Vector3.Zero && awakeBefore)
         {
             // A steady push may let a cloth at rest in it sleep, so it does not wake what sleeps.
@@ -217,7 +257,8 @@ internal sealed class ClothBody
     /// <summary>After the solver: the particles back into the cloth, in the object's space, if anything moved.</summary>
     public void AfterStep()
     {
-        if (!awakeBefore && !pinsMoving && !(anyFree?.IsActive ?? false))
+        WakeAsked = false;
+        if (!awakeBefore && !pinsMoving && !Awake)
         {
             return;
         }
@@ -242,5 +283,11 @@ internal sealed class ClothBody
         cloth.Moved();
     }
 
-    public void Destroy() => soft.Destroy();
+    public void Destroy()
+    {
+        foreach (var piece in pieces)
+        {
+            piece.Destroy();
+        }
+    }
 }

@@ -56,4 +56,36 @@ internal static class ClothTopology
     }
 
     private static (int, int) Key(int a, int b) => a < b ? (a, b) : (b, a);
+
+    /// <summary>Which piece each vertex belongs to (pieces are joined by no spring), numbered from 0; and how many there are.</summary>
+    public static (int[] PieceOf, int Count) Pieces(int vertexCount, List<(int A, int B)> springs)
+    {
+        var parent = Enumerable.Range(0, vertexCount).ToArray();
+        int Root(int i)
+        {
+            while (parent[i] != i)
+            {
+                parent[i] = parent[parent[i]];
+                i = parent[i];
+            }
+            return i;
+        }
+        foreach (var (a, b) in springs)
+        {
+            parent[Root(a)] = Root(b);
+        }
+        var number = new Dictionary<int, int>();
+        var pieceOf = new int[vertexCount];
+        for (var i = 0; i < vertexCount; i++)
+        {
+            var root = Root(i);
+            if (!number.TryGetValue(root, out var piece))
+            {
+                piece = number.Count;
+                number.Add(root, piece);
+            }
+            pieceOf[i] = piece;
+        }
+        return (pieceOf, number.Count);
+    }
 }

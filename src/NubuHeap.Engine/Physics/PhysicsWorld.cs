@@ -315,6 +315,19 @@ internal sealed class PhysicsWorld : IDisposable
         SolveMode = Jitter2.SolveMode.Deterministic,
     };
 
+    // A sleeping cloth world is left alone, but a wake asked for lands only in a step.
+    private bool ClothWakeAsked()
+    {
+        foreach (var cloth in cloths)
+        {
+            if (cloth.body is { WakeAsked: true })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private void StartCloths()
     {
         foreach (var cloth in cloths)
@@ -324,7 +337,7 @@ internal sealed class PhysicsWorld : IDisposable
                 cloth.body = new ClothBody(cloth.collideWithRigidbodies ? Jitter : ClothJitter, cloth, local, mesh);
                 if (cloth.body.Collides && clothContacts is null)
                 {
-                    // Triangles of one cloth never meet each other; otherwise the world's own rule.
+                    // Triangles of one piece of cloth never meet each other; otherwise the world's own rule.
                     Jitter.DynamicTree.Filter = DynamicTreeCollisionFilter.Filter;
                     clothContacts = new ClothContacts(this);
                     UpdatePairFilter();
@@ -471,7 +484,7 @@ internal sealed class PhysicsWorld : IDisposable
         try
         {
             Jitter.Step(Time.FixedStep, multiThread: Jitter.RigidBodies.ActiveCount - AwakeClothParticles() >= ParallelFrom);
-            if (clothWorld is { } cloth && cloth.RigidBodies.ActiveCount > 0)
+            if (clothWorld is { } cloth && (cloth.RigidBodies.ActiveCount > 0 || ClothWakeAsked()))
             {
                 cloth.Gravity = Jitter.Gravity;
                 cloth.Step(Time.FixedStep, multiThread: false);

@@ -100,11 +100,12 @@ public sealed class ClothTests
     }
 
     [Fact]
-    public void Pins_follow_their_object_and_the_cloth_trails_behind_them()
+    public void Pins_follow_their_object_and_the_cloth_sleeping_on_them_wakes_and_trails_behind()
     {
         using var host = NewHost();
         var cloth = Sheet(new Vector3(0f, 2f, 0f), flat: false);
-        host.AdvanceWorld(0.5f);
+        host.AdvanceWorld(3f);
+        Assert.Equal(0, NubuHeap.Engine.Physics.Physics.stats.awakeBodies); // moving the object wakes it
         cloth.transform.position += new Vector3(0.4f, 0f, 0f);
         host.AdvanceWorld(0.02f);
         var world = World(cloth);
@@ -129,6 +130,34 @@ public sealed class ClothTests
         host.AdvanceWorld(6f);
         var foot = World(cloth).Skip(Rows * (Columns + 1)).Select(p => p.Z).Average();
         Assert.InRange(foot, least - 0.001f, most + 0.001f);
+    }
+
+    [Fact]
+    public void Every_piece_of_a_cloth_in_pieces_sleeps_and_wakes_on_its_own_and_is_drawn_where_it_is()
+    {
+        using var host = NewHost();
+        var cloth = Sheet(new Vector3(0f, 2f, 0f), flat: false);
+        var panel = MeshFactory.Sheet(0.4f, Height, 4, Rows);
+        cloth.GetComponent<SkinnedMeshRenderer>()!.sharedMesh = MeshFactory.Merge(
+        [
+            new MeshPart(panel, Matrix4x4.CreateTranslation(-0.25f, 0f, 0f)),
+            new MeshPart(panel, Matrix4x4.CreateTranslation(0.25f, 0f, 0f)),
+        ]);
+        var perPanel = 5 * (Rows + 1);
+        cloth.pinnedVertices = [.. Enumerable.Range(0, 5), .. Enumerable.Range(perPanel, 5)];
+        host.AdvanceWorld(3f);
+        Assert.Equal(0, NubuHeap.Engine.Physics.Physics.stats.awakeBodies);
+
+        cloth.externalAcceleration = new Vector3(0f, 0f, 2f);
+        host.AdvanceWorld(4f);
+        var world = World(cloth);
+        foreach (var start in new[] { 0, perPanel })
+        {
+            var foot = world.Skip(start + (Rows * 5)).Take(5).Average(p => p.Z);
+            Assert.InRange(foot, 0.1f, 0.2f);
+        }
+        var drawn = cloth.GetComponent<SkinnedMeshRenderer>()!.mesh!.vertices;
+        Assert.Equal(cloth.vertices, drawn.Take(cloth.vertices.Length));
     }
 
     [Theory]
