@@ -8,6 +8,7 @@ using NubuHeap.Bench.Particles;
 using NubuHeap.Bench.Pile;
 using NubuHeap.Bench.Progress;
 using NubuHeap.Bench.Round;
+using NubuHeap.Bench.Shell;
 using NubuHeap.Bench.Startup;
 using NubuHeap.Bench.Ui;
 using NubuHeap.Bench.Update;
@@ -60,7 +61,7 @@ internal static class Program
             }
         }
 
-        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new GalleryUiBenchmark(), new ChicksBenchmark(), new RoundDrawBenchmark(), new PileDrawBenchmark(), new PileWindowBenchmark(), new PhysicsPileBenchmark(100), new PhysicsPileBenchmark(300), new PhysicsPileBenchmark(1000), new CurtainClothBenchmark(), new RoundBotBenchmark(), new Round300Benchmark(), new AimPreviewBenchmark(), new StartupBenchmark(game, dropCaches), new MemoryBenchmark(game)];
+        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new GalleryUiBenchmark(), new ChicksBenchmark(), new RoundDrawBenchmark(), new PileDrawBenchmark(), new PileWindowBenchmark(), new PhysicsPileBenchmark(100), new PhysicsPileBenchmark(300), new PhysicsPileBenchmark(1000), new CurtainClothBenchmark(), new RoundBotBenchmark(), new Round300Benchmark(), new AimPreviewBenchmark(), new StartupBenchmark(game, dropCaches), new MemoryBenchmark(game), new SceneChangeBenchmark()];
         if (list)
         {
             foreach (var benchmark in all)

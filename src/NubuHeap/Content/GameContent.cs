@@ -15,7 +15,7 @@ namespace NubuHeap.Content;
 public static class GameContent
 {
     /// <summary>The builder of every scene, the first scene first.</summary>
-    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene(), new NorenReviewScene()];
+    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene(), new NorenReviewScene()];
 
     public static IReadOnlyList<string> SceneNames { get; } = [.. Scenes.Select(s => s.Name)];
 
@@ -24,6 +24,7 @@ public static class GameContent
         DataContracts.Install();
         ArtAssets.Register();
         RoundIcons.Register();
+        FooterIcons.Register();
         MarkPictures.Register();
         RankBackPictures.Register();
         MonthPictures.Register();
@@ -34,6 +35,7 @@ public static class GameContent
         Resources.RegisterTemplate(ItemManagerTemplate.Path, ItemManagerTemplate.Build);
         Resources.RegisterTemplate(SettingsTemplate.Path, SettingsTemplate.Build);
         Resources.RegisterTemplate(AudioManagerTemplate.Path, AudioManagerTemplate.Build);
+        Resources.RegisterTemplate(PanelStageListTemplate.Path, PanelStageListTemplate.Build);
         ChickTemplates.Register();
         StageContent.Register();
         SkyTextures.Register();

@@ -4,7 +4,7 @@ namespace NubuHeap.Content;
 public static class UiParts
 {
     /// <summary>An empty element of the given size, its pivot at <paramref name="position"/> from the parent's centre.</summary>
-    public static RectTransform Element(string name, Transform parent, Vector2 size, Vector2 position, Vector2? pivot = null)
+    public static RectTransform Element(string name, Transform? parent, Vector2 size, Vector2 position, Vector2? pivot = null)
     {
         var go = new GameObject(name);
         var rect = go.AddComponent<RectTransform>();

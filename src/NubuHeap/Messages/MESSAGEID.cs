@@ -128,6 +128,9 @@ public static class MESSAGEID
     /// <summary>The first screen after start-up, once: the saved progress could not be read, so this run saves nothing.</summary>
     public const string PROGRESS_UNREADABLE = "PROGRESS_UNREADABLE";
 
+    /// <summary>Esc on the title: leave the game (yes/no).</summary>
+    public const string APP_WANT_TO_QUIT = "APP_WANT_TO_QUIT";
+
     /// <summary>Every ID above, in order.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
@@ -139,5 +142,6 @@ public static class MESSAGEID
         BOX_OK, BOX_YES, BOX_NO, BOX_RANKUP_TITLE, BOX_REWARD_TITLE, BOX_SEQUENCE_TITLE,
         BOX_RANKBONUS_TITLE, BOX_RANKBONUS_RANK, BOX_RANKBONUS_EXP, BOX_RANKBONUS_COIN, BOX_RANKBONUS_STOCK,
         BOX_RANKBONUS_SPECIAL, BOX_SHOP_FAVORITE, LOADING_NOW, PROGRESS_UNREADABLE,
+        APP_WANT_TO_QUIT,
     ];
 }

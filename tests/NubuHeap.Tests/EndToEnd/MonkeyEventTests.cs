@@ -67,7 +67,7 @@ public sealed class MonkeyEventTests : IDisposable
     [InlineData("12:00:01.500 ERROR raylib: WARNING: FBO: [ID 3] Framebuffer object is not complete", "", true)]
     [InlineData("12:00:01.500 INFO  NullReferenceException in GameManager.Update: Object reference not set", "", true)]
     [InlineData("12:00:01.500 INFO  Scene \"Game\" loaded", "", false)]
-    [InlineData("12:00:01.500 ERROR Scene 'StageList' couldn't be loaded because it has not been added to the build settings.", "", false)]
+    [InlineData("12:00:01.500 ERROR Scene 'StageList' couldn't be loaded because it has not been added to the build settings.", "", true)]
     [InlineData("12:00:01.500 ERROR Scene 'Shop' couldn't be loaded because it has not been added to the build settings.", "", true)]
     [InlineData("", "Unhandled exception. System.InvalidOperationException: Collection was modified", true)]
     [InlineData("", "ALSA lib pcm.c:2666:(snd_pcm_open_noupdate) Unknown PCM default", false)]

@@ -1,6 +1,3 @@
-using NubuHeap.Content;
-using NubuHeap.Shell;
-
 namespace NubuHeap.Tests.EndToEnd;
 
 /// <summary>
@@ -12,12 +9,7 @@ namespace NubuHeap.Tests.EndToEnd;
 public static class MonkeyLogCheck
 {
     /// <summary>Log lines allowed, each with why it is expected and a check that the reason still holds.</summary>
-    public static readonly IReadOnlyList<(string Message, string Why, Func<bool> Holds)> Expected =
-    [
-        ("Scene 'StageList' couldn't be loaded because it has not been added to the build settings.",
-            "the round's back button and the result panel's menu button lead to the stage list, which the game does not have yet; the round stays on screen and plays on",
-            () => !GameContent.SceneNames.Contains(SCENENAME.STAGELIST)),
-    ];
+    public static readonly IReadOnlyList<(string Message, string Why, Func<bool> Holds)> Expected = [];
 
     // "HH:mm:ss.fff LEVEL message"
     private const int LevelAt = 13;

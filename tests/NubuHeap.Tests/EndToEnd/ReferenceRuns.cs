@@ -44,7 +44,7 @@ public sealed class ReferenceRuns : IDisposable
 
     /// <summary>The runs of each reference test class.</summary>
     public static IEnumerable<ShotRun>[] Groups =>
-        [TitleReferenceTests.Plans, RoundReferenceTests.Plans, GalleryReferenceTests.Plans, MessageBoxReferenceTests.Plans];
+        [TitleReferenceTests.Plans, HomeReferenceTests.Plans, RoundReferenceTests.Plans, GalleryReferenceTests.Plans, MessageBoxReferenceTests.Plans];
 
     /// <summary>Where the game can be driven; on CI it must be, so a missing tool fails there instead of skipping.</summary>
     public static bool CanRun => DrivenGame.CanRun || Environment.GetEnvironmentVariable("CI") == "true";
@@ -55,15 +55,7 @@ public sealed class ReferenceRuns : IDisposable
     /// </summary>
     public IReadOnlyList<string> Check(string run, params string[] only)
     {
-        lock (waiting)
-        {
-            // A stable sort: the class's runs first, each part still longest first.
-            var group = groupOf[run];
-            var ordered = waiting.OrderBy(p => groupOf[p.Name] == group ? 0 : 1).ToList();
-            waiting.Clear();
-            waiting.AddRange(ordered);
-        }
-        var result = runs[run].Task.GetAwaiter().GetResult();
+        var result = Result(run);
         var failures = new List<string>();
         foreach (var (name, path) in result.Pictures.Where(p => only.Length == 0 || only.Contains(p.Key)))
         {
@@ -81,6 +73,20 @@ public sealed class ReferenceRuns : IDisposable
             failures.AddRange(only.Where(name => !result.Pictures.ContainsKey(name)).Select(name => $"{run} takes no picture {name}"));
         }
         return failures;
+    }
+
+    /// <summary>Waits for the run (moving its class's runs to the front) and gives what it brought back.</summary>
+    public ShotResult Result(string run)
+    {
+        lock (waiting)
+        {
+            // A stable sort: the class's runs first, each part still longest first.
+            var group = groupOf[run];
+            var ordered = waiting.OrderBy(p => groupOf[p.Name] == group ? 0 : 1).ToList();
+            waiting.Clear();
+            waiting.AddRange(ordered);
+        }
+        return runs[run].Task.GetAwaiter().GetResult();
     }
 
     private void PlayWaiting()

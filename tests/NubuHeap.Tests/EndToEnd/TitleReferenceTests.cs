@@ -1,6 +1,9 @@
 namespace NubuHeap.Tests.EndToEnd;
 
-/// <summary>The title as the plain start reaches it (loading, then the title), in each language, against its reference.</summary>
+/// <summary>
+/// The title as the plain start reaches it (loading, then the title) and the stage list a real
+/// click on the title leads to, in each language, against their references.
+/// </summary>
 [Trait("Category", "Reference")]
 [Collection(ReferenceRuns.Collection)]
 public sealed class TitleReferenceTests(ReferenceRuns runs)
@@ -15,12 +18,16 @@ public sealed class TitleReferenceTests(ReferenceRuns runs)
     [InlineData("ja")]
     [InlineData("cn")]
     [InlineData("tw")]
-    public void The_title_reached_from_the_plain_start_matches_its_reference(string lang)
+    public void The_title_reached_from_the_plain_start_and_the_stage_list_after_a_click_match_their_references(string lang)
     {
         Skip.IfNot(ReferenceRuns.CanRun, "Xvfb or xdotool is not installed");
         var failures = runs.Check("title-" + lang);
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
-    public static IEnumerable<ShotRun> Plans => Languages.Select(lang => new ShotRun("title-" + lang, Frames, ["--lang", lang], [new ShotStep("title-" + lang)]));
+    /// <summary>A canvas point on the title where a click starts: over the bowl, clear of the version line.</summary>
+    public static readonly System.Numerics.Vector2 Start = new(0f, -200f);
+
+    public static IEnumerable<ShotRun> Plans => Languages.Select(lang => new ShotRun("title-" + lang, Frames, ["--lang", lang],
+        [new ShotStep("title-" + lang), ShotStep.ClickOn("stagelist-" + lang, Start.X, Start.Y)]));
 }

@@ -54,6 +54,7 @@ public partial class MessageMasterContentTests
         [MESSAGEID.BOX_SHOP_FAVORITE] = [],
         [MESSAGEID.LOADING_NOW] = [],
         [MESSAGEID.PROGRESS_UNREADABLE] = [],
+        [MESSAGEID.APP_WANT_TO_QUIT] = [],
     };
 
     // Characters that exist only in one of the two Chinese scripts, as pairs (simplified, traditional).

@@ -1,4 +1,3 @@
-using NubuHeap.Content.Scenes;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.UI;
 using NubuHeap.Shell;
@@ -40,15 +39,17 @@ public class GameBootTests
     [InlineData("ja", "クリックしてスタート")]
     [InlineData("cn", "点击开始")]
     [InlineData("tw", "點擊開始")]
-    public void The_title_shows_the_name_and_the_hint_in_the_language(string lang, string hint)
+    public void The_title_shows_the_curtain_and_the_hint_in_the_language(string lang, string hint)
     {
         using var host = ShellKit.NewHost();
         ShellKit.Boot(host, GameOptions.Default with { Lang = lang, Scene = SCENENAME.TITLE });
         Assert.True(host.AdvanceUntil(() => ShellKit.ActiveScene == SCENENAME.TITLE, 0.5f));
 
-        Assert.Equal(TitleScene.GameName, GameObject.Find("TitleLogo")!.GetComponent<TextLabel>()!.text);
+        host.Advance();
+        var noren = GameObject.Find("Noren_Place/Noren")!.GetComponent<Noren>()!;
+        Assert.Equal(noren.mats.Value!.name, noren.srender!.sharedMaterial!.name);
         Assert.Equal(hint, GameObject.Find("Text_TapToStart")!.GetComponent<TextLabel>()!.text);
-        Assert.NotNull(GameObject.Find("Canvas_Title/Chick")!.GetComponent<Image>()!.sprite);
+        Assert.NotNull(GameObject.Find("Don/Nubu_Title_Base/MonthlyGameObject"));
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }
 

@@ -53,7 +53,7 @@ public class StartupTests
         Assert.Same(singleton, Assert.Single(EngineObject.FindObjectsOfType<Singleton>()));
         Assert.Equal("DontDestroyOnLoad", singleton.gameObject.scene!.name);
         Assert.Equal(1, ShellKit.Count("SingletonsLoader : Load Singletons."));
-        Assert.NotNull(GameObject.Find("TitleLogo"));
+        Assert.NotNull(GameObject.Find("Canvas_Title/Dx"));
     }
 
     [Fact]

@@ -19,27 +19,45 @@ public static class ChickPreview
 
     /// <summary>
     /// Draws every mesh under <paramref name="root"/> (the model looks along the root's −z), as wide
-    /// or tall as <paramref name="fill"/> of the picture.
+    /// or tall as <paramref name="fill"/> of the picture, seen <paramref name="pitch"/> degrees from
+    /// above; parts named in <paramref name="leaveOut"/> (a stage's lid, say) are not drawn.
     /// </summary>
-    public static Texture Render(GameObject root, int size, float fill = 0.84f)
+    public static Texture Render(GameObject root, int size, float fill = 0.84f, float pitch = Pitch, IReadOnlyCollection<string>? leaveOut = null) =>
+        Prepare(root, size, fill, pitch, leaveOut)();
+
+    /// <summary>
+    /// Reads the model's triangles now, on the main thread, and returns the drawing, which touches
+    /// nothing of the scene and may run on any thread: a big model's picture can be drawn in the
+    /// background.
+    /// </summary>
+    public static Func<Texture> Prepare(GameObject root, int size, float fill = 0.84f, float pitch = Pitch, IReadOnlyCollection<string>? leaveOut = null)
     {
         ArgumentNullException.ThrowIfNull(root);
         size = Math.Max(size, 8);
-        var triangles = Collect(root);
+        var triangles = Collect(root, pitch, leaveOut ?? []);
+        if (triangles.Count > 0)
+        {
+            Fit(triangles, size * Supersample, Math.Clamp(fill, 0.1f, 1f));
+        }
+        var name = root.name + "_Preview";
+        return () => Draw(triangles, size, name);
+    }
+
+    private static Texture Draw(List<Triangle> triangles, int size, string name)
+    {
         var n = size * Supersample;
         var colour = new Vector4[n * n];
         var depth = new float[n * n];
         Array.Fill(depth, float.PositiveInfinity);
         if (triangles.Count > 0)
         {
-            Fit(triangles, n, Math.Clamp(fill, 0.1f, 1f));
             foreach (var triangle in triangles)
             {
                 Rasterise(triangle, n, colour, depth);
             }
             AddOutline(colour, depth, n);
         }
-        return Downsample(colour, n, size, root.name + "_Preview");
+        return Downsample(colour, n, size, name);
     }
 
     private readonly record struct Corner(Vector3 Position, Vector3 Normal, Vector4 Colour);
@@ -54,9 +72,9 @@ public static class ChickPreview
     }
 
     /// <summary>Every triangle in view space: x right, y up, z away from the viewer.</summary>
-    private static List<Triangle> Collect(GameObject root)
+    private static List<Triangle> Collect(GameObject root, float pitch, IReadOnlyCollection<string> leaveOut)
     {
-        var forward = Vector3.Normalize(new Vector3(-MathF.Sin(Yaw * MathF.PI / 180f), -MathF.Sin(Pitch * MathF.PI / 180f), MathF.Cos(Yaw * MathF.PI / 180f)));
+        var forward = Vector3.Normalize(new Vector3(-MathF.Sin(Yaw * MathF.PI / 180f), -MathF.Sin(pitch * MathF.PI / 180f), MathF.Cos(Yaw * MathF.PI / 180f)));
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
         var up = Vector3.Cross(forward, right);
         var toRoot = root.transform.worldToLocalMatrix;
@@ -64,7 +82,7 @@ public static class ChickPreview
         // A template lies outside every scene, so nothing of it is active in a hierarchy: follow the own flags.
         foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            if (renderer.mesh is not { } mesh || !renderer.enabled || !ShownUnder(root.transform, renderer.transform))
+            if (renderer.mesh is not { } mesh || !renderer.enabled || !ShownUnder(root.transform, renderer.transform, leaveOut))
             {
                 continue;
             }
@@ -91,11 +109,11 @@ public static class ChickPreview
         return triangles;
     }
 
-    private static bool ShownUnder(Transform root, Transform part)
+    private static bool ShownUnder(Transform root, Transform part, IReadOnlyCollection<string> leaveOut)
     {
         for (var t = part; t is not null; t = t.parent)
         {
-            if (!t.gameObject.activeSelf)
+            if (!t.gameObject.activeSelf || (t != root && leaveOut.Contains(t.name)))
             {
                 return false;
             }

@@ -4,8 +4,8 @@ namespace NubuHeap.Content.Stages;
 
 /// <summary>
 /// Registers a template for every skin of every stage that the item catalog's data lists, at the
-/// path the catalog gives its model ("ItemData/StageSkin/Items/{stage}/Models/{skin}"). Each is
-/// built on first load.
+/// path the catalog gives its model ("ItemData/StageSkin/Items/{stage}/Models/{skin}"), and its
+/// picture (<see cref="StageThumbnails"/>). Each is built on first load.
 /// </summary>
 public static class StageContent
 {
@@ -16,7 +16,9 @@ public static class StageContent
     {
         foreach (var (stage, skin) in ItemSettings.ListItems(ITEMCATEGORY_ID.STAGESKIN))
         {
-            Resources.RegisterTemplate(ModelPath(stage, skin), () => Build(stage, skin));
+            var model = ModelPath(stage, skin);
+            Resources.RegisterTemplate(model, () => Build(stage, skin));
+            StageThumbnails.Register(stage, skin);
         }
         BombEffects.Register();
     }

@@ -64,10 +64,13 @@ internal sealed class StageModel
         return go;
     }
 
+    /// <summary>The name of the lid, which the round lifts off.</summary>
+    public const string LidName = "Futa";
+
     /// <summary>The lid: a direct child "Futa" resting on the dish at the root's origin.</summary>
     public GameObject Lid(Mesh mesh, Material material, Mesh? knob = null, Material? knobMaterial = null, float knobHeight = 0f)
     {
-        var lid = Part("Futa", mesh, material, solid: false);
+        var lid = Part(LidName, mesh, material, solid: false);
         if (knob is not null)
         {
             var top = Part("Knob", knob, knobMaterial ?? material, MeshTools.At(new Vector3(0f, knobHeight, 0f)), solid: false, parent: lid.transform);

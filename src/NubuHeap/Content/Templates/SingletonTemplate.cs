@@ -2,7 +2,7 @@ using NubuHeap.Shell;
 
 namespace NubuHeap.Content.Templates;
 
-/// <summary>The "Singleton" service object: the <see cref="Singleton"/> with its two loading overlays as children.</summary>
+/// <summary>The "Singleton" service object: the <see cref="Singleton"/> and the Esc key's navigation, with the two loading overlays as children.</summary>
 public static class SingletonTemplate
 {
     public const string Path = "Services/Singleton";
@@ -11,6 +11,7 @@ public static class SingletonTemplate
     {
         var root = new GameObject("Singleton");
         root.AddComponent<Singleton>();
+        root.AddComponent<EscapeNavigation>();
         LoadingOverlays.BuildFull(root.transform);
         LoadingOverlays.BuildLight(root.transform);
         return root;
