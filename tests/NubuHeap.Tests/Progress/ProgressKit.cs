@@ -1,7 +1,6 @@
 using NubuHeap.Content;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Hosting;
-using NubuHeap.Shell;
 
 namespace NubuHeap.Tests.Progress;
 
@@ -24,12 +23,8 @@ internal static class ProgressKit
         });
     }
 
-    /// <summary>Starts the game as the executable does and runs the first frame: every start-up service has loaded.</summary>
-    public static void Boot(HeadlessHost host)
-    {
-        GameBoot.Start(GameOptions.Default);
-        host.Advance();
-    }
+    /// <summary>Starts the game as the executable does and runs the first frames: every start-up service has loaded.</summary>
+    public static void Boot(HeadlessHost host) => Shell.ShellKit.Boot(host);
 
     /// <summary>Only the data contracts, for tests that load records without the services.</summary>
     public static void UseDataContracts() => DataContracts.Install();

@@ -17,12 +17,16 @@ internal static class ShellKit
         Clock = now is { } fixedNow ? () => fixedNow : null,
     });
 
-    /// <summary>Starts the game as the executable does and runs the first frame: the Loading scene is up.</summary>
+    /// <summary>Starts the game as the executable does and runs the first frames: the Loading scene is up and every service made.</summary>
     public static void Boot(HeadlessHost host, GameOptions? options = null)
     {
         GameBoot.Start(options ?? GameOptions.Default);
-        host.Advance();
+        AdvanceUntilServicesMade(host);
     }
+
+    /// <summary>The services after "Singleton" are made one a frame once the loading screen has been drawn.</summary>
+    public static void AdvanceUntilServicesMade(HeadlessHost host) =>
+        Assert.True(host.AdvanceUntil(() => EngineObject.FindObjectOfType<SingletonLoader>() is { AllMade: true }, 1f));
 
     /// <summary>Boots and waits for the title (5 s of loading scene, then the scene change).</summary>
     public static void BootToTitle(HeadlessHost host, GameOptions? options = null)
