@@ -102,10 +102,6 @@ public sealed class Singleton : SingletonBehaviour<Singleton>
         else
         {
             // Let the services made after this one finish their start-up first.
-            while (FindObjectOfType<SingletonLoader>() is { AllMade: false })
-            {
-                yield return null;
-            }
             yield return null;
         }
         LoadNextScene(FirstScene);

@@ -10,6 +10,8 @@ namespace NubuHeap.Shell;
 /// The "Singleton" service comes at once, as it brings the loading overlay; the others follow one
 /// a frame from the frame after the loading screen was first drawn, so the player sees the overlay
 /// before their start-up (reading the saves, the message master, the catalog) and it covers them.
+/// A start straight into another scene (<see cref="LaunchOverrides.firstScene"/>) shows no loading
+/// screen to speak of, so there every service is made at once.
 /// </para>
 /// </summary>
 public sealed class SingletonLoader : SingletonBehaviour<SingletonLoader>
@@ -34,22 +36,23 @@ public sealed class SingletonLoader : SingletonBehaviour<SingletonLoader>
         }
         Log.Info("SingletonsLoader : Load Singletons.");
         Make(singleton, "Singleton");
-        StartCoroutine(MakeTheRest());
+        if (LaunchOverrides.firstScene is null)
+        {
+            StartCoroutine(MakeTheRest());
+            return;
+        }
+        foreach (var (template, cloneName) in TheRest())
+        {
+            Make(template, cloneName);
+        }
+        AllMade = true;
     }
 
     private IEnumerator MakeTheRest()
     {
         // This scene was built at the end of a frame; the next frame draws the loading screen.
         yield return null;
-        foreach (var (template, cloneName) in new[]
-        {
-            (messagebox, "MessageBox"),
-            (itemManager, "ItemManager"),
-            (settings, "Settings"),
-            (AudioManager, "AudioManager"),
-            (otomoManager, "OtomoManager"),
-            (adManager, "AdManager"),
-        })
+        foreach (var (template, cloneName) in TheRest())
         {
             if (template is null)
             {
@@ -60,6 +63,16 @@ public sealed class SingletonLoader : SingletonBehaviour<SingletonLoader>
         }
         AllMade = true;
     }
+
+    private (GameObject? Template, string CloneName)[] TheRest() =>
+    [
+        (messagebox, "MessageBox"),
+        (itemManager, "ItemManager"),
+        (settings, "Settings"),
+        (AudioManager, "AudioManager"),
+        (otomoManager, "OtomoManager"),
+        (adManager, "AdManager"),
+    ];
 
     private static void Make(GameObject? template, string cloneName)
     {
