@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using NubuHeap.Bench.Cloth;
 using NubuHeap.Bench.Drawing;
 using NubuHeap.Bench.Instantiate;
 using NubuHeap.Bench.Memory;
@@ -59,7 +60,7 @@ internal static class Program
             }
         }
 
-        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new GalleryUiBenchmark(), new ChicksBenchmark(), new RoundDrawBenchmark(), new PileDrawBenchmark(), new PileWindowBenchmark(), new PhysicsPileBenchmark(100), new PhysicsPileBenchmark(300), new PhysicsPileBenchmark(1000), new RoundBotBenchmark(), new Round300Benchmark(), new AimPreviewBenchmark(), new StartupBenchmark(game, dropCaches), new MemoryBenchmark(game)];
+        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new GalleryUiBenchmark(), new ChicksBenchmark(), new RoundDrawBenchmark(), new PileDrawBenchmark(), new PileWindowBenchmark(), new PhysicsPileBenchmark(100), new PhysicsPileBenchmark(300), new PhysicsPileBenchmark(1000), new CurtainClothBenchmark(), new RoundBotBenchmark(), new Round300Benchmark(), new AimPreviewBenchmark(), new StartupBenchmark(game, dropCaches), new MemoryBenchmark(game)];
         if (list)
         {
             foreach (var benchmark in all)

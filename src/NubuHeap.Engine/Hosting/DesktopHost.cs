@@ -52,6 +52,7 @@ public sealed class DesktopHost : GameHost
             ? (Environment.GetEnvironmentVariable(FontLocator.EnvironmentVariable), FontLocator.EnvironmentVariable)
             : (desktop.FontFile, desktop.FontFileSource);
         fontLookup = Task.Run(() => FontSet.Discover(setting, FontLocator.RunFontconfig, File.Exists, source));
+        TextRaster.UseFonts(fontLookup);
     }
 
     public DesktopOptions Desktop { get; }

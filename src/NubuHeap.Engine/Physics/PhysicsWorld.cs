@@ -3,6 +3,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.SoftBodies;
 using NubuHeap.Engine.Core;
 using JWorld = Jitter2.World;
 
@@ -23,13 +24,18 @@ internal sealed class PhysicsWorld : IDisposable
     /// <summary>The solver wants steps of at most 1/60 s; two substeps of the 0.02 s fixed step give 0.01 s.</summary>
     public const int Substeps = 2;
 
-    /// <summary>From this many awake bodies on, the solver spreads a step over worker threads.</summary>
+    /// <summary>From this many awake bodies on (cloth particles left out), the solver spreads a step over worker threads.</summary>
     public const int ParallelFrom = 48;
 
     /// <summary>Solver and relaxation passes per substep, enough for piles of chicks to rest without creeping.</summary>
     public const int SolverIterations = 8;
 
     public const int RelaxationIterations = 4;
+
+    /// <summary>Passes per substep for cloth that meets no collider: springs between point masses settle with far fewer than resting piles.</summary>
+    public const int ClothSolverIterations = 4;
+
+    public const int ClothRelaxationIterations = 1;
 
     /// <summary>
     /// The solver works in units of a quarter metre. Its contact tolerances are fixed lengths
@@ -56,11 +62,14 @@ internal sealed class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> driven = new();
     private readonly List<PhysicsBody> fellAsleep = new();
     private readonly List<PhysicsBody> waking = new();
+    private readonly List<Cloth> cloths = new();
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
     private readonly ShapeCache cache = new();
     private readonly List<ShapePart> scratch = new();
     private readonly PairFilter pairFilter;
     private readonly Raycaster raycaster;
+    private ClothContacts? clothContacts;
+    private JWorld? clothWorld;
     private bool systemInstalled;
     private bool stepping;
     private bool solvedAwake;
@@ -247,7 +256,7 @@ internal sealed class PhysicsWorld : IDisposable
     /// The pair filter is asked about every pair of overlapping boxes in every step; a world with
     /// no mesh triangles and no pairs kept apart does without it.
     /// </summary>
-    public void UpdatePairFilter() => Jitter.BroadPhaseFilter = triangles > 0 || !pairFilter.IsEmpty ? pairFilter : null;
+    public void UpdatePairFilter() => Jitter.BroadPhaseFilter = clothContacts ?? (triangles > 0 || !pairFilter.IsEmpty ? (IBroadPhaseFilter)pairFilter : null);
 
     public bool TryGetCollider(ulong shapeId, out Collider collider) => shapeOwners.TryGetValue(shapeId, out collider!);
 
@@ -274,6 +283,92 @@ internal sealed class PhysicsWorld : IDisposable
     private bool InWorld(PhysicsBody body) => body.Owner?.body == body;
 
     public PairFilter PairFilter => pairFilter;
+
+    // ---- cloth ----
+
+    /// <summary>A cloth joins the world; its particles are made at the next step, from the shape it has then.</summary>
+    public void AddCloth(Cloth cloth)
+    {
+        EnsureSystem();
+        if (!cloths.Contains(cloth))
+        {
+            cloths.Add(cloth);
+        }
+    }
+
+    /// <summary>Takes a cloth out of the world; it keeps the shape of the last step.</summary>
+    public void RemoveCloth(Cloth cloth)
+    {
+        cloths.Remove(cloth);
+        if (cloth.body is { } body)
+        {
+            cloth.body = null;
+            body.Destroy();
+        }
+    }
+
+    /// <summary>
+    /// Cloth particles have no shapes and their springs are one island per piece, which the
+    /// deterministic solve works through on one thread: worker threads gain them nothing, so
+    /// they do not count towards spreading a step.
+    /// </summary>
+    private int AwakeClothParticles()
+    {
+        var count = 0;
+        foreach (var cloth in cloths)
+        {
+            if (cloth.body is { } body && body.World == Jitter)
+            {
+                count += body.AwakeParticles;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// The solver world of the cloth that meets no collider, made with the first such cloth and
+    /// stepped after the main one: same substeps and gravity, fewer passes (its springs settle with
+    /// them, and they halve its cost). Cloth that collides lives in the main world, with the colliders.
+    /// </summary>
+    internal JWorld ClothJitter => clothWorld ??= new JWorld
+    {
+        SubstepCount = Substeps,
+        SolverIterations = (ClothSolverIterations, ClothRelaxationIterations),
+        Gravity = Jitter.Gravity,
+        SolveMode = Jitter2.SolveMode.Deterministic,
+    };
+
+    // A sleeping cloth world is left alone, but a wake asked for lands only in a step.
+    private bool ClothWakeAsked()
+    {
+        foreach (var cloth in cloths)
+        {
+            if (cloth.body is { WakeAsked: true })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void StartCloths()
+    {
+        foreach (var cloth in cloths)
+        {
+            if (cloth.body is null && cloth.Positions() is { } local && cloth.mesh is { } mesh)
+            {
+                cloth.body = new ClothBody(cloth.collideWithRigidbodies ? Jitter : ClothJitter, cloth, local, mesh);
+                if (cloth.body.Collides && clothContacts is null)
+                {
+                    // Triangles of one piece of cloth never meet each other; otherwise the world's own rule.
+                    Jitter.DynamicTree.Filter = DynamicTreeCollisionFilter.Filter;
+                    clothContacts = new ClothContacts(this);
+                    UpdatePairFilter();
+                }
+            }
+            cloth.body?.BeforeStep();
+        }
+    }
 
     // ---- the step ----
 
@@ -389,7 +484,7 @@ internal sealed class PhysicsWorld : IDisposable
         var end = Stopwatch.GetTimestamp();
         stats = new PhysicsStats(
             bodies.Count,
-            Jitter.RigidBodies.ActiveCount,
+            Jitter.RigidBodies.ActiveCount + (clothWorld?.RigidBodies.ActiveCount ?? 0),
             statics.Count,
             Jitter.RawData.ActiveContacts.Length,
             Joints.Count,
@@ -405,7 +500,7 @@ internal sealed class PhysicsWorld : IDisposable
     /// <summary>Adds the time since <paramref name="start"/> to what the engine's handlers took inside the solver's step.</summary>
     public void HandlerTook(long start) => handlerTicks += Stopwatch.GetTimestamp() - start;
 
-    /// <summary>Pushes that act at once change velocities now; kinematic moves get the velocities that take them there in the step.</summary>
+    /// <summary>Pushes that act at once change velocities now; kinematic moves get the velocities that take them there in the step; cloths get their particles if they have none yet, and their pins are driven.</summary>
     private void StartPushesAndMoves()
     {
         foreach (var body in pushed)
@@ -423,6 +518,7 @@ internal sealed class PhysicsWorld : IDisposable
             }
         }
         moved.Clear();
+        StartCloths();
     }
 
     /// <summary>Readies the awake bodies and the welds, and lets Jitter2 step (two substeps); gives the solver's own time.</summary>
@@ -455,7 +551,12 @@ internal sealed class PhysicsWorld : IDisposable
         stepping = true;
         try
         {
-            Jitter.Step(Time.FixedStep, multiThread: Jitter.RigidBodies.ActiveCount >= ParallelFrom);
+            Jitter.Step(Time.FixedStep, multiThread: Jitter.RigidBodies.ActiveCount - AwakeClothParticles() >= ParallelFrom);
+            if (clothWorld is { } cloth && (cloth.RigidBodies.ActiveCount > 0 || ClothWakeAsked()))
+            {
+                cloth.Gravity = Jitter.Gravity;
+                cloth.Step(Time.FixedStep, multiThread: false);
+            }
         }
         finally
         {
@@ -500,6 +601,10 @@ internal sealed class PhysicsWorld : IDisposable
             }
         }
         fellAsleep.Clear();
+        foreach (var cloth in cloths)
+        {
+            cloth.body?.AfterStep();
+        }
     }
 
     private void BreakStrainedWelds()
@@ -577,6 +682,10 @@ internal sealed class PhysicsWorld : IDisposable
         if (!Jitter.IsDisposed)
         {
             Jitter.Dispose();
+        }
+        if (clothWorld is { IsDisposed: false })
+        {
+            clothWorld.Dispose();
         }
     }
 }

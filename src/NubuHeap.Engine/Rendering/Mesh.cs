@@ -12,6 +12,7 @@ namespace NubuHeap.Engine.Rendering;
 public sealed class Mesh : IAsset
 {
     private int version;
+    private int vertexVersion;
 
     public string name { get; set; } = "";
 
@@ -52,6 +53,12 @@ public sealed class Mesh : IAsset
     public int Version => version;
 
     public void MarkChanged() => version++;
+
+    /// <summary>Grows when only the positions and normals moved (same vertices, same triangles), which the renderer updates in place.</summary>
+    public int VertexVersion => vertexVersion;
+
+    /// <summary>Says that only <see cref="vertices"/> and <see cref="normals"/> changed, keeping their lengths; cheaper to draw than <see cref="MarkChanged"/>.</summary>
+    public void MarkVerticesMoved() => vertexVersion++;
 
     /// <summary>The smallest box around every vertex, in the mesh's own space.</summary>
     public (Vector3 Min, Vector3 Max) Bounds()

@@ -196,6 +196,58 @@ public static class MeshFactory
         return builder.Build("Lathe");
     }
 
+    /// <summary>
+    /// A flat sheet in the xy plane for cloth: hanging from its top edge's middle at the origin down
+    /// to y = −<paramref name="height"/>, facing −z (towards a camera in front of it), divided into
+    /// <paramref name="columns"/> × <paramref name="rows"/> squares. Its texture runs across from
+    /// <paramref name="uLeft"/> to <paramref name="uRight"/> and from the bottom (v = 0) to the top
+    /// (v = 1). Vertex i of row r (from the top) and column c is r × (columns + 1) + c.
+    /// </summary>
+    public static Mesh Sheet(float width, float height, int columns, int rows, float uLeft = 0f, float uRight = 1f)
+    {
+        columns = Math.Max(1, columns);
+        rows = Math.Max(1, rows);
+        var stride = columns + 1;
+        var vertices = new Vector3[stride * (rows + 1)];
+        var normals = new Vector3[vertices.Length];
+        var uv = new Vector2[vertices.Length];
+        for (var r = 0; r <= rows; r++)
+        {
+            for (var c = 0; c <= columns; c++)
+            {
+                var i = (r * stride) + c;
+                var across = c / (float)columns;
+                var down = r / (float)rows;
+                vertices[i] = new Vector3((across - 0.5f) * width, -down * height, 0f);
+                normals[i] = -Vector3.UnitZ;
+                uv[i] = new Vector2(uLeft + ((uRight - uLeft) * across), 1f - down);
+            }
+        }
+        var triangles = new int[columns * rows * 6];
+        var t = 0;
+        for (var r = 0; r < rows; r++)
+        {
+            for (var c = 0; c < columns; c++)
+            {
+                var topLeft = (r * stride) + c;
+                var bottomLeft = topLeft + stride;
+                // Diagonals alternate, so the cloth folds the same way to either side.
+                if (((r + c) & 1) == 0)
+                {
+                    (triangles[t], triangles[t + 1], triangles[t + 2]) = (topLeft, topLeft + 1, bottomLeft);
+                    (triangles[t + 3], triangles[t + 4], triangles[t + 5]) = (topLeft + 1, bottomLeft + 1, bottomLeft);
+                }
+                else
+                {
+                    (triangles[t], triangles[t + 1], triangles[t + 2]) = (topLeft, topLeft + 1, bottomLeft + 1);
+                    (triangles[t + 3], triangles[t + 4], triangles[t + 5]) = (topLeft, bottomLeft + 1, bottomLeft);
+                }
+                t += 6;
+            }
+        }
+        return new Mesh { name = "Sheet", vertices = vertices, normals = normals, uv = uv, triangles = triangles };
+    }
+
     /// <summary>Joins meshes into one (vertex colours are kept; parts without them count as white).</summary>
     public static Mesh Merge(params Mesh[] meshes) => Merge([.. meshes.Select(m => new MeshPart(m))]);
 

@@ -3,7 +3,7 @@ using NubuHeap.Engine.Core;
 namespace NubuHeap.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's world placement.</summary>
-public sealed class MeshRenderer : Behaviour
+public class MeshRenderer : Behaviour
 {
     public Mesh? mesh;
 

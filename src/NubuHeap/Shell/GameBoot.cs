@@ -59,6 +59,7 @@ public static class GameBoot
         Content.Art.ArtAssets.PaintAhead();
         // The sounds are made (or read from the cache) in the background while the loading screen shows.
         Content.Sound.SoundContent.Register();
+        Content.Art.NorenArt.PrepareInBackground();
         LaunchOverrides.lang = options.Lang;
         LaunchOverrides.firstScene = options.Scene;
         if (options.StageId is { } stage)

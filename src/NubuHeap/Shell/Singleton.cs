@@ -104,6 +104,9 @@ public sealed class Singleton : SingletonBehaviour<Singleton>
             // Let the services made after this one finish their start-up first.
             yield return null;
         }
+        // The first scene plays sounds at once, and a sound asked for before the sounds are made
+        // waits for them: the loading screen, which goes on moving, is the place to wait.
+        yield return new WaitUntil(() => AudioManager.ClipsReady);
         LoadNextScene(FirstScene);
     }
 

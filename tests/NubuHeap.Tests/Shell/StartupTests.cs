@@ -1,4 +1,5 @@
 using NubuHeap.Content.Scenes;
+using NubuHeap.Engine.Assets;
 using NubuHeap.Engine.Core;
 using NubuHeap.Shell;
 
@@ -34,7 +35,7 @@ public class StartupTests
     public void Five_seconds_after_start_up_the_title_loads_behind_the_overlay_and_the_services_survive()
     {
         using var host = ShellKit.NewHost();
-        GameBoot.Start(GameOptions.Default);
+        ShellKit.StartWithSoundsMade();
         host.Advance();
         // The wait counts from the "Singleton" service's start, which comes first.
         var startedAt = Time.time;
@@ -59,6 +60,25 @@ public class StartupTests
         Assert.Equal("DontDestroyOnLoad", singleton.gameObject.scene!.name);
         Assert.Equal(1, ShellKit.Count("SingletonsLoader : Load Singletons."));
         Assert.NotNull(GameObject.Find("TitleLogo"));
+    }
+
+    [Theory]
+    [InlineData(null, 5.2f)] // the title after the loading scene's own wait
+    [InlineData(SCENENAME.GAME, 0.2f)] // a scene asked for on the command line, at once
+    public void The_loading_scene_hands_over_only_once_the_sounds_are_made(string? scene, float due)
+    {
+        using var host = ShellKit.NewHost();
+        ShellKit.Boot(host, GameOptions.Default with { Scene = scene });
+        // One more clip still being made: the sounds are not all ready.
+        var making = new TaskCompletionSource();
+        Resources.RegisterAsset(DATA.SE_PATH + "/Late", () => AudioKit.Clip("Late", 0.1f), making.Task);
+
+        host.AdvanceSeconds(due + 1f);
+        Assert.Equal(SCENENAME.LOADING, ShellKit.ActiveScene);
+        Assert.True(Singleton.LoadingUi!.activeSelf);
+
+        making.SetResult();
+        Assert.True(host.AdvanceUntil(() => ShellKit.ActiveScene == (scene ?? SCENENAME.TITLE), 1f));
     }
 
     [Fact]

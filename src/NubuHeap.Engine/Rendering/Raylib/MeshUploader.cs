@@ -15,6 +15,10 @@ internal sealed unsafe class MeshUploader : IDisposable
     {
         if (cache.TryGet(mesh, out var gpu, out var version) && version == mesh.Version)
         {
+            if (gpu.VertexVersion != mesh.VertexVersion)
+            {
+                Move(gpu, mesh);
+            }
             return gpu;
         }
         if (mesh.vertices.Length == 0 || mesh.triangles.Length < 3)
@@ -22,6 +26,7 @@ internal sealed unsafe class MeshUploader : IDisposable
             return null;
         }
         gpu = Upload(mesh);
+        gpu.VertexVersion = mesh.VertexVersion;
         cache.Set(mesh, gpu, mesh.Version);
         return gpu;
     }
@@ -42,6 +47,7 @@ internal sealed unsafe class MeshUploader : IDisposable
     {
         var normals = mesh.normals.Length == mesh.vertices.Length ? mesh.normals : SmoothNormals(mesh);
         var parts = new List<RMesh>();
+        var sources = new List<int[]>();
         var remap = new Dictionary<int, int>();
         var vertices = new List<int>();
         var indices = new List<ushort>();
@@ -51,6 +57,7 @@ internal sealed unsafe class MeshUploader : IDisposable
             if (vertices.Count + 3 > MaxVerticesPerPart)
             {
                 parts.Add(Build(mesh, normals, vertices, indices));
+                sources.Add([.. vertices]);
                 remap.Clear();
                 vertices.Clear();
                 indices.Clear();
@@ -74,9 +81,42 @@ internal sealed unsafe class MeshUploader : IDisposable
         if (indices.Count > 0)
         {
             parts.Add(Build(mesh, normals, vertices, indices));
+            sources.Add([.. vertices]);
         }
         var (min, max) = mesh.Bounds();
-        return new GpuMesh([.. parts], min, max);
+        return new GpuMesh([.. parts], [.. sources], min, max);
+    }
+
+    // Moved vertices (cloth) are written over the GPU copy's positions and normals in place.
+    private static void Move(GpuMesh gpu, Mesh mesh)
+    {
+        gpu.VertexVersion = mesh.VertexVersion;
+        var hasNormals = mesh.normals.Length == mesh.vertices.Length;
+        for (var k = 0; k < gpu.Parts.Length; k++)
+        {
+            var part = gpu.Parts[k];
+            var sources = gpu.Sources[k];
+            var positions = part.VerticesAs<Vector3>();
+            var normals = part.NormalsAs<Vector3>();
+            for (var i = 0; i < sources.Length; i++)
+            {
+                var source = sources[i];
+                if ((uint)source < (uint)mesh.vertices.Length)
+                {
+                    positions[i] = mesh.vertices[source];
+                    if (hasNormals)
+                    {
+                        normals[i] = mesh.normals[source];
+                    }
+                }
+            }
+            Rl.UpdateMeshBuffer(part, 0, part.Vertices, sources.Length * sizeof(Vector3), 0);
+            Rl.UpdateMeshBuffer(part, 2, part.Normals, sources.Length * sizeof(Vector3), 0);
+        }
+        var (min, max) = mesh.Bounds();
+        gpu.Min = min;
+        gpu.Max = max;
+        gpu.Top = null;
     }
 
     private static RMesh Build(Mesh mesh, Vector3[] normals, List<int> vertices, List<ushort> indices)

@@ -10,7 +10,7 @@ public static class FontCoverage
     /// <summary>What an inline sprite stands as in a label's shown text.</summary>
     private const int ObjectReplacement = 0xFFFC;
 
-    private static readonly Lazy<FontSet> Fonts = new(() =>
+    internal static readonly Lazy<FontSet> Fonts = new(() =>
         FontSet.Discover(Environment.GetEnvironmentVariable(FontLocator.EnvironmentVariable), FontLocator.RunFontconfig, File.Exists));
 
     /// <summary>The characters of <paramref name="text"/> no font has, each once, in order; spaces, line breaks and inline sprites are never missing.</summary>

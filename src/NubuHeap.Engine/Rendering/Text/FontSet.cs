@@ -39,7 +39,8 @@ internal sealed class FontSet
         return choice;
     }
 
-    private (ITypeface?, bool) Choose(int codepoint, bool bold)
+    /// <summary>The same choice as <see cref="FaceFor"/> without its cache, so it is safe on any thread.</summary>
+    internal (ITypeface? Face, bool FakeBold) Choose(int codepoint, bool bold)
     {
         if (Setting is not null && Setting.HasGlyph(codepoint))
         {
