@@ -1,6 +1,7 @@
 using NubuHeap.Content;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Hosting;
+using NubuHeap.Shell;
 
 namespace NubuHeap.Tests.Progress;
 
@@ -24,7 +25,11 @@ internal static class ProgressKit
     }
 
     /// <summary>Starts the game as the executable does and runs the first frames: every start-up service has loaded.</summary>
-    public static void Boot(HeadlessHost host) => Shell.ShellKit.Boot(host);
+    public static void Boot(HeadlessHost host)
+    {
+        GameBoot.Start(GameOptions.Default);
+        Tests.Shell.ShellKit.AdvanceUntilServicesMade(host);
+    }
 
     /// <summary>Only the data contracts, for tests that load records without the services.</summary>
     public static void UseDataContracts() => DataContracts.Install();
