@@ -12,6 +12,7 @@ internal sealed class ResourceStore
     public readonly Dictionary<string, GameObject> Templates = new(StringComparer.Ordinal);
     public readonly Dictionary<string, Func<object?>> AssetFactories = new(StringComparer.Ordinal);
     public readonly Dictionary<string, Task> Making = new(StringComparer.Ordinal);
+    public readonly List<(string Folder, Action Register)> Later = new();
     public readonly Dictionary<(string Path, Type Type), object> Cache = new();
     public readonly Dictionary<(string Path, Type Type), WeakReference<object>> Released = new();
     public readonly ConditionalWeakTable<object, object> Served = new();

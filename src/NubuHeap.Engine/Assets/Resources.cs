@@ -49,6 +49,17 @@ public static class Resources
     /// <summary>Registers a template; <paramref name="build"/> runs once, on first load.</summary>
     public static void RegisterTemplate(string path, Func<GameObject> build) => Store.TemplateBuilders[Normalize(path)] = build;
 
+    /// <summary>
+    /// Registers what belongs in <paramref name="folder"/> only once something there is first asked
+    /// for (loaded, listed, checked, or a folder above it listed): finding what to register there
+    /// (reading a catalog) is then no part of the start-up. <paramref name="register"/> runs at most once.
+    /// </summary>
+    public static void RegisterLater(string folder, Action register)
+    {
+        ArgumentNullException.ThrowIfNull(register);
+        Store.Later.Add((Normalize(folder), register));
+    }
+
     /// <summary>Registers an asset made by code; <paramref name="factory"/> runs once, on first load.</summary>
     public static void RegisterAsset(string path, Func<object?> factory)
     {
@@ -79,6 +90,7 @@ public static class Resources
     public static bool IsReady(string pathOrFolder)
     {
         var key = Normalize(pathOrFolder);
+        RegisterDue(Store, key);
         var making = Store.Making;
         if (making.Count == 0)
         {
@@ -104,6 +116,7 @@ public static class Resources
     {
         var key = Normalize(path);
         var store = Store;
+        RegisterDue(store, key);
         return store.TemplateBuilders.ContainsKey(key) || store.AssetFactories.ContainsKey(key) || File.Exists(JsonPath(store, key));
     }
 
@@ -113,6 +126,7 @@ public static class Resources
     {
         var key = Normalize(path);
         var store = Store;
+        RegisterDue(store, key);
         if (LoadTemplate(store, key) is { } template)
         {
             return AsType(template, type);
@@ -144,6 +158,7 @@ public static class Resources
     {
         var prefix = Normalize(folder);
         var store = Store;
+        RegisterDue(store, prefix);
         var paths = new SortedSet<string>(StringComparer.Ordinal);
         // Templates are only built when objects are asked for: a folder of data records may hold models too.
         var wantsObjects = typeof(T) == typeof(GameObject) || typeof(Component).IsAssignableFrom(typeof(T));
@@ -196,6 +211,25 @@ public static class Resources
 
     /// <summary>True for an object this store has served (copies of templates share such objects).</summary>
     internal static bool IsServedAsset(object value) => Store.Served.TryGetValue(value, out _);
+
+    /// <summary>Runs the later registrations that a look-up at <paramref name="key"/> could reach.</summary>
+    private static void RegisterDue(ResourceStore store, string key)
+    {
+        while (store.Later.FindIndex(l => l.Folder == key || IsUnder(key, l.Folder) || IsUnder(l.Folder, key)) is var i and >= 0)
+        {
+            var (folder, register) = store.Later[i];
+            // Out of the list first: the registration's own loads look up the same folder.
+            store.Later.RemoveAt(i);
+            try
+            {
+                register();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"registering the assets of \"{folder}\"");
+            }
+        }
+    }
 
     private static GameObject? LoadTemplate(ResourceStore store, string key)
     {

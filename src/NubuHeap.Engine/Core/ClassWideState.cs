@@ -3,7 +3,10 @@ using System.Reflection;
 
 namespace NubuHeap.Engine.Core;
 
-/// <summary>Finds and runs the <see cref="ResetOnNewHostAttribute"/> methods of every loaded game assembly.</summary>
+/// <summary>
+/// Runs the <see cref="ResetOnNewHostAttribute"/> methods of the types each loaded game assembly
+/// lists in its <see cref="ResetOnNewHostTypesAttribute"/>.
+/// </summary>
 internal static class ClassWideState
 {
     private static readonly ConcurrentDictionary<Assembly, MethodInfo[]> Resetters = new();
@@ -25,32 +28,16 @@ internal static class ClassWideState
         }
     }
 
-    private static MethodInfo[] Find(Assembly assembly)
+    /// <summary>The reset methods a type declares itself (static, without parameters).</summary>
+    public static MethodInfo[] ResetMethods(Type type)
     {
-        Type?[] types;
-        try
+        if (type.ContainsGenericParameters)
         {
-            types = assembly.GetTypes();
+            return [];
         }
-        catch (ReflectionTypeLoadException e)
-        {
-            types = e.Types;
-        }
-        var found = new List<MethodInfo>();
-        foreach (var type in types)
-        {
-            if (type is null || type.ContainsGenericParameters)
-            {
-                continue;
-            }
-            foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (method.IsDefined(typeof(ResetOnNewHostAttribute)) && method.GetParameters().Length == 0)
-                {
-                    found.Add(method);
-                }
-            }
-        }
-        return [.. found];
+        return [.. type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+            .Where(m => m.IsDefined(typeof(ResetOnNewHostAttribute)) && m.GetParameters().Length == 0)];
     }
+
+    private static MethodInfo[] Find(Assembly assembly) => [.. ResetOnNewHostTypesAttribute.Listed(assembly).SelectMany(ResetMethods)];
 }

@@ -168,6 +168,8 @@ public sealed class DesktopHost : GameHost
             {
                 first = false;
                 Log.Info($"First scene frame drawn after {ProcessClock.MillisecondsSinceStart()} ms");
+                // The drawing programs for 3D are compiled now, behind the first scene (the loading screen).
+                renderer.PrepareScene();
                 RaylibLog.Quieten();
             }
             if (frame.Last)

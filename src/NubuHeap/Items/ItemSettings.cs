@@ -31,7 +31,10 @@ public sealed class ItemSettings : SingletonBehaviour<ItemSettings>
     public static string GroupsPath(string categoryID) => Root + "/" + categoryID + "/Groups";
 
     /// <summary>"ItemData/{category}/Items/{group}": the item assets of a group.</summary>
-    public static string ItemsPath(string categoryID, string groupID) => Root + "/" + categoryID + "/Items/" + groupID;
+    public static string ItemsPath(string categoryID, string groupID) => ItemsFolder(categoryID) + "/" + groupID;
+
+    /// <summary>"ItemData/{category}/Items": the folders of every group's items of a category.</summary>
+    public static string ItemsFolder(string categoryID) => Root + "/" + categoryID + "/Items";
 
     /// <summary>"ItemData/{category}/Items/{group}/{Images|Models}/{item}".</summary>
     public static string ItemPath(string categoryID, string groupID, string kind, string itemID) =>

@@ -38,7 +38,8 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
 
     private static int MaxStep => volume_table.Count - 1;
 
-    private static bool ClipsReady => Resources.IsReady(DATA.SE_PATH) && Resources.IsReady(DATA.BGM_PATH);
+    /// <summary>True once every effect and music clip is made and can be loaded without waiting.</summary>
+    internal static bool ClipsReady => Resources.IsReady(DATA.SE_PATH) && Resources.IsReady(DATA.BGM_PATH);
 
     [ResetOnNewHost]
     private static void ResetClassState()

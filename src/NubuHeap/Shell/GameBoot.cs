@@ -56,6 +56,7 @@ public static class GameBoot
         var version = typeof(GameBoot).Assembly.GetName().Version;
         Log.Info($"{BootPlan.WindowTitle} {version?.ToString(3)} starting");
         GameContent.Register();
+        Content.Art.ArtAssets.PaintAhead();
         // The sounds are made (or read from the cache) in the background while the loading screen shows.
         Content.Sound.SoundContent.Register();
         Content.Art.NorenArt.PrepareInBackground();

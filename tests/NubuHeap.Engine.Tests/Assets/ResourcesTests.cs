@@ -102,6 +102,62 @@ public sealed class ResourcesTests : IDisposable
         Assert.Null(GameObject.Find("Chick"));
     }
 
+    public static TheoryData<string, string> LookUps => new()
+    {
+        { "a load in the folder", "load Models/Stages/Curry" },
+        { "a load deeper in the folder", "load Models/Stages/Curry/Extra" },
+        { "a listing of the folder", "list Models/Stages" },
+        { "a listing of a folder above it", "list Models" },
+        { "a check in the folder", "exists Models/Stages/Curry" },
+        { "a readiness check of the folder", "ready Models/Stages" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LookUps))]
+    public void A_later_registration_runs_once_at_the_first_look_up_that_can_reach_its_folder(string name, string lookUp)
+    {
+        _ = name;
+        using var host = Host();
+        var runs = 0;
+        Resources.RegisterLater("Models/Stages", () =>
+        {
+            runs++;
+            // Its own look-ups in the folder do not run it again.
+            Assert.Null(Resources.Load<GameObject>("Models/Stages/Curry"));
+            Resources.RegisterTemplate("Models/Stages/Curry", () => new GameObject("Curry"));
+        });
+
+        Assert.Null(Resources.Load<GameObject>("Models/StagesX/Curry"));
+        Assert.Null(Resources.Load<Stage>("GameData/StageData/Nowhere"));
+        Assert.Empty(Resources.LoadAll<GameObject>("Models/Chicks"));
+        Assert.Equal(0, runs);
+
+        var (verb, path) = (lookUp.Split(' ')[0], lookUp.Split(' ')[1]);
+        _ = verb switch
+        {
+            "load" => Resources.Load<GameObject>(path),
+            "list" => Resources.LoadAll<GameObject>(path),
+            "exists" => Resources.Exists(path),
+            _ => (object)Resources.IsReady(path),
+        };
+
+        Assert.Equal(1, runs);
+        Assert.Equal("Curry", Resources.Load<GameObject>("Models/Stages/Curry")!.name);
+        Assert.Single(Resources.LoadAll<GameObject>("Models"));
+        Assert.Equal(1, runs);
+    }
+
+    [Fact]
+    public void A_later_registration_that_throws_is_logged_and_the_look_up_carries_on()
+    {
+        using var host = Host();
+        Resources.RegisterLater("Models/Stages", () => throw new InvalidOperationException("catalog gone"));
+
+        Assert.Null(Resources.Load<GameObject>("Models/Stages/Curry"));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Models/Stages", StringComparison.Ordinal) && e.Message.Contains("catalog gone", StringComparison.Ordinal));
+        Assert.Null(Resources.Load<GameObject>("Models/Stages/Curry"));
+    }
+
     [Fact]
     public void Unloading_unused_assets_keeps_the_ones_still_in_use()
     {

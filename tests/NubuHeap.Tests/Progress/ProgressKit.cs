@@ -24,11 +24,11 @@ internal static class ProgressKit
         });
     }
 
-    /// <summary>Starts the game as the executable does and runs the first frame: every start-up service has loaded.</summary>
+    /// <summary>Starts the game as the executable does and runs the first frames: every start-up service has loaded.</summary>
     public static void Boot(HeadlessHost host)
     {
         GameBoot.Start(GameOptions.Default);
-        host.Advance();
+        Tests.Shell.ShellKit.AdvanceUntilServicesMade(host);
     }
 
     /// <summary>Only the data contracts, for tests that load records without the services.</summary>

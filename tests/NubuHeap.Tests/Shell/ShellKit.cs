@@ -17,12 +17,27 @@ internal static class ShellKit
         Clock = now is { } fixedNow ? () => fixedNow : null,
     });
 
-    /// <summary>Starts the game as the executable does and runs the first frame: the Loading scene is up.</summary>
+    /// <summary>
+    /// Starts the game as the executable does and runs the first frames: the Loading scene is up and
+    /// every service made. The sounds are made before the first frame, so the loading scene's timing
+    /// is the game's own and not how long this machine takes to make them.
+    /// </summary>
     public static void Boot(HeadlessHost host, GameOptions? options = null)
     {
-        GameBoot.Start(options ?? GameOptions.Default);
-        host.Advance();
+        StartWithSoundsMade(options);
+        AdvanceUntilServicesMade(host);
     }
+
+    /// <summary>Starts the game and waits (before its first frame) until the sounds are made.</summary>
+    public static void StartWithSoundsMade(GameOptions? options = null)
+    {
+        GameBoot.Start(options ?? GameOptions.Default);
+        Assert.True(SpinWait.SpinUntil(() => AudioManager.ClipsReady, TimeSpan.FromMinutes(2)), "the sounds were not made within two minutes");
+    }
+
+    /// <summary>The services after "Singleton" are made one a frame once the loading screen has been drawn.</summary>
+    public static void AdvanceUntilServicesMade(HeadlessHost host) =>
+        Assert.True(host.AdvanceUntil(() => EngineObject.FindObjectOfType<SingletonLoader>() is { AllMade: true }, 1f));
 
     /// <summary>Boots and waits for the title (5 s of loading scene, then the scene change).</summary>
     public static void BootToTitle(HeadlessHost host, GameOptions? options = null)

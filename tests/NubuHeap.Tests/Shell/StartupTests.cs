@@ -6,6 +6,8 @@ namespace NubuHeap.Tests.Shell;
 
 public class StartupTests
 {
+    private static readonly string[] ServiceNames = ["Singleton", "MessageBox", "ItemManager", "Settings", "AudioManager"];
+
     [Fact]
     public void The_loading_scene_makes_the_services_and_shows_the_full_overlay()
     {
@@ -32,12 +34,15 @@ public class StartupTests
     public void Five_seconds_after_start_up_the_title_loads_behind_the_overlay_and_the_services_survive()
     {
         using var host = ShellKit.NewHost();
-        ShellKit.Boot(host);
+        ShellKit.StartWithSoundsMade();
+        host.Advance();
+        // The wait counts from the "Singleton" service's start, which comes first.
+        var startedAt = Time.time;
+        ShellKit.AdvanceUntilServicesMade(host);
         var singleton = Singleton.Instance!;
         var loader = SingletonLoader.Instance!;
-        var startedAt = Time.time;
 
-        host.AdvanceSeconds(4.95f);
+        host.AdvanceSeconds(4.95f - (Time.time - startedAt));
         Assert.Equal(SCENENAME.LOADING, ShellKit.ActiveScene);
         Assert.True(Singleton.LoadingUi!.activeSelf);
 
@@ -54,6 +59,32 @@ public class StartupTests
         Assert.Equal("DontDestroyOnLoad", singleton.gameObject.scene!.name);
         Assert.Equal(1, ShellKit.Count("SingletonsLoader : Load Singletons."));
         Assert.NotNull(GameObject.Find("Canvas_Title/Dx"));
+    }
+
+    [Fact]
+    public void The_first_frame_after_the_loading_scene_shows_only_the_overlay_and_the_other_services_follow_one_a_frame()
+    {
+        using var host = ShellKit.NewHost();
+        GameBoot.Start(GameOptions.Default);
+        string[] Services() => [.. ServiceNames.Where(n => GameObject.Find(n) is not null)];
+
+        // The scene is built at the end of the first frame, the next one draws it.
+        host.Advance(2);
+        Assert.Equal(["Singleton"], Services());
+        Assert.True(Singleton.LoadingUi!.activeSelf);
+
+        var made = new List<string[]>();
+        for (var i = 0; i < 4; i++)
+        {
+            host.Advance();
+            made.Add(Services());
+        }
+
+        Assert.Equal(
+            [["Singleton", "MessageBox"], ["Singleton", "MessageBox", "ItemManager"], ["Singleton", "MessageBox", "ItemManager", "Settings"], ["Singleton", "MessageBox", "ItemManager", "Settings", "AudioManager"]],
+            made);
+        Assert.True(SingletonLoader.Instance!.AllMade);
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]

@@ -19,23 +19,37 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly MeshUploader meshes = new();
     private readonly RenderTargets targets = new();
     private readonly FontLibrary fonts;
-    private readonly SceneDrawer sceneDrawer;
+    private SceneDrawer? sceneDrawer;
     private readonly UiDrawer uiDrawer;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     public RaylibRenderer(Task<FontSet> fontLookup)
     {
         fonts = new FontLibrary(fontLookup);
-        sceneDrawer = new SceneDrawer(textures, meshes, targets);
         uiDrawer = new UiDrawer(textures, targets, fonts);
-        if (!sceneDrawer.ShaderValid)
-        {
-            Core.Log.Error("The lighting shader did not compile; meshes are drawn unlit");
-        }
     }
 
-    /// <summary>The scene drawer and the uploaders it draws from, for benchmarks that time the game's own window.</summary>
-    public SceneDrawer Scene => sceneDrawer;
+    /// <summary>
+    /// The scene drawer, made when a camera first has something in 3D to draw or when the host asks
+    /// (<see cref="PrepareScene"/>): compiling its programs (lighting, shadows, particles) took
+    /// 120-250 ms, which the first frames, a camera's plain clear under a canvas, need not wait for.
+    /// Benchmarks reach it and the uploaders it draws from here.
+    /// </summary>
+    public SceneDrawer Scene
+    {
+        get
+        {
+            if (sceneDrawer is null)
+            {
+                sceneDrawer = new SceneDrawer(textures, meshes, targets);
+                if (!sceneDrawer.ShaderValid)
+                {
+                    Core.Log.Error("The lighting shader did not compile; meshes are drawn unlit");
+                }
+            }
+            return sceneDrawer;
+        }
+    }
 
     public MeshUploader Meshes => meshes;
 
@@ -55,7 +69,12 @@ internal sealed class RaylibRenderer : IDisposable
             Rl.ClearBackground(RaylibColors.From(LetterboxColor));
             foreach (var camera in scene.Cameras)
             {
-                sceneDrawer.Draw(camera, scene, view, windowWidth, windowHeight);
+                if (sceneDrawer is null && !Draws3D(camera))
+                {
+                    SceneDrawer.ClearOnly(camera, view, windowHeight);
+                    continue;
+                }
+                Scene.Draw(camera, scene, view, windowWidth, windowHeight);
             }
             Gl.EnableScissorTest();
             Gl.Scissor(view.X, windowHeight - (view.Y + view.Height), view.Width, view.Height);
@@ -78,11 +97,18 @@ internal sealed class RaylibRenderer : IDisposable
         fonts.EndFrame();
     }
 
+    /// <summary>Makes the scene drawer now, once the first scene has been drawn, so that a 3D scene's first frame does not wait for it.</summary>
+    public void PrepareScene() => _ = Scene;
+
+    /// <summary>True when the camera has more to draw than its clear: a sky, a target, meshes or particles.</summary>
+    private bool Draws3D(Camera camera) =>
+        camera.clearFlags == CameraClearFlags.Skybox || camera.targetTexture is not null || scene.Renderers.Count > 0 || scene.Particles.Count > 0;
+
     public void Dispose()
     {
         uiDrawer.Dispose();
         fonts.Dispose();
-        sceneDrawer.Dispose();
+        sceneDrawer?.Dispose();
         targets.Dispose();
         meshes.Dispose();
         textures.Dispose();

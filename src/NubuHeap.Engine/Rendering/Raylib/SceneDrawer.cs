@@ -74,14 +74,28 @@ internal sealed class SceneDrawer : IDisposable
             Rl.EndTextureMode();
             return;
         }
+        var glY = ClearView(camera, view, windowHeight);
+        Draw3D(camera, scene, view.X, glY, view.Width, view.Height);
+        Gl.DisableScissorTest();
+        Gl.Viewport(0, 0, windowWidth, windowHeight);
+    }
+
+    /// <summary>What <see cref="Draw"/> draws for a camera into the game view when there is nothing in 3D: its clear alone.</summary>
+    public static void ClearOnly(Camera camera, GameView view, int windowHeight)
+    {
+        ClearView(camera, view, windowHeight);
+        Gl.DisableScissorTest();
+    }
+
+    /// <summary>Clears the game view for the camera and leaves the scissor on it; returns the view's bottom in GL's rows.</summary>
+    private static int ClearView(Camera camera, GameView view, int windowHeight)
+    {
         var glY = windowHeight - (view.Y + view.Height);
         Gl.DrawRenderBatchActive();
         Gl.EnableScissorTest();
         Gl.Scissor(view.X, glY, view.Width, view.Height);
         Clear(camera);
-        Draw3D(camera, scene, view.X, glY, view.Width, view.Height);
-        Gl.DisableScissorTest();
-        Gl.Viewport(0, 0, windowWidth, windowHeight);
+        return glY;
     }
 
     private static void Clear(Camera camera)

@@ -22,6 +22,25 @@ public static class ArtAssets
         Resources.RegisterAsset(RoundedPanel, () => new Sprite(RoundedPanelPicture.Draw(), "RoundedPanel", new Vector4(RoundedPanelPicture.Border)));
     }
 
+    /// <summary>
+    /// Starts painting the loading overlay's pictures on worker threads, so that the first scene is
+    /// not held up by them (painting them took 200-400 ms of the main thread); loading one waits for
+    /// its painting. Start-up calls this once the content is registered.
+    /// </summary>
+    public static void PaintAhead()
+    {
+        Ahead(Chick, "Chick", () => ChickPicture.Draw());
+        Ahead(LoadingBackdrop, "LoadingBackdrop", Art.LoadingBackdrop.Draw);
+        Ahead(SoftShadow, "SoftShadow", () => Art.SoftShadow.Draw());
+        Ahead(Spinner, "Spinner", () => SpinnerPicture.Draw());
+    }
+
+    private static void Ahead(string path, string name, Func<Texture> draw)
+    {
+        var painting = Task.Run(draw);
+        Resources.RegisterAsset(path, () => new Sprite(painting.GetAwaiter().GetResult(), name), painting);
+    }
+
     /// <summary>A registered picture; a missing one is logged and left out, so the screen still builds.</summary>
     public static Sprite? Load(string path)
     {

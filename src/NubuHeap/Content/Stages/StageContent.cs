@@ -5,7 +5,8 @@ namespace NubuHeap.Content.Stages;
 /// <summary>
 /// Registers a template for every skin of every stage that the item catalog's data lists, at the
 /// path the catalog gives its model ("ItemData/StageSkin/Items/{stage}/Models/{skin}"), and its
-/// picture (<see cref="StageThumbnails"/>). Each is built on first load.
+/// picture (<see cref="StageThumbnails"/>). The catalog is read when something in that folder is
+/// first asked for, not at start-up; each template is built on first load.
 /// </summary>
 public static class StageContent
 {
@@ -14,12 +15,14 @@ public static class StageContent
 
     public static void Register()
     {
-        foreach (var (stage, skin) in ItemSettings.ListItems(ITEMCATEGORY_ID.STAGESKIN))
+        Resources.RegisterLater(ItemSettings.ItemsFolder(ITEMCATEGORY_ID.STAGESKIN), static () =>
         {
-            var model = ModelPath(stage, skin);
-            Resources.RegisterTemplate(model, () => Build(stage, skin));
-            StageThumbnails.Register(stage, skin);
-        }
+            foreach (var (stage, skin) in ItemSettings.ListItems(ITEMCATEGORY_ID.STAGESKIN))
+            {
+                Resources.RegisterTemplate(ModelPath(stage, skin), () => Build(stage, skin));
+                StageThumbnails.Register(stage, skin);
+            }
+        });
         BombEffects.Register();
     }
 

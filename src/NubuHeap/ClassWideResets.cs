@@ -1,0 +1,15 @@
+// The game's types with class-wide state a new host clears (a test keeps the list complete).
+[assembly: NubuHeap.Engine.Core.ResetOnNewHostTypes(
+    typeof(NubuHeap.Content.Sound.SoundContent),
+    typeof(NubuHeap.Content.Stages.StageThumbnails),
+    typeof(NubuHeap.Items.ItemSettings),
+    typeof(NubuHeap.Messages.MESSAGE),
+    typeof(NubuHeap.Progress.ProgressNotice),
+    typeof(NubuHeap.Progress.Settings),
+    typeof(NubuHeap.Shell.AudioManager),
+    typeof(NubuHeap.Shell.DeploymentSettings),
+    typeof(NubuHeap.Shell.LaunchOverrides),
+    typeof(NubuHeap.Shell.PanelUserRank),
+    typeof(NubuHeap.Shell.Singleton),
+    typeof(NubuHeap.Shell.SingletonResets),
+    typeof(NubuHeap.Shell.StageListManager))]
