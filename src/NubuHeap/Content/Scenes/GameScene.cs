@@ -33,6 +33,18 @@ public sealed class GameScene : ISceneBuilder
     /// <summary>The sun's turn (Euler angles, degrees): high, behind the starting view and a little to its left.</summary>
     public static readonly Vector3 SunAngles = new(52f, 28f, 0f);
 
+    /// <summary>The warm sun every 3D scene of the game is lit by, and the ambient light beside it (the round's by default).</summary>
+    public static Light AddSun(Color? ambient = null)
+    {
+        var sun = new GameObject("Directional Light");
+        sun.transform.rotation = Quat.Euler(SunAngles);
+        var light = sun.AddComponent<Light>();
+        light.color = Color.FromHex(0xFFF4E0);
+        light.intensity = 1.05f;
+        RenderSettings.ambientLight = ambient ?? new Color(0.52f, 0.52f, 0.58f);
+        return light;
+    }
+
     /// <summary>Height of the fall volume's centre, about a metre below the dish.</summary>
     public const float FallVolumeY = -1.2f;
 
@@ -70,12 +82,7 @@ public sealed class GameScene : ISceneBuilder
         gun.transform.localPosition = LauncherOffset;
         gm.gun = gun;
 
-        var sun = new GameObject("Directional Light");
-        sun.transform.rotation = Quat.Euler(SunAngles);
-        var light = sun.AddComponent<Light>();
-        light.color = Color.FromHex(0xFFF4E0);
-        light.intensity = 1.05f;
-        RenderSettings.ambientLight = new Color(0.52f, 0.52f, 0.58f);
+        AddSun();
 
         gm.nubuManager = new GameObject("nubuManager");
         new GameObject("AimPreview").AddComponent<AimPreview>().gm = gm;

@@ -23,12 +23,7 @@ public sealed class NorenReviewScene : ISceneBuilder
         camera.backgroundColor = Color.FromHex(0xEAD8B4);
         camera.fieldOfView = 50f;
 
-        var sun = new GameObject("Directional Light");
-        sun.transform.rotation = Quat.Euler(GameScene.SunAngles);
-        var light = sun.AddComponent<Light>();
-        light.color = Color.FromHex(0xFFF4E0);
-        light.intensity = 1.05f;
-        RenderSettings.ambientLight = new Color(0.52f, 0.52f, 0.58f);
+        GameScene.AddSun();
 
         NorenCurtain.Build(null, new Vector3(0f, 0.1f, 0f));
     }

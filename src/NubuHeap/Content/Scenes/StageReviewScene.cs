@@ -29,12 +29,7 @@ public sealed class StageReviewScene : ISceneBuilder
         camera.nearClipPlane = 0.03f;
         camera.farClipPlane = 10f;
 
-        var sun = new GameObject("Directional Light");
-        sun.transform.rotation = Quat.Euler(GameScene.SunAngles);
-        var light = sun.AddComponent<Light>();
-        light.color = Color.FromHex(0xFFF4E0);
-        light.intensity = 1.05f;
-        RenderSettings.ambientLight = new Color(0.52f, 0.52f, 0.58f);
+        GameScene.AddSun();
 
         var canvas = Canvas.Create("Canvas_StageReview").transform;
         var caption = UiParts.Label("Caption", canvas, "", 34f, Color.white, new Vector2(680f, 80f), new Vector2(0f, 560f));

@@ -101,12 +101,7 @@ public sealed class TitleScene : ISceneBuilder
         eye.transform.position = WorldOrigin + new Vector3(0f, 1.05f, -5.2f);
         eye.transform.LookAt(WorldOrigin + new Vector3(0f, 0.95f, 0f));
 
-        var sun = new GameObject("Directional Light");
-        sun.transform.rotation = Quat.Euler(GameScene.SunAngles);
-        var light = sun.AddComponent<Light>();
-        light.color = Color.FromHex(0xFFF4E0);
-        light.intensity = 1.05f;
-        RenderSettings.ambientLight = new Color(0.55f, 0.55f, 0.6f);
+        GameScene.AddSun(new Color(0.55f, 0.55f, 0.6f));
 
         var don = new GameObject("Don");
         don.transform.position = WorldOrigin + new Vector3(0f, -0.15f, 0f);
