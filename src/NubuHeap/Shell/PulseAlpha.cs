@@ -1,6 +1,6 @@
 namespace NubuHeap.Shell;
 
-/// <summary>Fades a graphic gently in and out, as a "tap to start" hint does.</summary>
+/// <summary>Fades a graphic gently in and out, as a "click to start" hint does.</summary>
 public sealed class PulseAlpha : Behaviour
 {
     public float period = 1.6f;
