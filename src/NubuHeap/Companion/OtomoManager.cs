@@ -26,6 +26,9 @@ public sealed class OtomoManager : SingletonBehaviour<OtomoManager>
     /// <summary>How much larger the chick is on the dress-up screen than elsewhere.</summary>
     public const float DressUpScale = 1.25f;
 
+    /// <summary>The companion's layer: only its own camera draws it, and the scenes' cameras leave it out.</summary>
+    public const int Layer = 8;
+
     public GameObject? _cam;
 
     /// <summary>The companion's camera; active exactly while the companion is shown.</summary>
@@ -100,7 +103,7 @@ public sealed class OtomoManager : SingletonBehaviour<OtomoManager>
             {
                 continue;
             }
-            var holder = new GameObject(group.groupID);
+            var holder = new GameObject(group.groupID) { layer = Layer };
             holder.transform.SetParent(body.transform, worldPositionStays: false);
             holder.transform.localPosition = Vector3.Zero;
             holder.transform.localRotation = Quaternion.Identity;
@@ -246,6 +249,16 @@ public sealed class OtomoManager : SingletonBehaviour<OtomoManager>
         part.transform.localPosition = Vector3.Zero;
         part.transform.localRotation = Quaternion.Identity;
         part.transform.localScale = Vector3.One;
+        SetLayer(part.transform);
+    }
+
+    private static void SetLayer(Transform t)
+    {
+        t.gameObject.layer = Layer;
+        foreach (var child in t.Children)
+        {
+            SetLayer(child);
+        }
     }
 
     /// <summary>The holder of a key; none (a caller's slip, logged) for a group that has no holder.</summary>

@@ -1,5 +1,6 @@
 using NubuHeap.Content.Art;
 using NubuHeap.Content.Chicks;
+using NubuHeap.Content.Companion;
 using NubuHeap.Content.Monthly;
 using NubuHeap.Content.Scenes;
 using NubuHeap.Content.Stages;
@@ -35,6 +36,8 @@ public static class GameContent
         Resources.RegisterTemplate(ItemManagerTemplate.Path, ItemManagerTemplate.Build);
         Resources.RegisterTemplate(SettingsTemplate.Path, SettingsTemplate.Build);
         Resources.RegisterTemplate(AudioManagerTemplate.Path, AudioManagerTemplate.Build);
+        Resources.RegisterTemplate(OtomoManagerTemplate.Path, OtomoManagerTemplate.Build);
+        DressUpModels.Register();
         Resources.RegisterTemplate(PanelStageListTemplate.Path, PanelStageListTemplate.Build);
         ChickTemplates.Register();
         StageContent.Register();
