@@ -39,6 +39,11 @@ public sealed class OtomoManager : SingletonBehaviour<OtomoManager>
     /// <summary>The companion chick's root.</summary>
     public static GameObject? nubu;
 
+    public OtomoNubuAnimationController? _nubu_anim_ctrl;
+
+    /// <summary>The chick's animation controller.</summary>
+    public static OtomoNubuAnimationController? nubu_anim_ctrl;
+
     public GameObject? _body;
 
     /// <summary>The chick's body node, parent of the holders made at start-up.</summary>
@@ -69,6 +74,7 @@ public sealed class OtomoManager : SingletonBehaviour<OtomoManager>
     {
         cam = null;
         nubu = null;
+        nubu_anim_ctrl = null;
         body = null;
         _panelDic = new Dictionary<string, GameObject?>(StringComparer.Ordinal);
         dressUp = new Dictionary<string, GameObject>(StringComparer.Ordinal);
@@ -88,6 +94,8 @@ public sealed class OtomoManager : SingletonBehaviour<OtomoManager>
         };
         cam = _cam;
         nubu = _nubu;
+        nubu_anim_ctrl = _nubu_anim_ctrl;
+        nubu_anim_ctrl?.Init();
         body = _body;
         default_scale = nubu?.transform.localScale ?? Vector3.One;
 
@@ -154,13 +162,24 @@ public sealed class OtomoManager : SingletonBehaviour<OtomoManager>
                 continue;
             }
             panel.SetActive(true);
-            if (nubu is null)
+            if (nubu is not null)
             {
-                continue;
+                nubu.transform.SetParent(panel.transform, worldPositionStays: true);
+                nubu.transform.localPosition = Vector3.Zero;
+                nubu.transform.localScale = pos == OTOMO_POSITION.DRESSUP ? default_scale * DressUpScale : default_scale;
             }
-            nubu.transform.SetParent(panel.transform, worldPositionStays: true);
-            nubu.transform.localPosition = Vector3.Zero;
-            nubu.transform.localScale = pos == OTOMO_POSITION.DRESSUP ? default_scale * DressUpScale : default_scale;
+            AllLayerStateToWait();
+            nubu_anim_ctrl?.StartAnimation(pos, startStateName);
+        }
+        nubu_anim_ctrl?.OnShowOtomo();
+    }
+
+    /// <summary>Every layer to "Wait" at once, so the one started next begins from rest.</summary>
+    private static void AllLayerStateToWait()
+    {
+        foreach (var name in _panelDic.Keys)
+        {
+            nubu_anim_ctrl?.ResetStateWait(name);
         }
     }
 
@@ -173,20 +192,25 @@ public sealed class OtomoManager : SingletonBehaviour<OtomoManager>
         {
             panel?.SetActive(false);
         }
+        nubu_anim_ctrl?.OnHideOtomo();
     }
 
     /// <summary>Plays a reaction state in the current layer, if reactions are allowed.</summary>
     public static void InterruptAnimation(string stateName)
     {
-        // Marked spot: forwarded to the chick's animation controller once it exists.
-        _ = stateName;
+        if (nubu_anim_ctrl is { canInterruptAnimation: true })
+        {
+            nubu_anim_ctrl.InterruptAnimation(stateName);
+        }
     }
 
     /// <summary>Allows or blocks reactions until the next <see cref="ShowOtomo"/>, which allows them again.</summary>
     public static void SetCanInterrputAnimation(bool b)
     {
-        // Marked spot: the flag lives on the chick's animation controller once it exists.
-        _ = b;
+        if (nubu_anim_ctrl is not null)
+        {
+            nubu_anim_ctrl.canInterruptAnimation = b;
+        }
     }
 
     /// <summary>Puts the item's part on the chick, in place of the group's part worn so far.</summary>
@@ -252,7 +276,8 @@ public sealed class OtomoManager : SingletonBehaviour<OtomoManager>
         SetLayer(part.transform);
     }
 
-    private static void SetLayer(Transform t)
+    /// <summary>Puts an object and everything under it on the companion's layer.</summary>
+    internal static void SetLayer(Transform t)
     {
         t.gameObject.layer = Layer;
         foreach (var child in t.Children)

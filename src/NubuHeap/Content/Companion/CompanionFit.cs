@@ -1,4 +1,5 @@
 using NubuHeap.Content.Chicks;
+using NubuHeap.Content.Otomo;
 
 namespace NubuHeap.Content.Companion;
 
@@ -15,7 +16,7 @@ internal static class CompanionFit
     public const float Size = 1f;
 
     /// <summary>Height of the head's centre above the body's origin.</summary>
-    public const float HeadY = 0.073f;
+    public const float HeadY = OtomoNodes.Centre;
 
     /// <summary>Height of the eyes' centres, and how far each is from the middle.</summary>
     public const float EyeY = 0.021f;

@@ -1,4 +1,5 @@
 using NubuHeap.Companion;
+using NubuHeap.Content.Otomo;
 using NubuHeap.Content.Scenes;
 
 namespace NubuHeap.Content.Templates;
@@ -25,20 +26,29 @@ public static class OtomoManagerTemplate
     /// <summary>In front of the screens' own canvases, behind message boxes and the loading overlays.</summary>
     public const int SortingOrder = 100;
 
+    /// <summary>The height the camera looks at; the ground shows a little above the bottom of the picture.</summary>
+    private const float LookHeight = 0.15f;
+
+    /// <summary>How far up the picture its centre is from where the chick stands, as a share of the panel's side.</summary>
+    private const float GroundToCentre = 0.42f;
+
     /// <summary>Each position's panel: centre and side on the canvas (720 × 1280 units, origin in the middle).</summary>
     public static IReadOnlyDictionary<string, (Vector2 Centre, float Side)> Panels { get; } = new Dictionary<string, (Vector2, float)>
     {
         // On the stage list it stands on the footer at the right, beside the panels' texts.
-        [OTOMO_POSITION.STAGELIST] = (new Vector2(262f, (-Canvas.ReferenceHeight / 2f) + FooterBuilder.Height + 78f), 190f),
+        [OTOMO_POSITION.STAGELIST] = StandingOn(new Vector2(255f, (-Canvas.ReferenceHeight / 2f) + FooterBuilder.Height), 250f),
         // Large and high on the dress-up screen, over the item list.
-        [OTOMO_POSITION.DRESSUP] = (new Vector2(0f, 250f), 400f),
-        // In a round it sits on the next chick's panel, out of the dish's way.
-        [OTOMO_POSITION.GAME] = (new Vector2(250f, -340f), 170f),
+        [OTOMO_POSITION.DRESSUP] = (new Vector2(0f, 250f), 440f),
+        // In a round it stands on the next chick's panel, out of the dish's way.
+        [OTOMO_POSITION.GAME] = StandingOn(new Vector2(250f, -420f), 210f),
         // Under the result panel, at its left.
-        [OTOMO_POSITION.GAMEOVER] = (new Vector2(-215f, -330f), 220f),
+        [OTOMO_POSITION.GAMEOVER] = StandingOn(new Vector2(-215f, -440f), 260f),
         // Beside the profile's figures.
-        [OTOMO_POSITION.PROFILE] = (new Vector2(-190f, 330f), 260f),
+        [OTOMO_POSITION.PROFILE] = (new Vector2(-190f, 330f), 280f),
     };
+
+    // A panel of the given side placed so that the chick's feet are at the given point.
+    private static (Vector2 Centre, float Side) StandingOn(Vector2 feet, float side) => (feet + new Vector2(0f, GroundToCentre * side), side);
 
     public static GameObject Build()
     {
@@ -48,6 +58,18 @@ public static class OtomoManagerTemplate
 
         var view = new RenderTexture(ViewPixels, ViewPixels, "OtomoView");
         manager._cam = BuildCamera(root, view);
+
+        var chick = OtomoModel.Build(root.transform);
+        // Facing −z, as the scenes' cameras look: their light falls on its face.
+        chick.Root.transform.localRotation = Quat.Euler(0f, 180f, 0f);
+        OtomoManager.SetLayer(chick.Root.transform);
+        manager._nubu = chick.Root;
+        manager._body = chick.Body;
+        manager._nubu_anim_ctrl = chick.Controller;
+        manager.Eye = chick.Eye;
+        manager.EyeBrow = chick.EyeBrow;
+        manager.ShoeL = chick.ShoeL;
+        manager.ShoeR = chick.ShoeR;
 
         var canvas = Canvas.Create("Canvas_Otomo", SortingOrder, root.transform);
         manager.panel_StageList = Panel(canvas.transform, OTOMO_POSITION.STAGELIST, view);
@@ -72,8 +94,9 @@ public static class OtomoManagerTemplate
         camera.nearClipPlane = 0.05f;
         camera.farClipPlane = 5f;
         camera.depth = 10f;
-        go.transform.localPosition = new Vector3(0f, 0.16f, -0.62f);
-        go.transform.LookAt(RigOrigin + new Vector3(0f, 0.1f, 0f));
+        // In front of the face, far enough for a jump, a hat and the reactions' effects to stay in the picture.
+        go.transform.localPosition = new Vector3(0f, 0.2f, -0.67f);
+        go.transform.LookAt(RigOrigin + new Vector3(0f, LookHeight, 0f));
         return go;
     }
 
