@@ -36,7 +36,7 @@ internal static class OtomoMeshes
         {
             var a = i * 3;
             var b = a + 3;
-            // Clockwise as seen from +z, whichever way the path turns, is settled by the sides' order.
+            // The sides' order settles which way the faces wind, whichever way the path turns.
             Quad(triangles, a, a + 1, b + 1, b);
             Quad(triangles, a + 1, a + 2, b + 2, b + 1);
         }
@@ -52,14 +52,14 @@ internal static class OtomoMeshes
     private static void Quad(List<int> triangles, int a, int b, int c, int d)
     {
         triangles.Add(a);
-        triangles.Add(c);
         triangles.Add(b);
-        triangles.Add(a);
-        triangles.Add(d);
         triangles.Add(c);
+        triangles.Add(a);
+        triangles.Add(c);
+        triangles.Add(d);
     }
 
-    /// <summary>A puffy flat shape from an outline round its centre (counter-clockwise), facing +z: the middle bulges by <paramref name="bulge"/>.</summary>
+    /// <summary>A puffy flat shape from an outline round its centre (counter-clockwise seen from +z), facing +z: the middle bulges by <paramref name="bulge"/>.</summary>
     public static Mesh Badge(IReadOnlyList<Vector2> outline, float bulge, string name)
     {
         var vertices = new List<Vector3> { new(0f, 0f, bulge) };
@@ -84,8 +84,8 @@ internal static class OtomoMeshes
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
-            triangles.AddRange([0, 1 + j, 1 + i]);
-            triangles.AddRange([back, back + 1 + i, back + 1 + j]);
+            triangles.AddRange([0, 1 + i, 1 + j]);
+            triangles.AddRange([back, back + 1 + j, back + 1 + i]);
         }
         return new Mesh { name = name, vertices = [.. vertices], normals = [.. normals], triangles = [.. triangles] };
     }

@@ -24,6 +24,9 @@ namespace NubuHeap.Content.Otomo;
 ///                              x ∓0.03 (left is −x), y 0.021, z 0.012; a model hangs down to the ground at y 0
 ///     fx                       reaction effects, hidden at rest: Sweat, Exclaim, Sparkles, Hearts, Coins, Dizzy, Orbs
 /// </code>
+/// The clips lift the body up to 0.11 m off the ground and the effects reach 0.2 m above the body's
+/// centre and 0.15 m to either side: a camera framing the companion wants about 0.35 m of height.
+/// Everything animated is under "body"; the root's own place and scale are the manager's.
 /// </summary>
 public static class OtomoNodes
 {
