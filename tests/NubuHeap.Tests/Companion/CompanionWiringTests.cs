@@ -2,7 +2,6 @@ using NubuHeap.Companion;
 using NubuHeap.Content.Templates;
 using NubuHeap.Engine.Assets;
 using NubuHeap.Engine.Core;
-using NubuHeap.Round;
 using NubuHeap.Shell;
 using NubuHeap.Tests.Round;
 using NubuHeap.Tests.Shell;
@@ -21,7 +20,7 @@ public class CompanionWiringTests
 
         Assert.Equal(OTOMO_POSITION.STAGELIST, OtomoKit.Controller.LayerName);
         Assert.True(OtomoKit.Nubu.activeInHierarchy);
-        Assert.Contains(OtomoKit.CurrentState(OTOMO_POSITION.STAGELIST), [.. NubuController.Idles_StageList, "Pick"]);
+        Assert.Contains(OtomoKit.CurrentState(OTOMO_POSITION.STAGELIST), (string[])[.. NubuController.Idles_StageList, "Pick"]);
 
         var footer = EngineObject.FindObjectOfType<FooterMenu>()!;
         footer.OnClickButton_Menus(SCENENAME.HOWTO);
@@ -29,12 +28,11 @@ public class CompanionWiringTests
         HomeKit.PressEscape(host); // the how-to question's NO
         host.Advance();
 
-        footer.OnClickButton_Menus(SCENENAME.CONFIG);
+        // Any other screen of the footer (the only one in the game yet is the stage list itself): hidden at once, shown again by the screen that has it.
+        footer.OnClickButton_Menus(SCENENAME.STAGELIST);
         Assert.False(OtomoManager.cam.activeSelf);
         Assert.False(OtomoKit.Nubu.activeInHierarchy);
-
-        HomeKit.GoTo(host, SCENENAME.STAGELIST);
-        Assert.True(OtomoKit.Nubu.activeInHierarchy);
+        Assert.True(host.AdvanceUntil(() => HomeKit.Shows(SCENENAME.STAGELIST) && OtomoKit.Nubu.activeInHierarchy, 10f));
         HomeKit.PressEscape(host);
         Assert.True(host.AdvanceUntil(() => HomeKit.Shows(SCENENAME.TITLE), 10f));
         Assert.False(OtomoKit.Nubu.activeInHierarchy);

@@ -77,6 +77,8 @@ public static class OtomoManagerTemplate
         manager.panel_Game = Panel(canvas.transform, OTOMO_POSITION.GAME, view);
         manager.panel_GameOver = Panel(canvas.transform, OTOMO_POSITION.GAMEOVER, view);
         manager.panel_Profile = Panel(canvas.transform, OTOMO_POSITION.PROFILE, view);
+        // Under a panel from the start, so the hidden companion is switched off with its panels (its animation too).
+        chick.Root.transform.SetParent(manager.panel_StageList.transform, worldPositionStays: true);
 
         return root;
     }
