@@ -98,13 +98,6 @@ public sealed class Animator : Behaviour
         return [.. found];
     }
 
-    /// <summary>Finds the nodes again and takes their present values as the rest pose; every layer starts over in its first state.</summary>
-    public void Rebind()
-    {
-        bound = null;
-        Bind();
-    }
-
     private bool ValidLayer(int layerIndex) => Bind() && layerIndex >= 0 && layerIndex < layers.Length;
 
     private void Request(string stateName, int layer, float fade, float start, bool normalized)

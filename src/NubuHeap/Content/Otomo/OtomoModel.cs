@@ -66,7 +66,8 @@ public static class OtomoModel
 
     /// <summary>
     /// Puts plain parts in the empty holders: round eyes, soft brows and bare chick feet. For the
-    /// companion seen without the dress-up service (a review scene, a benchmark).
+    /// companion seen without the dress-up service (a review scene, a benchmark); it also shows
+    /// where a part sits in each holder.
     /// </summary>
     public static void WearPlainParts(OtomoRig rig)
     {
