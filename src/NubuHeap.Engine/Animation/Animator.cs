@@ -350,9 +350,13 @@ public sealed class Animator : Behaviour
             {
                 continue;
             }
+            var states = layerList[l].States;
+            if (states[p.current].clip is null && (p.previous < 0 || states[p.previous].clip is null))
+            {
+                continue; // drives nothing: the layers under it show
+            }
             Array.Clear(sum);
             Array.Clear(weights);
-            var states = layerList[l].States;
             var share = p.CurrentShare;
             if (p.previous >= 0)
             {
