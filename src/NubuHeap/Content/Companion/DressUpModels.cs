@@ -1,5 +1,6 @@
 using NubuHeap.Companion;
 using NubuHeap.Content.Chicks;
+using NubuHeap.Content.Otomo;
 using NubuHeap.Items;
 
 namespace NubuHeap.Content.Companion;
@@ -118,13 +119,13 @@ internal static class DressUpModels
 
     private static void EyeHeart(Part part, float side)
     {
-        part.Shape(PartShapes.Heart(0.03f * S), new Vector3(0f, 0f, 0.002f), 0.006f, Color.FromHex(0xF0325A));
+        part.Shape(OtomoMeshes.HeartOutline(0.028f * S), new Vector3(0f, 0f, 0.002f), 0.006f, Color.FromHex(0xF0325A));
         part.Sphere(new Vector3(0.0055f, 0.0055f, 0.0055f), new Vector3(0.0028f, 0.0028f, 0.0012f), White);
     }
 
     private static void EyeStar(Part part, float side)
     {
-        part.Shape(PartShapes.Star(0.0175f * S, 0.0078f * S), new Vector3(0f, 0f, 0.002f), 0.006f, Gold);
+        part.Star(new Vector3(0f, 0f, 0.002f), 0.0175f, 0.0078f, 0.006f, Gold);
         part.Sphere(new Vector3(0.003f, 0.004f, 0.0055f), new Vector3(0.0022f, 0.0022f, 0.001f), White);
     }
 
@@ -259,21 +260,21 @@ internal static class DressUpModels
     {
         var part = new Part("Glasses001");
         var frame = Color.FromHex(0x6B3F1F);
-        Lenses(part, frame, Color.FromHex(0xCDEBFF).WithAlpha(0.35f), PartShapesLens.Round);
+        Lenses(part, frame, Color.FromHex(0xCDEBFF).WithAlpha(0.35f), LensShape.Round);
         return part.Build();
     }
 
     private static GameObject Sunglasses()
     {
         var part = new Part("Glasses002");
-        Lenses(part, Color.FromHex(0x202020), Color.FromHex(0x1A1A24), PartShapesLens.Wide);
+        Lenses(part, Color.FromHex(0x202020), Color.FromHex(0x1A1A24), LensShape.Wide);
         return part.Build();
     }
 
     private static GameObject StarShades()
     {
         var part = new Part("Glasses003");
-        Lenses(part, Pink, Color.FromHex(0xFFD23F).WithAlpha(0.75f), PartShapesLens.Star);
+        Lenses(part, Pink, Color.FromHex(0xFFD23F).WithAlpha(0.75f), LensShape.Star);
         return part.Build();
     }
 
@@ -292,26 +293,26 @@ internal static class DressUpModels
         return part.Build();
     }
 
-    private enum PartShapesLens { Round, Wide, Star }
+    private enum LensShape { Round, Wide, Star }
 
-    private static void Lenses(Part part, Color frame, Color lens, PartShapesLens shape)
+    private static void Lenses(Part part, Color frame, Color lens, LensShape shape)
     {
         foreach (var side in new[] { 1f, -1f })
         {
             part.Frame = LensFrame(side);
             switch (shape)
             {
-                case PartShapesLens.Round:
+                case LensShape.Round:
                     part.Torus(Vector3.Zero, 0.0155f, 0.0017f, Quat.Euler(90f, 0f, 0f), frame);
                     part.Clear(Lens(new Vector3(0.015f, 0.015f, 0.0012f)), lens);
                     break;
-                case PartShapesLens.Wide:
+                case LensShape.Wide:
                     part.Sphere(Vector3.Zero, new Vector3(0.019f, 0.0145f, 0.0035f), lens);
                     part.Torus(Vector3.Zero, 0.0165f, 0.0016f, Quat.Euler(90f, 0f, 0f), frame, squash: new Vector3(1.15f, 0.88f, 1f));
                     break;
-                case PartShapesLens.Star:
-                    part.Shape(PartShapes.Star(0.022f * S, 0.011f * S), new Vector3(0f, 0f, -0.0005f), 0.0025f, frame);
-                    part.Clear(PartShapes.Extrude(PartShapes.Star(0.0175f * S, 0.0085f * S), 0.0025f * S, "StarLens"), lens, new Vector3(0f, 0f, 0.0012f));
+                case LensShape.Star:
+                    part.Star(new Vector3(0f, 0f, -0.0005f), 0.022f, 0.011f, 0.0025f, frame);
+                    part.Clear(PartShapes.Extrude(OtomoMeshes.StarOutline(5, 0.0175f * S, 0.0085f * S), 0.0025f * S, "StarLens"), lens, new Vector3(0f, 0f, 0.0012f));
                     break;
             }
         }
@@ -457,7 +458,7 @@ internal static class DressUpModels
         }
 
         public void Star(Vector3 at, float outer, float inner, float thickness, Color color) =>
-            Shape(PartShapes.Star(outer * S, inner * S), at, thickness, color);
+            Shape(OtomoMeshes.StarOutline(5, outer * S, inner * S), at, thickness, color);
 
         public void Shape(List<Vector2> outline, Vector3 at, float thickness, Color color) =>
             Add(PartShapes.Extrude(outline, thickness * S, name), Matrix4x4.Identity, at, color);

@@ -1,9 +1,9 @@
 namespace NubuHeap.Content.Companion;
 
 /// <summary>
-/// Shapes the dress-up parts need beyond the engine's: flat outlines (a heart, a star) given a
-/// thickness, and a bent tube for the tip of a cap. Triangles wind as the engine wants them, with
-/// (b − a) × (c − a) pointing outwards.
+/// A shape the dress-up parts need beyond the engine's: a flat outline (a heart, a star) given a
+/// thickness, with straight sides. Triangles wind as the engine wants them, with (b − a) × (c − a)
+/// pointing outwards.
 /// </summary>
 internal static class PartShapes
 {
@@ -50,34 +50,6 @@ internal static class PartShapes
             uv = new Vector2[vertices.Count],
             triangles = [.. triangles],
         };
-    }
-
-    /// <summary>A heart about <paramref name="size"/> across, point down, centred on the origin.</summary>
-    public static List<Vector2> Heart(float size, int steps = 28)
-    {
-        var points = new List<Vector2>(steps);
-        for (var i = 0; i < steps; i++)
-        {
-            var t = 2f * MathF.PI * i / steps;
-            var (sin, cos) = MathF.SinCos(t);
-            var x = 16f * sin * sin * sin;
-            var y = (13f * cos) - (5f * MathF.Cos(2f * t)) - (2f * MathF.Cos(3f * t)) - MathF.Cos(4f * t);
-            points.Add(new Vector2(x, y + 2f) * (size / 34f));
-        }
-        return points;
-    }
-
-    /// <summary>A five-pointed star, a point up, <paramref name="outer"/> to its points and <paramref name="inner"/> to the notches.</summary>
-    public static List<Vector2> Star(float outer, float inner)
-    {
-        var points = new List<Vector2>(10);
-        for (var i = 0; i < 10; i++)
-        {
-            var angle = (MathF.PI / 2f) + (MathF.PI * i / 5f);
-            var r = i % 2 == 0 ? outer : inner;
-            points.Add(new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r);
-        }
-        return points;
     }
 
     private static int Add(List<Vector3> vertices, List<Vector3> normals, Vector3 position, Vector3 normal)
