@@ -54,12 +54,12 @@ internal sealed class OtomoAnimatorBenchmark : IBenchmark
             {
                 animator.CrossFade("TreasureGetDX", 0.1f, 4);
             }
-        }, FramesOne, out var oneBytes);
+        }, FramesOne, out var oneBytes, out var oneOwn);
         var quiet = OtomoModel.Build();
         quiet.Controller.Init();
         host.Advance();
         Show(quiet, OTOMO_POSITION.STAGELIST, "Pick");
-        var single = Time(() => quiet.Animator.Advance(FrameSeconds), FramesOne, out _);
+        var single = Time(() => quiet.Animator.Advance(FrameSeconds), FramesOne, out _, out _);
         EngineObject.DestroyImmediate(busy.Root);
         EngineObject.DestroyImmediate(quiet.Root);
 
@@ -72,13 +72,13 @@ internal sealed class OtomoAnimatorBenchmark : IBenchmark
             host.Advance();
             Show(rig, OTOMO_POSITION.STAGELIST, "Pick");
         }
-        var hundred = Time(() => registry.Update(FrameSeconds), FramesHundred, out var hundredBytes);
+        var hundred = Time(() => registry.Update(FrameSeconds), FramesHundred, out var hundredBytes, out var hundredOwn);
 
         return Report.Invariant($"animator-otomo: one companion, every layer busy: median {Report.Number(one.Median)} µs (goal < {GoalOneMicroseconds} µs, {Report.Verdict(one.Median, GoalOneMicroseconds)}), ")
-            + Report.Invariant($"99th percentile {Report.Number(one.Percentile(0.99))} µs, worst {Report.Number(one.Max)} µs; {nodes} animated nodes, {channels.Count} channels; ")
+            + Report.Invariant($"99th percentile {Report.Number(one.Percentile(0.99))} µs, worst {Report.Number(one.Max)} µs (the thread's own time in it {Report.Number(oneOwn)} µs); {nodes} animated nodes, {channels.Count} channels; ")
             + Report.Invariant($"one layer busy (as shown on a screen): median {Report.Number(single.Median)} µs, 99th percentile {Report.Number(single.Percentile(0.99))} µs; ")
             + Report.Invariant($"{Rigs} idling companions: median {Report.Number(hundred.Median)} µs (goal < {GoalHundredMicroseconds} µs, {Report.Verdict(hundred.Median, GoalHundredMicroseconds)}), ")
-            + Report.Invariant($"99th percentile {Report.Number(hundred.Percentile(0.99))} µs, worst {Report.Number(hundred.Max)} µs; ")
+            + Report.Invariant($"99th percentile {Report.Number(hundred.Percentile(0.99))} µs, worst {Report.Number(hundred.Max)} µs (own time {Report.Number(hundredOwn)} µs); ")
             + Report.Invariant($"allocated {Report.Bytes(oneBytes / (double)FramesOne)} per update of one, {Report.Bytes(hundredBytes / (double)FramesHundred)} per update of {Rigs}; ")
             + Report.Invariant($"{FramesOne} and {FramesHundred} timed updates after {WarmUp.TotalSeconds:F0} s of warm-up")
             + HostFactory.LoggedErrors();
@@ -94,7 +94,7 @@ internal sealed class OtomoAnimatorBenchmark : IBenchmark
         rig.Controller.OnShowOtomo();
     }
 
-    private static Samples Time(Action update, int frames, out long allocated)
+    private static Samples Time(Action update, int frames, out long allocated, out double ownOfWorst)
     {
         var warmUp = Stopwatch.StartNew();
         while (warmUp.Elapsed < WarmUp)
@@ -103,15 +103,26 @@ internal sealed class OtomoAnimatorBenchmark : IBenchmark
         }
         var samples = new Samples(frames);
         var gc = new GcMeter();
+        var worstOwn = 0d;
+        var worstWall = 0d;
         gc.Start();
         for (var i = 0; i < frames; i++)
         {
+            var cpu = ThreadCpu.Microseconds();
             var start = Stopwatch.GetTimestamp();
             update();
-            samples.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+            var wall = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            samples.Add(wall);
+            if (wall > worstWall)
+            {
+                // The thread's own time in the slowest update tells the work from the machine's waits.
+                worstWall = wall;
+                worstOwn = ThreadCpu.Microseconds() - cpu;
+            }
         }
         gc.Stop();
         allocated = gc.AllocatedBytes;
+        ownOfWorst = worstOwn;
         return samples;
     }
 }

@@ -199,7 +199,7 @@ internal static class OtomoClips
             .Turn(WingL, K(0f, 0f, 0f, 0f), K(0.6f, 0f, 0f, -50f), K(0.8f, 0f, 0f, -10f), K(1.0f, 0f, 0f, -50f), K(1.6f, 0f, 0f, 0f))
             .Turn(WingR, K(0f, 0f, 0f, 0f), K(0.6f, 0f, 0f, 50f), K(0.8f, 0f, 0f, 10f), K(1.0f, 0f, 0f, 50f), K(1.6f, 0f, 0f, 0f))
             .Show(Fx + OtomoEffects.Orbs, Between(0f, 1.1f));
-        var from = new[] { new Vector3(-0.14f, 0.12f, 0.03f), new Vector3(0.15f, 0.08f, 0.02f), new Vector3(0.02f, 0.19f, 0.02f) };
+        var from = new[] { new Vector3(-0.11f, 0.1f, 0.03f), new Vector3(0.11f, 0.06f, 0.03f), new Vector3(0.02f, 0.16f, 0.03f) };
         for (var i = 0; i < OtomoEffects.Pieces; i++)
         {
             var start = 0.1f + (0.22f * i);

@@ -46,7 +46,7 @@ internal static class OtomoEffects
             dizzy.transform.GetChild(i).localPosition = new Vector3(cos * 0.06f, 0f, sin * 0.06f);
         }
 
-        Several(fx, Orbs, MeshFactory.Sphere(0.008f, 10, 6), materials.Orb);
+        Several(fx, Orbs, MeshFactory.Sphere(0.011f, 10, 6), materials.Orb);
     }
 
     private static GameObject Several(GameObject fx, string name, Mesh mesh, Material material)
