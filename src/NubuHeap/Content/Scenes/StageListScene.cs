@@ -19,7 +19,7 @@ public sealed class StageListScene : ISceneBuilder
     /// <summary>The list's top and bottom edges on the canvas.</summary>
     public const float ListTop = 390f;
 
-    public const float ListBottom = (-Canvas.ReferenceHeight / 2f) + FooterBuilder.Height + 10f;
+    public const float ListBottom = (-Canvas.ReferenceHeight / 2f) + Ads.AdManager.BannerHeight + FooterBuilder.Height + 10f;
 
     public string Name => SCENENAME.STAGELIST;
 
