@@ -53,7 +53,11 @@ public sealed class StageListGiftButton : Behaviour
             }
             show = last + CoolDown < Clock.Now;
         }
-        GiftButton?.SetActive(show);
+        if (GiftButton is not null && GiftButton.activeSelf != show)
+        {
+            Log.Info(show ? "StageListGiftButton: a gift can be had" : "StageListGiftButton: no gift now");
+            GiftButton.SetActive(show);
+        }
     }
 
     public void OnClickGiftButton()
