@@ -48,10 +48,7 @@ public sealed class TitleScene : ISceneBuilder
         BuildWorld(world);
 
         // A click anywhere above the banner strip starts, as the hint says.
-        var startArea = UiParts.Backdrop("StartButton", root, null, Color.clear).rectTransform;
-        startArea.sizeDelta = new Vector2(0f, -Ads.AdManager.BannerHeight);
-        startArea.anchoredPosition = new Vector2(0f, Ads.AdManager.BannerHeight / 2f);
-        var start = startArea.gameObject.AddComponent<Button>();
+        var start = UiParts.AboveBanner(UiParts.Backdrop("StartButton", root, null, Color.clear).rectTransform).gameObject.AddComponent<Button>();
         start.transition = Transition.None;
         start.onClick.AddListener(manager.StartButton_OnClick);
 
