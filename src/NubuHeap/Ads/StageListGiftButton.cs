@@ -63,6 +63,7 @@ public sealed class StageListGiftButton : Behaviour
     public void OnClickGiftButton()
     {
         AudioManager.PlaySound(AUDIO.SE_BUTTON);
+        Log.Info("StageListGiftButton: asks " + MESSAGEID.REWARD_Q1);
         MessageBox.ShowMessageBoxID(MESSAGEID.REWARD_Q1, eMessageBoxMode.YESNO, ShowReward, null);
     }
 
@@ -87,6 +88,7 @@ public sealed class StageListGiftButton : Behaviour
         Settings.userCoin.PlusCoin(rcoin.Value);
         panelUserCoin?.SetValue();
         Settings.SaveData(false);
+        Log.Info($"StageListGiftButton: a gift of {rcoin.Value} coins, {Settings.userCoin.Coin} now");
         MessageBox.ShowMessageBoxRewardGet(GiftMessage(rcoin.Value), "StageList");
     }
 
@@ -94,6 +96,7 @@ public sealed class StageListGiftButton : Behaviour
     {
         RestartBGM();
         GiftButton?.SetActive(false);
+        Log.Info("StageListGiftButton: " + MESSAGEID.REWARD_SKIPPED);
         MessageBox.ShowMessageBoxID(MESSAGEID.REWARD_SKIPPED, eMessageBoxMode.OK);
     }
 
@@ -101,6 +104,7 @@ public sealed class StageListGiftButton : Behaviour
     {
         RestartBGM();
         GiftButton?.SetActive(false);
+        Log.Info("StageListGiftButton: " + MESSAGEID.REWARD_FAILED);
         MessageBox.ShowMessageBoxID(MESSAGEID.REWARD_FAILED, eMessageBoxMode.OK);
     }
 

@@ -7,24 +7,24 @@ namespace NubuHeap.Engine.Services.Ads;
 /// The ad service's own thread: raises the ads' events one after the other, in the order they were
 /// queued, as a platform SDK does from its thread. A handler that throws is logged and the next runs.
 /// Waits (a load's time) are counted on the host's frame clock in real seconds, so a run that holds
-/// its clock still for a picture holds the ads too; what is due goes to the thread at the end of a frame.
+/// its clock still for a picture holds the ads too; what is due goes to the thread at the end of a frame
+/// (<see cref="AdTimers"/>).
 /// </summary>
-internal sealed class AdEventThread : IDisposable, IFrameSystem
+internal sealed class AdEventThread : IDisposable
 {
     private readonly BlockingCollection<Action> queue = new();
     private readonly Lock waitingGate = new();
     private readonly List<(double Remaining, Action Raise)> waiting = new();
 
+    private readonly AdTimers timers;
+
     public AdEventThread()
     {
-        FrameSystems.Add(this);
+        timers = AdTimers.OfThisHost();
+        timers.Add(this);
         var thread = new Thread(Run) { IsBackground = true, Name = "Ad service events" };
         thread.Start();
     }
-
-    public FramePhase Phase => FramePhase.EndOfFrame;
-
-    public int Order => 0;
 
     public void Raise(Action raise)
     {
@@ -47,9 +47,9 @@ internal sealed class AdEventThread : IDisposable, IFrameSystem
         }
     }
 
-    void IFrameSystem.Run()
+    /// <summary>Counts <paramref name="dt"/> seconds off every wait and raises what is due.</summary>
+    public void Tick(float dt)
     {
-        var dt = Time.unscaledDeltaTime;
         lock (waitingGate)
         {
             for (var i = 0; i < waiting.Count; i++)
@@ -69,7 +69,11 @@ internal sealed class AdEventThread : IDisposable, IFrameSystem
     }
 
     /// <summary>Raises what is queued already, then ends the thread.</summary>
-    public void Dispose() => queue.CompleteAdding();
+    public void Dispose()
+    {
+        timers.Remove(this);
+        queue.CompleteAdding();
+    }
 
     private void Run()
     {
