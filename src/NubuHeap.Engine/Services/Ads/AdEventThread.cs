@@ -7,14 +7,15 @@ namespace NubuHeap.Engine.Services.Ads;
 /// The ad service's own thread: raises the ads' events one after the other, in the order they were
 /// queued, as a platform SDK does from its thread. A handler that throws is logged and the next runs.
 /// Waits (a load's time) are counted on the host's frame clock in real seconds, so a run that holds
-/// its clock still for a picture holds the ads too; what is due goes to the thread at the end of a frame
-/// (<see cref="AdTimers"/>).
+/// its clock still for a picture holds the ads too: at the end of the frame a wait ends in, the ad's
+/// state changes on the main thread (so every run sees it loaded from the same frame on) and its
+/// events go to the service's thread (<see cref="AdTimers"/>).
 /// </summary>
 internal sealed class AdEventThread : IDisposable
 {
     private readonly BlockingCollection<Action> queue = new();
     private readonly Lock waitingGate = new();
-    private readonly List<(double Remaining, Action Raise)> waiting = new();
+    private readonly List<(double Remaining, Action? Due, Action Raise)> waiting = new();
 
     private readonly AdTimers timers;
 
@@ -38,33 +39,50 @@ internal sealed class AdEventThread : IDisposable
         }
     }
 
-    /// <summary>Queues <paramref name="raise"/> once <paramref name="seconds"/> of frame time have passed; safe from any thread.</summary>
-    public void RaiseAfter(double seconds, Action raise)
+    /// <summary>
+    /// Once <paramref name="seconds"/> of frame time have passed: runs <paramref name="due"/> on the main
+    /// thread at the end of that frame (what the ad's state becomes), then queues <paramref name="raise"/>
+    /// (its events) for the service's thread. Safe from any thread.
+    /// </summary>
+    public void RaiseAfter(double seconds, Action? due, Action raise)
     {
         lock (waitingGate)
         {
-            waiting.Add((seconds, raise));
+            waiting.Add((seconds, due, raise));
         }
     }
 
     /// <summary>Counts <paramref name="dt"/> seconds off every wait and raises what is due.</summary>
     public void Tick(float dt)
     {
+        List<(Action? Due, Action Raise)>? ready = null;
         lock (waitingGate)
         {
             for (var i = 0; i < waiting.Count; i++)
             {
-                var (remaining, raise) = waiting[i];
+                var (remaining, due, raise) = waiting[i];
                 remaining -= dt;
                 if (remaining > 0)
                 {
-                    waiting[i] = (remaining, raise);
+                    waiting[i] = (remaining, due, raise);
                     continue;
                 }
-                Raise(raise);
+                (ready ??= new()).Add((due, raise));
                 waiting.RemoveAt(i);
                 i--;
             }
+        }
+        foreach (var (due, raise) in ready ?? [])
+        {
+            try
+            {
+                due?.Invoke();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "an ad's load");
+            }
+            Raise(raise);
         }
     }
 

@@ -60,8 +60,11 @@ public sealed class HouseAdService : IAdService, IDisposable
     /// <summary>Ends the service's thread; events still queued are raised first, later ones never.</summary>
     public void Dispose() => Events.Dispose();
 
-    /// <summary>Decides a load now and raises its outcome after the load's time: <paramref name="done"/> gets none for a fill, else the error.</summary>
-    internal void Load(Action<AdError?> done)
+    /// <summary>
+    /// Decides a load now; when its time is over, <paramref name="ended"/> gets none for a fill (else the
+    /// error) on the main thread, and what it returns is raised on the service's thread.
+    /// </summary>
+    internal void Load(Func<AdError?, Action?> ended)
     {
         double seconds;
         double draw;
@@ -77,6 +80,7 @@ public sealed class HouseAdService : IAdService, IDisposable
             : Options.Offline ? new AdError("No network connection")
             : draw >= Options.FillRate ? new AdError("No fill")
             : null;
-        Events.RaiseAfter(seconds, () => done(error));
+        Action? raise = null;
+        Events.RaiseAfter(seconds, () => raise = ended(error), () => raise?.Invoke());
     }
 }

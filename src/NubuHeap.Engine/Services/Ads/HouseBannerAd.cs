@@ -11,23 +11,22 @@ internal sealed class HouseBannerAd(HouseAdService service) : IBannerAd
 
     public void LoadAd(AdRequest request) => service.Load(Loaded);
 
-    private void Loaded(AdError? error)
+    private Action? Loaded(AdError? error)
     {
         if (State.Destroyed)
         {
-            return;
+            return null;
         }
         if (error is null)
         {
             State.Filled = true;
-            OnAdLoaded?.Invoke();
-            return;
+            return () => OnAdLoaded?.Invoke();
         }
-        OnAdFailedToLoad?.Invoke(error);
         if (service.Options.Enabled && service.Options.Banner)
         {
-            service.Events.RaiseAfter(service.Options.BannerRetrySeconds, () => service.Load(Loaded));
+            service.Events.RaiseAfter(service.Options.BannerRetrySeconds, () => service.Load(Loaded), () => { });
         }
+        return () => OnAdFailedToLoad?.Invoke(error);
     }
 
     public void Hide() => State.Hidden = true;

@@ -14,14 +14,7 @@ internal sealed class HouseInterstitialAd(HouseAdService service) : IInterstitia
     public void LoadAd(AdRequest request) => service.Load(error =>
     {
         loaded = error is null;
-        if (error is null)
-        {
-            OnAdLoaded?.Invoke();
-        }
-        else
-        {
-            OnAdFailedToLoad?.Invoke(error);
-        }
+        return error is null ? () => OnAdLoaded?.Invoke() : () => OnAdFailedToLoad?.Invoke(error);
     });
 
     public bool IsLoaded() => loaded;

@@ -30,21 +30,14 @@ internal sealed class HouseRewardedAd(HouseAdService service) : IRewardedAd, IHo
         service.Load(LoadEnded);
     }
 
-    // On the service's thread: the state is set before the event, so a handler already sees it loaded.
-    private void LoadEnded(AdError? error)
+    // At the end of the frame the load ends in; the events follow on the service's thread.
+    private Action? LoadEnded(AdError? error)
     {
         if (Interlocked.CompareExchange(ref state, error is null ? Loaded : Failed, Loading) != Loading)
         {
-            return;
+            return null;
         }
-        if (error is null)
-        {
-            OnAdLoaded?.Invoke();
-        }
-        else
-        {
-            OnAdFailedToLoad?.Invoke(error);
-        }
+        return error is null ? () => OnAdLoaded?.Invoke() : () => OnAdFailedToLoad?.Invoke(error);
     }
 
     public bool IsLoaded() => Volatile.Read(ref state) == Loaded;
