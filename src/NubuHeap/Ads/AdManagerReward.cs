@@ -23,9 +23,6 @@ public sealed class AdManagerReward : Behaviour
     private Action? act_skipped;
     private bool isRewarded;
 
-    /// <summary>The ad currently loading or loaded.</summary>
-    public IRewardedAd? rewardedAdHandle => Volatile.Read(ref rewardedAd);
-
     // The companions are there even when the service never starts, so a showing can still report failure.
     protected override void Awake()
     {

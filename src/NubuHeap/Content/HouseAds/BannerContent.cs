@@ -40,15 +40,24 @@ public static class BannerContent
             AddItems(list, ITEMCATEGORY_ID.STAGESKIN, "skin", AdTexts.NewDish);
             AddItems(list, ITEMCATEGORY_ID.SHOP, "shop item", AdTexts.InTheShop);
         }
+        foreach (var (key, path) in BuiltSpecialChicks())
+        {
+            list.Add(new BannerPromotion("special chick", () => Resources.Load<GameObject>(path)?.GetComponent<NubuBullet>()?.nextSprite, AdTexts.MeetSpecial(key), AdTexts.ClickForStages, SCENENAME.STAGELIST));
+        }
+        return list;
+    }
+
+    /// <summary>The special chicks whose templates the game has, by key, with their template paths.</summary>
+    public static IEnumerable<(string Key, string Path)> BuiltSpecialChicks()
+    {
         foreach (var key in new[] { SP_NUBU.RECOVER, SP_NUBU.TREASURE, SP_NUBU.TREASURE_DX, SP_NUBU.EGG, SP_NUBU.ZABUTON, SP_NUBU.BUCKET, SP_NUBU.COCK })
         {
             var path = ChickTemplates.Folder + "/" + SP_NUBU.PREFIX + key;
             if (Resources.Exists(path))
             {
-                list.Add(new BannerPromotion("special chick", () => Resources.Load<GameObject>(path)?.GetComponent<NubuBullet>()?.nextSprite, AdTexts.MeetSpecial(key), AdTexts.ClickForStages, SCENENAME.STAGELIST));
+                yield return (key, path);
             }
         }
-        return list;
     }
 
     private static void AddItems(List<BannerPromotion> list, string category, string kind, Func<LocalizeString, LocalizeString> text)

@@ -4,7 +4,6 @@ using NubuHeap.Content.Scenes;
 using NubuHeap.Engine.Services.Ads;
 using NubuHeap.Items;
 using NubuHeap.Progress;
-using NubuHeap.Round;
 using NubuHeap.UI;
 
 namespace NubuHeap.Content.HouseAds;
@@ -124,10 +123,9 @@ public static class ShowcaseContent
                 chicks.Add(chick);
             }
         }
-        foreach (var key in new[] { SP_NUBU.TREASURE, SP_NUBU.RECOVER, SP_NUBU.COCK })
+        foreach (var (_, path) in BannerContent.BuiltSpecialChicks())
         {
-            var path = ChickTemplates.Folder + "/" + SP_NUBU.PREFIX + key;
-            if (Resources.Exists(path) && Resources.Load<GameObject>(path) is { } special)
+            if (Resources.Load<GameObject>(path) is { } special)
             {
                 chicks.Add(special);
             }
