@@ -25,6 +25,7 @@ public sealed class BannerStrip : Behaviour
 
     private int index = -1;
     private float shownFor;
+    private string shownIn = "";
 
     /// <summary>The promotion on the strip now, or none.</summary>
     public BannerPromotion? Current => index >= 0 && index < promotions.Count ? promotions[index] : null;
@@ -47,10 +48,15 @@ public sealed class BannerStrip : Behaviour
             shownFor = 0f;
             Present(promotions[index]);
         }
+        else if (shownIn != SceneManager.GetActiveScene().name)
+        {
+            Present(promotions[index]);
+        }
     }
 
     private void Present(BannerPromotion promotion)
     {
+        shownIn = SceneManager.GetActiveScene().name;
         if (picture is not null)
         {
             picture.sprite = promotion.Picture();
@@ -61,7 +67,8 @@ public sealed class BannerStrip : Behaviour
         }
         if (call is not null)
         {
-            call.text = promotion.Call.Value;
+            // In a round a click does nothing, so the strip does not ask for one.
+            call.text = shownIn == SCENENAME.GAME ? "" : promotion.Call.Value;
         }
     }
 

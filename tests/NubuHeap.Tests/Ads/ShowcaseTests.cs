@@ -70,7 +70,9 @@ public class ShowcaseTests
         Assert.True(host.AdvanceUntil(() => HomeKit.Shows(SCENENAME.GAME), 20f));
         Assert.Equal(second.StageId, Singleton.selectedStageId);
 
-        // In a round the strip stays, and its clicks do nothing.
+        // In a round the strip stays, asks for no click, and its clicks do nothing.
+        host.Advance();
+        Assert.Equal("", strip.call!.text);
         host.ClickObject("AdBanner/Strip");
         host.Advance(10);
         Assert.Equal(SCENENAME.GAME, ShellKit.ActiveScene);
