@@ -38,6 +38,7 @@ public static class GameContent
         Resources.RegisterTemplate(AudioManagerTemplate.Path, AudioManagerTemplate.Build);
         Resources.RegisterTemplate(OtomoManagerTemplate.Path, OtomoManagerTemplate.Build);
         DressUpModels.Register();
+        Resources.RegisterTemplate(AdManagerTemplate.Path, AdManagerTemplate.Build);
         Resources.RegisterTemplate(PanelStageListTemplate.Path, PanelStageListTemplate.Build);
         ChickTemplates.Register();
         StageContent.Register();

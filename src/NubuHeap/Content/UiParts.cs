@@ -26,6 +26,14 @@ public static class UiParts
         return rect;
     }
 
+    /// <summary>Lifts the foot of an element that fills its parent to the banner strip's top, so nothing of it lies under the strip.</summary>
+    public static RectTransform AboveBanner(RectTransform stretched)
+    {
+        stretched.sizeDelta = new Vector2(0f, -Ads.AdManager.BannerHeight);
+        stretched.anchoredPosition = new Vector2(0f, Ads.AdManager.BannerHeight / 2f);
+        return stretched;
+    }
+
     public static Image Image(string name, Transform parent, Sprite? sprite, Color color, Vector2 size, Vector2 position, Vector2? pivot = null)
     {
         var image = Element(name, parent, size, position, pivot).gameObject.AddComponent<Image>();

@@ -181,6 +181,6 @@ public sealed record DeploymentSettings
         {
             return "a setting is null";
         }
-        return null;
+        return ads.Problem();
     }
 }

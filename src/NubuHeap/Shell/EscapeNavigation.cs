@@ -5,8 +5,8 @@ using NubuHeap.Round;
 namespace NubuHeap.Shell;
 
 /// <summary>
-/// Esc, the same on every screen: it answers the topmost message box as its NO (or its only OK)
-/// would; otherwise it goes back one screen (footer screens to the stage list, the stage list to
+/// Esc, the same on every screen: it closes a showing ad as its close button would, answers the
+/// topmost message box as its NO (or its only OK) would; otherwise it goes back one screen (footer screens to the stage list, the stage list to
 /// the title), asks on the title whether to quit, and in a round hands over to the round. Nothing
 /// happens while a scene change is under way. It lives on the "Singleton" service, so it is there
 /// on every screen.
@@ -26,6 +26,12 @@ public sealed class EscapeNavigation : Behaviour
     {
         if (Singleton.LoadingUi is { activeSelf: true })
         {
+            return;
+        }
+        // A showing ad lies over everything: Esc closes it as its close button does.
+        if (Ads.RewardedShowcase.Open is { } showcase)
+        {
+            showcase.OnClickClose();
             return;
         }
         if (TopmostBox() is { } box)

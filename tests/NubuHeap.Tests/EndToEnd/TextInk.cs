@@ -22,12 +22,15 @@ public static class TextInk
     private const int Tolerance = 44;
     private const int MinimumInk = 10;
 
-    /// <summary>The visible, non-empty labels of <paramref name="scene"/> in <paramref name="lang"/>, two seconds after it opened (the title's badge has landed).</summary>
+    /// <summary>The visible, non-empty labels of <paramref name="scene"/> in <paramref name="lang"/>, two seconds after it opened (the title's badge has landed) and with the banner strip up.</summary>
     public static List<Label> LabelsOf(string scene, string lang)
     {
-        using var host = ShellKit.NewHost();
+        // Seeded as the photographed runs are, so the house ads fill the banner here as they do there.
+        using var host = new Engine.Hosting.HeadlessHost(new Engine.Hosting.HostOptions { LogToConsole = false, LogToFile = false, Seed = 1 });
         HomeKit.StartIn(host, scene, lang);
         host.AdvanceSeconds(2f);
+        // The banner strip's texts are on every screen too, once its first promotion is up.
+        Assert.True(host.AdvanceUntil(() => GameObject.Find("AdBanner/Strip") is not null, 30f), "the banner strip did not fill");
         var labels = new List<Label>();
         foreach (var label in EngineObject.FindObjectsOfType<TextLabel>())
         {

@@ -58,6 +58,21 @@ public sealed class DeploymentSettingsTests
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public void The_house_ads_take_on_off_banner_fill_rate_load_times_and_offline_from_the_file()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(Path.Combine(data.Path, DeploymentSettings.FileName), """
+            { "ads": { "enabled": false, "banner": false, "fillRate": 0.25, "loadSecondsMin": 2, "loadSecondsMax": 7.5, "offline": true } }
+            """);
+        using var host = new HeadlessHost(new HostOptions { DataDir = data.Path, LogToConsole = false });
+
+        var options = DeploymentSettings.Current.ads.HouseAdOptions();
+
+        Assert.Equal(new Engine.Services.Ads.HouseAdOptions { Enabled = false, Banner = false, FillRate = 0.25, LoadSecondsMin = 2, LoadSecondsMax = 7.5, Offline = true }, options);
+        Assert.Equal("house-reward-1", DeploymentSettings.Current.ads.Desktop_Reward_ID1);
+    }
+
     [Theory]
     [InlineData("not json at all")]
     [InlineData("{ \"productWebHost\": \"pages.test\", \"prodcutWebHost\": \"typo.test\" }")]
@@ -70,6 +85,12 @@ public sealed class DeploymentSettingsTests
     [InlineData("{ \"makerTwitter\": \"javascript:alert(1)\" }")]
     [InlineData("{ \"storeReview\": \"file:///etc/passwd\" }")]
     [InlineData("{ \"ads\": null }")]
+    [InlineData("{ \"ads\": { \"fillRate\": 1.5 } }")]
+    [InlineData("{ \"ads\": { \"fillRate\": -0.1 } }")]
+    [InlineData("{ \"ads\": { \"loadSecondsMin\": 5, \"loadSecondsMax\": 2 } }")]
+    [InlineData("{ \"ads\": { \"loadSecondsMax\": 3600 } }")]
+    [InlineData("{ \"ads\": { \"Desktop_Reward_ID1\": null } }")]
+    [InlineData("{ \"ads\": { \"offline\": \"yes\" } }")]
     [InlineData("[1, 2, 3]")]
     [InlineData("")]
     public void An_unusable_file_in_the_data_folder_gives_one_line_and_the_shipped_settings(string json)

@@ -6,7 +6,7 @@ namespace NubuHeap.Tests.Shell;
 
 public class StartupTests
 {
-    private static readonly string[] ServiceNames = ["Singleton", "MessageBox", "ItemManager", "Settings", "AudioManager", "OtomoManager"];
+    private static readonly string[] ServiceNames = ["Singleton", "MessageBox", "ItemManager", "Settings", "AudioManager", "OtomoManager", "AdManager"];
 
     [Fact]
     public void The_loading_scene_makes_the_services_and_shows_the_full_overlay()
@@ -81,7 +81,8 @@ public class StartupTests
         }
 
         Assert.Equal(
-            [["Singleton", "MessageBox"], ["Singleton", "MessageBox", "ItemManager"], ["Singleton", "MessageBox", "ItemManager", "Settings"], ["Singleton", "MessageBox", "ItemManager", "Settings", "AudioManager"], ServiceNames],
+            [["Singleton", "MessageBox"], ["Singleton", "MessageBox", "ItemManager"], ["Singleton", "MessageBox", "ItemManager", "Settings"], ["Singleton", "MessageBox", "ItemManager", "Settings", "AudioManager"],
+             ["Singleton", "MessageBox", "ItemManager", "Settings", "AudioManager", "OtomoManager"], ServiceNames],
             made);
         Assert.True(SingletonLoader.Instance!.AllMade);
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);

@@ -31,7 +31,7 @@ public sealed class MonthlyReviewScene : ISceneBuilder
         var review = canvas.gameObject.AddComponent<MonthlyReview>();
         review.decorations = [MonthlyDecorations.TitleCanvas(canvas), weather];
 
-        var cover = UiParts.Backdrop("ClickToAdvance", canvas, null, Color.clear);
+        var cover = UiParts.AboveBanner(UiParts.Backdrop("ClickToAdvance", canvas, null, Color.clear).rectTransform);
         cover.gameObject.AddComponent<Button>().onClick.AddListener(review.NextMonth);
 
         review.monthText = UiParts.Label("Text_Month", canvas, "", 30f, Color.white, new Vector2(400f, 50f), new Vector2(-80f, 600f));
