@@ -1,3 +1,4 @@
+using NubuHeap.Messages;
 using NubuHeap.Progress;
 
 namespace NubuHeap.Shell;
@@ -17,14 +18,9 @@ public sealed class StageListManager : Behaviour
     public Transform? panel_parent;
 
     private static bool helpNoted;
-    private static bool rankBonusNoted;
 
     [ResetOnNewHost]
-    private static void ResetClassState()
-    {
-        helpNoted = false;
-        rankBonusNoted = false;
-    }
+    private static void ResetClassState() => helpNoted = false;
 
     protected override void Start()
     {
@@ -68,10 +64,11 @@ public sealed class StageListManager : Behaviour
         NoteOnce(ref helpNoted, "StageListManager : the stage list's tutorial is not in the game yet");
     }
 
-    /// <summary>The rank-bonus button: opens the rank bonus window, once it is in the game.</summary>
+    /// <summary>The rank-bonus button: opens the rank bonus window.</summary>
     public void OnClickButton_RankBonus()
     {
-        NoteOnce(ref rankBonusNoted, "StageListManager : the rank bonus window is not in the game yet");
+        AudioManager.PlaySound(AUDIO.SE_BUTTON);
+        MessageBox.ShowMessageBoxRankBonus();
     }
 
     private static void NoteOnce(ref bool noted, string line)
