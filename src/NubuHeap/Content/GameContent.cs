@@ -15,7 +15,7 @@ namespace NubuHeap.Content;
 public static class GameContent
 {
     /// <summary>The builder of every scene, the first scene first.</summary>
-    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene(), new NorenReviewScene()];
+    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new ConfigScene(), new HowToScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene(), new NorenReviewScene()];
 
     public static IReadOnlyList<string> SceneNames { get; } = [.. Scenes.Select(s => s.Name)];
 
@@ -36,6 +36,7 @@ public static class GameContent
         Resources.RegisterTemplate(SettingsTemplate.Path, SettingsTemplate.Build);
         Resources.RegisterTemplate(AudioManagerTemplate.Path, AudioManagerTemplate.Build);
         Resources.RegisterTemplate(PanelStageListTemplate.Path, PanelStageListTemplate.Build);
+        HowTo.HowToPages.Register();
         ChickTemplates.Register();
         StageContent.Register();
         SkyTextures.Register();
