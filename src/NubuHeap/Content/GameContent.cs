@@ -1,4 +1,5 @@
 using NubuHeap.Content.Art;
+using NubuHeap.Content.Charms;
 using NubuHeap.Content.Chicks;
 using NubuHeap.Content.Monthly;
 using NubuHeap.Content.Scenes;
@@ -15,7 +16,7 @@ namespace NubuHeap.Content;
 public static class GameContent
 {
     /// <summary>The builder of every scene, the first scene first.</summary>
-    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene(), new NorenReviewScene()];
+    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene(), new NorenReviewScene(), new SpecialReviewScene()];
 
     public static IReadOnlyList<string> SceneNames { get; } = [.. Scenes.Select(s => s.Name)];
 
@@ -38,6 +39,7 @@ public static class GameContent
         Resources.RegisterTemplate(PanelStageListTemplate.Path, PanelStageListTemplate.Build);
         ChickTemplates.Register();
         StageContent.Register();
+        CharmModels.Register();
         SkyTextures.Register();
         StageTables.Register();
         foreach (var scene in Scenes)
