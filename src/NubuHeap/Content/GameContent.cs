@@ -1,6 +1,7 @@
 using NubuHeap.Content.Art;
 using NubuHeap.Content.Charms;
 using NubuHeap.Content.Chicks;
+using NubuHeap.Content.Companion;
 using NubuHeap.Content.Monthly;
 using NubuHeap.Content.Scenes;
 using NubuHeap.Content.Stages;
@@ -16,7 +17,7 @@ namespace NubuHeap.Content;
 public static class GameContent
 {
     /// <summary>The builder of every scene, the first scene first.</summary>
-    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene(), new NorenReviewScene(), new SpecialReviewScene()];
+    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene(), new NorenReviewScene(), new OtomoReviewScene(), new SpecialReviewScene()];
 
     public static IReadOnlyList<string> SceneNames { get; } = [.. Scenes.Select(s => s.Name)];
 
@@ -36,6 +37,8 @@ public static class GameContent
         Resources.RegisterTemplate(ItemManagerTemplate.Path, ItemManagerTemplate.Build);
         Resources.RegisterTemplate(SettingsTemplate.Path, SettingsTemplate.Build);
         Resources.RegisterTemplate(AudioManagerTemplate.Path, AudioManagerTemplate.Build);
+        Resources.RegisterTemplate(OtomoManagerTemplate.Path, OtomoManagerTemplate.Build);
+        DressUpModels.Register();
         Resources.RegisterTemplate(PanelStageListTemplate.Path, PanelStageListTemplate.Build);
         ChickTemplates.Register();
         StageContent.Register();
