@@ -1,5 +1,7 @@
 using System.Numerics;
+using NubuHeap.Companion;
 using NubuHeap.Content.Specials;
+using NubuHeap.Content.Templates;
 using NubuHeap.Engine.Assets;
 using NubuHeap.Engine.Audio;
 using NubuHeap.Engine.Core;
@@ -8,15 +10,20 @@ using NubuHeap.Engine.Physics;
 using NubuHeap.Engine.Rendering.Particles;
 using NubuHeap.Round;
 using NubuHeap.Shell;
+using NubuHeap.Tests.Companion;
 
 namespace NubuHeap.Tests.Round;
 
 public class SpecialChickTests
 {
-    private static (HeadlessHost Host, GameManager Gm, RecordingAudioBackend Sounds) Round()
+    private static (HeadlessHost Host, GameManager Gm, RecordingAudioBackend Sounds) Round(bool companion = false)
     {
         var host = RoundKit.NewHost();
         var sounds = RoundKit.StartServices(host);
+        if (companion)
+        {
+            EngineObject.Instantiate(Resources.Load<GameObject>(OtomoManagerTemplate.Path)!);
+        }
         var gm = RoundKit.OpenRound(host);
         host.ClickObject("Button_GameStart");
         Assert.Equal(eGameState.Game, gm.gameState);
@@ -130,6 +137,26 @@ public class SpecialChickTests
         Assert.Equal(inPlay ? Nubu_Cock.EXP : 0, gm.gotExp.Value);
         string[] named = [AUDIO.SE_RECOVERY, AUDIO.SE_TREASUREOPEN, AUDIO.SE_EGGOPEN, AUDIO.SE_SUPO, AUDIO.SE_BOYOON, AUDIO.SE_COCK];
         Assert.Equal(named.Select(n => inPlay ? (n == AUDIO.SE_TREASUREOPEN ? 2 : 1) : 0), named.Select(sounds.CountPlayed));
+    }
+
+    // The special chick, the life before, and the companion's reaction.
+    [Theory]
+    [InlineData("Recover", 10, "LifeRecover")]
+    [InlineData("Recover", 5, "LifeRecover")]
+    [InlineData("Treasure", 10, "TreasureGet")]
+    [InlineData("TreasureDX", 10, "TreasureGetDX")]
+    [InlineData("Cock", 10, "ExpGet")]
+    public void The_companion_reacts_to_what_a_special_chick_brings(string key, int life, string reaction)
+    {
+        var (host, gm, _) = Round(companion: true);
+        using var _ = host;
+        gm.life.Value = life;
+        host.AdvanceSeconds(1f);
+        Launch(gm, key);
+        host.AdvanceSeconds(2.9f);
+        Assert.NotEqual(reaction, OtomoKit.CurrentState(OTOMO_POSITION.GAME));
+        host.AdvanceSeconds(0.3f);
+        Assert.Equal(reaction, OtomoKit.CurrentState(OTOMO_POSITION.GAME));
     }
 
     [Fact]
