@@ -1,4 +1,5 @@
 using System.Collections;
+using NubuHeap.Companion;
 using NubuHeap.Progress;
 using NubuHeap.Shell;
 
@@ -106,15 +107,28 @@ public sealed partial class GameManager : Behaviour
         NubuHeap.Engine.Physics.Physics.WarmUp();
     }
 
-    /// <summary>Hides each of the five GUI groups that still exists.</summary>
-    public void HideGUIAll() => view.HideGUIAll();
+    /// <summary>Hides each of the five GUI groups that still exists, and the companion.</summary>
+    public void HideGUIAll()
+    {
+        view.HideGUIAll();
+        OtomoManager.HideOtomo();
+    }
 
-    /// <summary>Shows one GUI group ("Prepare", "Game", "Waiting", "GameOver1", "GameOver2") and hides the others.</summary>
+    /// <summary>
+    /// Shows one GUI group ("Prepare", "Game", "Waiting", "GameOver1", "GameOver2") and hides the
+    /// others; the companion stays hidden but with play, where it jumps in.
+    /// </summary>
     public void ShowGUI(string? key)
     {
+        OtomoManager.HideOtomo();
         if (!view.ShowGUI(key))
         {
             Log.Error("no canvas gameobject.");
+            return;
+        }
+        if (key == "Game")
+        {
+            OtomoManager.ShowOtomo(OTOMO_POSITION.GAME, "Jump_Tame");
         }
     }
 
@@ -164,6 +178,10 @@ public sealed partial class GameManager : Behaviour
             {
                 GameOver();
             }
+            else
+            {
+                OtomoManager.InterruptAnimation("NubuFalled");
+            }
         }
         Destroy(nubu);
     }
@@ -206,13 +224,18 @@ public sealed partial class GameManager : Behaviour
     {
         round.ClampLife();
         view.ShowLife(life.Value);
+        // In a pinch the companion panics and nothing else breaks into that until life is back.
         if (round.IsPinch)
         {
             AudioManager.SetBGMSpeedPinch();
+            OtomoManager.InterruptAnimation("Awawa");
+            OtomoManager.SetCanInterrputAnimation(false);
         }
         else
         {
             AudioManager.SetBGMSpeedNormal();
+            OtomoManager.SetCanInterrputAnimation(true);
+            OtomoManager.InterruptAnimation("Pick");
         }
     }
 

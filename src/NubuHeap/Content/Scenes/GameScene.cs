@@ -1,3 +1,4 @@
+using NubuHeap.Companion;
 using NubuHeap.Content.Art;
 using NubuHeap.Content.Chicks;
 using NubuHeap.Engine.Physics;
@@ -74,6 +75,7 @@ public sealed class GameScene : ISceneBuilder
         camera.clearFlags = CameraClearFlags.Skybox;
         camera.backgroundColor = Color.FromHex(0xBFE6FA);
         camera.nearClipPlane = 0.03f;
+        camera.cullingMask = Camera.AllBut(OtomoManager.Layer);
         cameraObject.AddComponent<FieldOfViewAdjuster>();
         gm.mc = camera;
 
