@@ -24,6 +24,11 @@ public sealed class ConfigScene : ISceneBuilder
     /// <summary>The name of the place on the profile card where the companion shows.</summary>
     public const string OtomoPlaceName = "Panel_Otomo_Profile";
 
+    /// <summary>That place's centre and size on the canvas; the companion's "Profile" panel stands in it.</summary>
+    public static readonly Vector2 OtomoPlaceCentre = new(-240f, 355f);
+
+    public static readonly Vector2 OtomoPlaceSize = new(180f, 226f);
+
     private static readonly Color Card = Color.FromHex(0xFFFBEF, 0.94f);
     private static readonly Color Plate = Color.FromHex(0xFFEFC2);
     private static readonly Color BarLit = Color.FromHex(0x4CC26A);
@@ -56,7 +61,7 @@ public sealed class ConfigScene : ISceneBuilder
     {
         var card = CardPanel("Panel_Profile", root, 250f, 355f);
 
-        var place = UiParts.Element(OtomoPlaceName, card, new Vector2(180f, 226f), new Vector2(-240f, 0f));
+        var place = UiParts.Element(OtomoPlaceName, root, OtomoPlaceSize, OtomoPlaceCentre);
         BoxParts.Rounded(place, Plate, 30f);
 
         const float Middle = -15f;
