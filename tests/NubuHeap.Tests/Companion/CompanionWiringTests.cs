@@ -15,6 +15,8 @@ public class CompanionWiringTests
     public void The_stage_list_shows_the_companion_idling_and_leaving_it_by_the_footer_or_Esc_hides_it_but_not_for_the_how_to_page()
     {
         using var host = OtomoKit.NewHost();
+        // A how-to host to ask about: without one the footer goes straight to the game's own how-to screen.
+        ShellKit.UseRealHowToHost();
         HomeKit.StartIn(host, SCENENAME.STAGELIST);
         host.AdvanceSeconds(0.5f);
 
@@ -28,12 +30,11 @@ public class CompanionWiringTests
         HomeKit.PressEscape(host); // the how-to question's NO
         host.Advance();
 
-        footer.OnClickButton_Menus(SCENENAME.CONFIG);
+        // Any other screen of the footer (the only one in the game yet is the stage list itself): hidden at once, shown again by the screen that has it.
+        footer.OnClickButton_Menus(SCENENAME.STAGELIST);
         Assert.False(OtomoManager.cam.activeSelf);
         Assert.False(OtomoKit.Nubu.activeInHierarchy);
-
-        HomeKit.GoTo(host, SCENENAME.STAGELIST);
-        Assert.True(OtomoKit.Nubu.activeInHierarchy);
+        Assert.True(host.AdvanceUntil(() => HomeKit.Shows(SCENENAME.STAGELIST) && OtomoKit.Nubu.activeInHierarchy, 10f));
         HomeKit.PressEscape(host);
         Assert.True(host.AdvanceUntil(() => HomeKit.Shows(SCENENAME.TITLE), 10f));
         Assert.False(OtomoKit.Nubu.activeInHierarchy);
