@@ -11,8 +11,8 @@
     typeof(NubuHeap.Progress.Settings),
     typeof(NubuHeap.Shell.AudioManager),
     typeof(NubuHeap.Shell.DeploymentSettings),
+    typeof(NubuHeap.Shell.HowToManager),
     typeof(NubuHeap.Shell.LaunchOverrides),
-    typeof(NubuHeap.Shell.PanelUserRank),
     typeof(NubuHeap.Shell.Singleton),
     typeof(NubuHeap.Shell.SingletonResets),
     typeof(NubuHeap.Shell.StageListManager))]

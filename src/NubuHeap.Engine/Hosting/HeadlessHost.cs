@@ -36,6 +36,13 @@ public class HeadlessHost : GameHost
     /// <summary>The external addresses the game asked to open, in order; none is opened.</summary>
     public IReadOnlyList<string> AddressRequests => ((RecordingAddressLauncher)AddressLauncher).Requests;
 
+    /// <summary>Whether the recorded opener answers as started; false plays a machine whose browser can't be started.</summary>
+    public bool BrowserStarts
+    {
+        get => ((RecordingAddressLauncher)AddressLauncher).Starts;
+        set => ((RecordingAddressLauncher)AddressLauncher).Starts = value;
+    }
+
     /// <summary>Seconds each frame lasts.</summary>
     public float FrameTime { get; set; }
 

@@ -17,7 +17,7 @@ public static class AddressOpener
 {
     public const int MaxLength = 2048;
 
-    /// <summary>Opens the address in the player's browser; false (and one log line) if it is refused.</summary>
+    /// <summary>Opens the address in the player's browser; false (and one log line) if it is refused or the browser could not be started.</summary>
     public static bool Open(string? address)
     {
         if (Refusal(address, out var checkedAddress) is { } reason)
@@ -30,8 +30,7 @@ public static class AddressOpener
             Log.Error($"No host to open the address {Log.Excerpt(address)}.");
             return false;
         }
-        host.AddressLauncher.Launch(checkedAddress!);
-        return true;
+        return host.AddressLauncher.Launch(checkedAddress!);
     }
 
     /// <summary>Why the address may not be opened, or null if it may (then <paramref name="checkedAddress"/> is what to open).</summary>

@@ -6,6 +6,9 @@ namespace NubuHeap.Engine.Services;
 /// </summary>
 public interface IAddressLauncher
 {
-    /// <summary>Opens <paramref name="address"/>, an absolute http or https address already checked.</summary>
-    void Launch(string address);
+    /// <summary>
+    /// Opens <paramref name="address"/>, an absolute http or https address already checked; false
+    /// (with one log line) when the opener could not be started at all.
+    /// </summary>
+    bool Launch(string address);
 }

@@ -11,15 +11,17 @@ namespace NubuHeap.Engine.Services;
 /// </summary>
 public sealed class PlatformAddressLauncher : IAddressLauncher
 {
-    public void Launch(string address)
+    public bool Launch(string address)
     {
         try
         {
             using var opener = Process.Start(StartInfo(address));
+            return opener is not null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             Log.Error($"Can't open the address {Log.Excerpt(address)} with {OpenerName}: {e.Message}");
+            return false;
         }
     }
 

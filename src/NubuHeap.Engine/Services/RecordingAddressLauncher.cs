@@ -8,5 +8,12 @@ public sealed class RecordingAddressLauncher : IAddressLauncher
     /// <summary>The addresses asked for, in order.</summary>
     public IReadOnlyList<string> Requests => requests;
 
-    public void Launch(string address) => requests.Add(address);
+    /// <summary>Whether it answers as an opener that started (true) or one that could not be started; tests set it.</summary>
+    public bool Starts { get; set; } = true;
+
+    public bool Launch(string address)
+    {
+        requests.Add(address);
+        return Starts;
+    }
 }

@@ -1,4 +1,5 @@
 using NubuHeap.Content.Art;
+using NubuHeap.Content.Charms;
 using NubuHeap.Content.Chicks;
 using NubuHeap.Content.Companion;
 using NubuHeap.Content.Monthly;
@@ -16,7 +17,7 @@ namespace NubuHeap.Content;
 public static class GameContent
 {
     /// <summary>The builder of every scene, the first scene first.</summary>
-    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene(), new NorenReviewScene(), new OtomoReviewScene()];
+    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new ConfigScene(), new HowToScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene(), new NorenReviewScene(), new OtomoReviewScene(), new SpecialReviewScene()];
 
     public static IReadOnlyList<string> SceneNames { get; } = [.. Scenes.Select(s => s.Name)];
 
@@ -40,8 +41,10 @@ public static class GameContent
         DressUpModels.Register();
         Resources.RegisterTemplate(AdManagerTemplate.Path, AdManagerTemplate.Build);
         Resources.RegisterTemplate(PanelStageListTemplate.Path, PanelStageListTemplate.Build);
+        HowTo.HowToPages.Register();
         ChickTemplates.Register();
         StageContent.Register();
+        CharmModels.Register();
         SkyTextures.Register();
         StageTables.Register();
         foreach (var scene in Scenes)

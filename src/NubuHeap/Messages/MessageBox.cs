@@ -18,6 +18,7 @@ public sealed class MessageBox : SingletonBehaviour<MessageBox>
     public const string Canvas_MessageBoxRankUp = "Canvas_MessageBoxRankUp";
     public const string Canvas_MessageBoxRewardGet = "Canvas_MessageBoxRewardGet";
     public const string Canvas_MessageBoxShop = "Canvas_MessageBoxShop";
+    public const string Canvas_MessageBoxRankBonus = "Canvas_MessageBoxRankBonus";
 
     private const string CloneSuffix = "(Clone)";
 
@@ -57,6 +58,13 @@ public sealed class MessageBox : SingletonBehaviour<MessageBox>
     {
         var box = LoadMessageBox<MessageBoxCanvas_RankUp>(Canvas_MessageBoxRankUp);
         box?.Show(rankA, rankB, _callback);
+    }
+
+    /// <summary>The rank bonus window: everything it shows comes from the current rank.</summary>
+    public static void ShowMessageBoxRankBonus()
+    {
+        var box = LoadMessageBox<MessageBoxCanvas_RankBonus>(Canvas_MessageBoxRankBonus);
+        box?.Show();
     }
 
     /// <summary>The reward box; mode "GameOver" (the doubled reward of a round) or "StageList" (the gift).</summary>

@@ -27,6 +27,9 @@ public static class SettingsKeys
     /// <summary>Boolean, default true: whether the round shows where a launch would land while the pointer is over the launch zone.</summary>
     public const string AimPreview = "aimPreview";
 
+    /// <summary>Text, default "system": the language the player chose on the config screen, used from the next start ("system", "en", "ja", "cn" or "tw").</summary>
+    public const string Language = "language";
+
     public const int DefaultVolume = 3;
 
     public const string DefaultGiftBoxOpenDateTime = "2012/01/04 00:00:00";

@@ -36,7 +36,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
 
     private static bool clipsLoaded;
 
-    private static int MaxStep => volume_table.Count - 1;
+    internal static int MaxStep => volume_table.Count - 1;
 
     /// <summary>True once every effect and music clip is made and can be loaded without waiting.</summary>
     internal static bool ClipsReady => Resources.IsReady(DATA.SE_PATH) && Resources.IsReady(DATA.BGM_PATH);

@@ -96,6 +96,24 @@ public sealed record DeploymentSettings
         return TryRead(shippedPath, "the built-in defaults", missingIsNormal: false) ?? new DeploymentSettings();
     }
 
+    /// <summary>
+    /// False for names kept for examples and tests, never a real site: the top-level names
+    /// "example", "invalid", "test" and "localhost", and example.com, .net and .org with their
+    /// subdomains. The shipped settings use them, so nothing is contacted until a deployment names its own.
+    /// </summary>
+    public static bool NamesRealHost(string? host)
+    {
+        if (string.IsNullOrWhiteSpace(host))
+        {
+            return false;
+        }
+        var name = host.Trim().TrimEnd('.').ToLowerInvariant();
+        string[] reservedTop = ["example", "invalid", "test", "localhost"];
+        string[] reservedSites = ["example.com", "example.net", "example.org"];
+        var top = name[(name.LastIndexOf('.') + 1)..];
+        return !reservedTop.Contains(top) && !reservedSites.Any(site => name == site || name.EndsWith("." + site, StringComparison.Ordinal));
+    }
+
     /// <summary>An address on a host, "scheme://host" and the path (with its query, if any).</summary>
     public static string Address(string scheme, string host, string pathAndQuery) => scheme + "://" + host + pathAndQuery;
 

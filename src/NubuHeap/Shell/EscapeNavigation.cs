@@ -55,10 +55,14 @@ public sealed class EscapeNavigation : Behaviour
             case SCENENAME.SHOP:
             case SCENENAME.INFOMATION:
             case SCENENAME.CONFIG:
-            case SCENENAME.HOWTO:
                 AudioManager.PlaySound(AUDIO.SE_SYU);
                 OtomoManager.HideOtomo();
                 Singleton.LoadNextScene(SCENENAME.STAGELIST);
+                break;
+            case SCENENAME.HOWTO:
+                // Back to the screen the pages were opened from.
+                AudioManager.PlaySound(AUDIO.SE_SYU);
+                HowToManager.Back();
                 break;
             case SCENENAME.GAME:
                 EngineObject.FindObjectOfType<GameManager>()?.OnEscape();

@@ -1,12 +1,10 @@
 using NubuHeap.Companion;
-using NubuHeap.Engine.Services;
-using NubuHeap.Messages;
 
 namespace NubuHeap.Shell;
 
 /// <summary>
 /// The footer of the home-type screens: switches between the stage list, dress-up, shop, news and
-/// config screens, and offers the how-to page in the browser.
+/// config screens, and offers the how-to pages (in the browser, or the game's own copy).
 /// </summary>
 public sealed class FooterMenu : Behaviour
 {
@@ -31,11 +29,8 @@ public sealed class FooterMenu : Behaviour
                 break;
             case SCENENAME.HOWTO:
                 AudioManager.PlaySound(AUDIO.SE_BUTTON);
-                MessageBox.ShowMessageBoxID(MESSAGEID.HOWTO_WANT_TO_OPEN, eMessageBoxMode.YESNO, OpenHowTo, null);
+                HowToOpener.AskAndOpen();
                 break;
         }
     }
-
-    /// <summary>The how-to page in the browser: the Japanese one for "ja", the English one for every other language.</summary>
-    private static void OpenHowTo() => AddressOpener.Open(Singleton.lang == LANG.JA ? DATA.URL_HOWTO : DATA.URL_HOWTO_EN);
 }

@@ -1,3 +1,4 @@
+using NubuHeap.Messages;
 using System.Globalization;
 using NubuHeap.Progress;
 
@@ -15,11 +16,6 @@ public sealed class PanelUserRank : Behaviour
     public TextLabel? textExp_Nokori;
     public Image? expBar;
     public TextLabel? textExp_Ruiseki;
-
-    private static bool rankBonusNoted;
-
-    [ResetOnNewHost]
-    private static void Reset() => rankBonusNoted = false;
 
     protected override void Awake() => SetValue();
 
@@ -63,12 +59,7 @@ public sealed class PanelUserRank : Behaviour
     public void OnClickButton_RankBonus()
     {
         AudioManager.PlaySound(AUDIO.SE_BUTTON);
-        // The window itself is not part of the game yet; say so once instead of on every click.
-        if (!rankBonusNoted)
-        {
-            rankBonusNoted = true;
-            Log.Info("The rank bonus window is not available yet.");
-        }
+        MessageBox.ShowMessageBoxRankBonus();
     }
 
     private void SetRankBacks(int rank)

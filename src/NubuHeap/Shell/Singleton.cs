@@ -54,7 +54,7 @@ public sealed class Singleton : SingletonBehaviour<Singleton>
     protected override void doAwake()
     {
         Time.targetFrameRate = -1;
-        lang = LaunchOverrides.lang ?? DeviceLanguage.FromCulture(CultureInfo.CurrentUICulture);
+        lang = LanguageChoice.ForThisRun(LaunchOverrides.lang, CultureInfo.CurrentUICulture);
         launchDate = new LaunchDate(2019, 1, 1);
 
         LoadingUi = FindOverlay(LoadingUiName);

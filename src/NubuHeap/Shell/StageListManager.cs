@@ -1,4 +1,5 @@
 using NubuHeap.Companion;
+using NubuHeap.Messages;
 using NubuHeap.Progress;
 
 namespace NubuHeap.Shell;
@@ -18,14 +19,9 @@ public sealed class StageListManager : Behaviour
     public Transform? panel_parent;
 
     private static bool helpNoted;
-    private static bool rankBonusNoted;
 
     [ResetOnNewHost]
-    private static void ResetClassState()
-    {
-        helpNoted = false;
-        rankBonusNoted = false;
-    }
+    private static void ResetClassState() => helpNoted = false;
 
     protected override void Start()
     {
@@ -70,10 +66,11 @@ public sealed class StageListManager : Behaviour
         NoteOnce(ref helpNoted, "StageListManager : the stage list's tutorial is not in the game yet");
     }
 
-    /// <summary>The rank-bonus button: opens the rank bonus window, once it is in the game.</summary>
+    /// <summary>The rank-bonus button: opens the rank bonus window.</summary>
     public void OnClickButton_RankBonus()
     {
-        NoteOnce(ref rankBonusNoted, "StageListManager : the rank bonus window is not in the game yet");
+        AudioManager.PlaySound(AUDIO.SE_BUTTON);
+        MessageBox.ShowMessageBoxRankBonus();
     }
 
     private static void NoteOnce(ref bool noted, string line)

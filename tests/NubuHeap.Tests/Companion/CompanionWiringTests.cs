@@ -15,6 +15,8 @@ public class CompanionWiringTests
     public void The_stage_list_shows_the_companion_idling_and_leaving_it_by_the_footer_or_Esc_hides_it_but_not_for_the_how_to_page()
     {
         using var host = OtomoKit.NewHost();
+        // A how-to host to ask about: without one the footer goes straight to the game's own how-to screen.
+        ShellKit.UseRealHowToHost();
         HomeKit.StartIn(host, SCENENAME.STAGELIST);
         host.AdvanceSeconds(0.5f);
 

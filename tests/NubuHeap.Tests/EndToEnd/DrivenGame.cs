@@ -35,7 +35,10 @@ public sealed class DrivenGame : IDisposable
     /// <summary>True where the virtual screen and the pointer tool are installed.</summary>
     public static bool CanRun => GameProcess.CanRun && OnPath("xdotool");
 
-    public static DrivenGame Start(string dataDir, params string[] gameArgs)
+    public static DrivenGame Start(string dataDir, params string[] gameArgs) => Start(dataDir, null, gameArgs);
+
+    /// <summary>Starts the game with these variables added to its environment (a private sound server's, say).</summary>
+    public static DrivenGame Start(string dataDir, IReadOnlyDictionary<string, string>? environment, params string[] gameArgs)
     {
         var serverStart = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
@@ -57,6 +60,10 @@ public sealed class DrivenGame : IDisposable
             start.ArgumentList.Add(arg);
         }
         start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
         var game = Process.Start(start)!;
         var driven = new DrivenGame(xvfb, game, display, Path.Combine(dataDir, "nubuheap.log"), gameArgs.Contains("--screenshot-frame"));
         // Kept as it comes, so a full pipe cannot stall the game and a crash's last words are there to read.

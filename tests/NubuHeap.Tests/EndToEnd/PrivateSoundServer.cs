@@ -27,6 +27,9 @@ internal sealed class PrivateSoundServer : IDisposable
 
     public static bool CanRun => Tools.All(OnPath);
 
+    /// <summary>What a program started by the test needs in its environment to play to this server.</summary>
+    public IReadOnlyDictionary<string, string> GameEnvironment => new Dictionary<string, string> { ["PULSE_RUNTIME_PATH"] = runtime };
+
     public static PrivateSoundServer Start()
     {
         var server = new PrivateSoundServer();

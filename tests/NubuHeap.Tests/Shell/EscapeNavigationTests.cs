@@ -39,6 +39,8 @@ public class EscapeNavigationTests
     public void Esc_answers_the_top_box_as_no_else_goes_back_one_screen(string scene, Before before, After after)
     {
         using var host = ShellKit.NewHost();
+        // The how-to question is asked only where the deployment names a how-to host.
+        ShellKit.UseRealHowToHost();
         HomeKit.StartIn(host, scene, stage: "Curry");
         SetUp(host, before);
         var boxes = HomeKit.OpenBoxes().Count;

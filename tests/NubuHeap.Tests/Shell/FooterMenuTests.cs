@@ -13,6 +13,7 @@ public class FooterMenuTests
     public void HowTo_asks_first_and_yes_opens_the_page_of_the_language(string lang, bool japanesePage)
     {
         using var host = ShellKit.NewHost();
+        ShellKit.UseRealHowToHost();
         HomeKit.StartIn(host, SCENENAME.STAGELIST, lang);
 
         host.ClickObject("Canvas_StageList/Footer/Button_HowTo");
@@ -33,6 +34,7 @@ public class FooterMenuTests
     public void HowTo_answered_no_opens_nothing_and_the_screen_stays()
     {
         using var host = ShellKit.NewHost();
+        ShellKit.UseRealHowToHost();
         HomeKit.StartIn(host, SCENENAME.STAGELIST);
 
         host.ClickObject("Canvas_StageList/Footer/Button_HowTo");
@@ -43,6 +45,35 @@ public class FooterMenuTests
         Assert.Empty(host.AddressRequests);
         Assert.Empty(HomeKit.OpenBoxes());
         Assert.True(HomeKit.Shows(SCENENAME.STAGELIST));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HowTo_shows_the_games_own_pages_without_a_how_to_host_or_when_the_browser_cant_start(bool hostNamed)
+    {
+        using var host = ShellKit.NewHost();
+        if (hostNamed)
+        {
+            ShellKit.UseRealHowToHost();
+            host.BrowserStarts = false;
+        }
+        HomeKit.StartIn(host, SCENENAME.STAGELIST, LANG.JA);
+
+        host.ClickObject("Canvas_StageList/Footer/Button_HowTo");
+        host.AdvanceSeconds(0.5f);
+        if (hostNamed)
+        {
+            host.ClickObject("Button_YES");
+        }
+        Assert.True(host.AdvanceUntil(() => HomeKit.Shows(SCENENAME.HOWTO), 5f), "the how-to screen did not open");
+        host.Advance();
+
+        Assert.Equal(hostNamed ? ["http://" + ShellKit.RealHost + "/dx_howto/index.html"] : [], host.AddressRequests);
+        Assert.NotNull(GameObject.Find("Canvas_HowTo/Frame/WebView/Content/Page_ja"));
+        // Esc leads back to where the pages were opened from.
+        HomeKit.PressEscape(host);
+        Assert.True(host.AdvanceUntil(() => HomeKit.Shows(SCENENAME.STAGELIST), 5f));
     }
 
     [Fact]

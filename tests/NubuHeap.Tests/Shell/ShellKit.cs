@@ -62,4 +62,11 @@ internal static class ShellKit
     public static string ActiveScene => SceneManager.GetActiveScene().name;
 
     public static int Count(string message) => Log.Entries.Count(e => e.Message == message);
+
+    /// <summary>A product host that is no reserved example name (nothing is contacted: the headless host opens no address).</summary>
+    public const string RealHost = "pages.nubuheap.jp";
+
+    /// <summary>Puts deployment settings naming <see cref="RealHost"/> in the data folder, before anything reads the settings.</summary>
+    public static void UseRealHowToHost() =>
+        File.WriteAllText(Path.Combine(Application.persistentDataPath, DeploymentSettings.FileName), $"{{ \"productWebHost\": \"{RealHost}\" }}");
 }

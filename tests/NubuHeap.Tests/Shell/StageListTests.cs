@@ -84,22 +84,26 @@ public class StageListTests
     }
 
     [Fact]
-    public void The_help_and_rank_bonus_buttons_and_the_rank_badge_are_greyed_out_and_the_calls_only_say_so_once()
+    public void The_rank_bonus_button_and_the_rank_badge_open_the_window_and_the_greyed_help_only_says_so_once()
     {
         using var host = ShellKit.NewHost();
         HomeKit.StartIn(host, SCENENAME.STAGELIST);
         var manager = EngineObject.FindObjectOfType<StageListManager>()!;
         Assert.False(GameObject.Find("Button_Help")!.GetComponent<Button>()!.interactable);
-        Assert.False(GameObject.Find("Button_RankBonus")!.GetComponent<Button>()!.interactable);
-        Assert.False(GameObject.Find("Canvas_StageList/Panel_UserRank/Image_RankBack")!.GetComponent<Button>()!.interactable);
         manager.OnClickHelp();
         manager.OnClickHelp();
-        manager.OnClickButton_RankBonus();
-        manager.OnClickButton_RankBonus();
         host.Advance();
+        Assert.Equal(1, Log.Entries.Count(e => e.Message.Contains("not in the game yet", StringComparison.Ordinal)));
 
-        Assert.Equal(2, Log.Entries.Count(e => e.Message.Contains("not in the game yet", StringComparison.Ordinal)));
+        foreach (var button in new[] { "Canvas_StageList/Button_RankBonus", "Canvas_StageList/Panel_UserRank/Image_RankBack" })
+        {
+            host.ClickObject(button);
+            host.AdvanceSeconds(0.5f);
+            var window = Assert.Single(EngineObject.FindObjectsOfType<MessageBoxCanvas_RankBonus>(), w => w.gameObject.activeInHierarchy);
+            host.ClickObject("Canvas_MessageBoxRankBonus/Panel/Content/Panel_OK/Button_OK");
+            host.AdvanceSeconds(0.3f);
+        }
         Assert.True(HomeKit.Shows(SCENENAME.STAGELIST));
-        Assert.Empty(HomeKit.OpenBoxes());
+        Assert.Empty(EngineObject.FindObjectsOfType<MessageBoxCanvas_RankBonus>());
     }
 }

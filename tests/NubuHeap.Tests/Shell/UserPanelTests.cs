@@ -113,13 +113,13 @@ public class UserPanelTests
     }
 
     [Fact]
-    public void The_rank_badge_says_once_that_the_rank_bonus_window_is_still_to_come()
+    public void The_rank_badge_opens_the_rank_bonus_window()
     {
         using var host = MessageKit.NewHost();
         var (rank, _) = Panels(host);
-        var badge = rank.rank_back!.GetComponent<Button>()!;
-        badge.Press();
-        badge.Press();
-        Assert.Equal(1, MessageKit.Count(LogLevel.Info, "The rank bonus window is not available yet."));
+        rank.rank_back!.GetComponent<Button>()!.Press();
+        host.Advance();
+        Assert.Single(EngineObject.FindObjectsOfType<MessageBoxCanvas_RankBonus>());
+        Assert.Equal(0, MessageKit.Errors);
     }
 }

@@ -33,6 +33,30 @@ public static class FontCoverage
         return missing;
     }
 
+    /// <summary>
+    /// Lays out <paramref name="label"/>'s text in its rectangle with the system's fonts, as the
+    /// renderer does (shrinking it if the label may shrink), so content can check without a window
+    /// that no text runs outside its box.
+    /// </summary>
+    public static TextFit Fit(UI.TextLabel label)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        var style = TextStyle.Of(label);
+        var block = TextBlock.Build(style, Fonts.Value);
+        var rect = style.Rect;
+        var left = float.MaxValue;
+        var right = float.MinValue;
+        foreach (var glyph in block.Glyphs)
+        {
+            left = MathF.Min(left, glyph.X);
+            right = MathF.Max(right, glyph.X + (glyph.Face.Advance(glyph.Codepoint) * (glyph.Size > 0f ? glyph.Size : block.FontSize)));
+        }
+        var width = block.Glyphs.Count == 0 ? 0f : right - left;
+        const float Slack = 0.5f;
+        var fits = block.Height <= rect.height + Slack && (block.Glyphs.Count == 0 || (left >= rect.xMin - Slack && right <= rect.xMax + Slack));
+        return new TextFit(block.FontSize, width, block.Height, fits);
+    }
+
     /// <summary>True if a CJK face was found (Japanese and Chinese text can be drawn).</summary>
     public static bool HasCjk => Fonts.Value.Cjk is not null || (Fonts.Value.Setting?.HasGlyph(0x3042) ?? false);
 }

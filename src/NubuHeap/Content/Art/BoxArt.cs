@@ -15,6 +15,9 @@ public static class BoxArt
     public const string HeartOutline = "Art/MessageBox/HeartOutline";
     public const string Burst = "Art/MessageBox/Burst";
     public const string Arrow = "Art/MessageBox/Arrow";
+    public const string StarFull = "Art/MessageBox/Star";
+    public const string StarHalf = "Art/MessageBox/StarHalf";
+    public const string StarEmpty = "Art/MessageBox/StarEmpty";
 
     private static readonly Color GoldDark = Color.FromHex(0xC77A0A);
     private static readonly Color GoldMid = Color.FromHex(0xF5B21B);
@@ -31,6 +34,9 @@ public static class BoxArt
         Register(HeartOutline, () => DrawHeart(filled: false));
         Register(Burst, DrawBurst);
         Register(Arrow, DrawArrow);
+        Register(StarFull, () => DrawStar(1f));
+        Register(StarHalf, () => DrawStar(0.5f));
+        Register(StarEmpty, () => DrawStar(0f));
     }
 
     private static void Register(string path, Func<Texture> draw) =>
@@ -110,6 +116,26 @@ public static class BoxArt
         var diagonal = Sdf.Segment(p, top + new Vector2(8f, 6f), c + new Vector2(-11f, 20f));
         var baseLine = Sdf.Segment(p, c + new Vector2(-11f, 20f), c + new Vector2(12f, 20f));
         return MathF.Min(onArc, MathF.Min(diagonal, baseLine));
+    }
+
+    /// <summary>
+    /// A rating star: gold up to <paramref name="filled"/> of its width from the left, a pale slot
+    /// beyond, both in a darker rim, so half a star reads as half of the same star.
+    /// </summary>
+    private static Texture DrawStar(float filled)
+    {
+        const int size = 64;
+        var painter = new PixelPainter(size, size);
+        var c = new Vector2(32f, 34f);
+        var all = new Rect(0, 0, size, size);
+        painter.Shape(all, p => Sdf.Star(p, c, 30f, 14f), filled > 0f ? GoldDark : Color.FromHex(0xC9B79C));
+        painter.Shape(all, p => Sdf.Star(p, c, 25f, 11f), Color.FromHex(0xF1E6D2));
+        if (filled > 0f)
+        {
+            painter.Shape(new Rect(0, 0, size * filled, size), p => Sdf.Star(p, c, 25f, 11f), GoldMid);
+            painter.Shape(new Rect(0, 0, size * filled, size), p => Sdf.Star(p, c - new Vector2(0f, 3f), 15f, 7f), GoldLight.WithAlpha(0.7f), 3f);
+        }
+        return painter.ToTexture("Star");
     }
 
     private static Texture DrawLock()

@@ -39,7 +39,7 @@ public sealed class StageListScene : ISceneBuilder
         var manager = new GameObject("StageListManager").AddComponent<StageListManager>();
 
         MonthlyDecorations.StageList(root);
-        var rank = UserPanels.Rank(root, new Vector2(-128f, 560f));
+        UserPanels.Rank(root, new Vector2(-128f, 560f));
         var coins = UserPanels.Coin(root, new Vector2(232f, 560f));
 
         var heading = GameGui.Panel("Heading", root, new Vector2(560f, 84f), new Vector2(0f, 450f), GameGui.Orange, 42f);
@@ -49,13 +49,8 @@ public sealed class StageListScene : ISceneBuilder
         title.wrap = false;
         title.outlineWidth = 3f;
         title.outlineColor = Color.FromHex(0xC8641A);
-        // Tutorials and the rank bonus window are not in the game yet: their buttons show, greyed out.
-        RoundButton("Button_RankBonus", root, new Vector2(-315f, 450f), RoundIcons.StockIcon, manager.OnClickButton_RankBonus, clickable: false);
-        if (rank.rank_back?.GetComponent<Button>() is { } badge)
-        {
-            badge.interactable = false;
-            badge.transition = Transition.None;
-        }
+        RoundButton("Button_RankBonus", root, new Vector2(-315f, 450f), RoundIcons.StockIcon, manager.OnClickButton_RankBonus, clickable: true);
+        // Tutorials are not in the game yet: the help button shows, greyed out.
         RoundButton("Button_Help", root, new Vector2(315f, 450f), RoundIcons.QuestionIcon, manager.OnClickHelp, clickable: false);
 
         var list = ScrollRect.Create("StageList", root, new Vector2(ListWidth, ListTop - ListBottom));

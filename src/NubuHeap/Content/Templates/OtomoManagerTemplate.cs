@@ -43,8 +43,8 @@ public static class OtomoManagerTemplate
         [OTOMO_POSITION.GAME] = StandingOn(new Vector2(250f, -420f), 210f),
         // Under the result panel, left of the result buttons.
         [OTOMO_POSITION.GAMEOVER] = StandingOn(new Vector2(-215f, -440f), 260f),
-        // Beside the profile's figures.
-        [OTOMO_POSITION.PROFILE] = (new Vector2(-190f, 330f), 280f),
+        // In its place on the config screen's profile card, beside the figures.
+        [OTOMO_POSITION.PROFILE] = StandingOn(ConfigScene.OtomoPlaceCentre - new Vector2(0f, (ConfigScene.OtomoPlaceSize.Y / 2f) - 10f), 210f),
     };
 
     // A panel of the given side placed so that the chick's feet are at the given point.

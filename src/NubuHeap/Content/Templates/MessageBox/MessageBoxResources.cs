@@ -14,6 +14,7 @@ public static class MessageBoxResources
         Resources.RegisterTemplate(PictureBoxTemplates.RankUpPath, PictureBoxTemplates.BuildRankUp);
         Resources.RegisterTemplate(PictureBoxTemplates.RewardGetPath, PictureBoxTemplates.BuildRewardGet);
         Resources.RegisterTemplate(ShopBoxTemplate.Path, ShopBoxTemplate.Build);
+        RankBonusBoxTemplate.Register();
         Resources.RegisterTemplate(ConfettiRankUpTemplate.Path, ConfettiRankUpTemplate.Build);
     }
 }
