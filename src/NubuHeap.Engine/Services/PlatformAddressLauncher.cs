@@ -20,7 +20,9 @@ public sealed class PlatformAddressLauncher : IAddressLauncher
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            Log.Error($"Can't open the address {Log.Excerpt(address)} with {OpenerName}: {e.Message}");
+            // A desktop without a browser opener is how the machine is, not a fault of the game;
+            // the caller hears false and shows what it can instead.
+            Log.Info($"Can't open the address {Log.Excerpt(address)} with {OpenerName}: {e.Message}");
             return false;
         }
     }
