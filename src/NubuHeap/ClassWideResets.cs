@@ -1,5 +1,6 @@
 // The game's types with class-wide state a new host clears (a test keeps the list complete).
 [assembly: NubuHeap.Engine.Core.ResetOnNewHostTypes(
+    typeof(NubuHeap.Ads.AdManager),
     typeof(NubuHeap.Content.Sound.SoundContent),
     typeof(NubuHeap.Content.Stages.StageThumbnails),
     typeof(NubuHeap.Items.ItemSettings),
