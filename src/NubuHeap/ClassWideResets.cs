@@ -8,6 +8,7 @@
     typeof(NubuHeap.Messages.MESSAGE),
     typeof(NubuHeap.Progress.ProgressNotice),
     typeof(NubuHeap.Progress.Settings),
+    typeof(NubuHeap.Round.CheckUnlock),
     typeof(NubuHeap.Shell.AudioManager),
     typeof(NubuHeap.Shell.DeploymentSettings),
     typeof(NubuHeap.Shell.LaunchOverrides),

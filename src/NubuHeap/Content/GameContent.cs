@@ -26,6 +26,8 @@ public static class GameContent
         RoundIcons.Register();
         FooterIcons.Register();
         MarkPictures.Register();
+        CrownPictures.Register();
+        ResultIcons.Register();
         RankBackPictures.Register();
         MonthPictures.Register();
         NorenArt.Register();

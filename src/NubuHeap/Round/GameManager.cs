@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Globalization;
+using NubuHeap.Companion;
 using NubuHeap.Progress;
 using NubuHeap.Shell;
 
@@ -106,15 +108,26 @@ public sealed partial class GameManager : Behaviour
         NubuHeap.Engine.Physics.Physics.WarmUp();
     }
 
-    /// <summary>Hides each of the five GUI groups that still exists.</summary>
-    public void HideGUIAll() => view.HideGUIAll();
+    /// <summary>Hides each of the five GUI groups that still exists, and the companion.</summary>
+    public void HideGUIAll()
+    {
+        view.HideGUIAll();
+        OtomoManager.HideOtomo();
+    }
 
     /// <summary>Shows one GUI group ("Prepare", "Game", "Waiting", "GameOver1", "GameOver2") and hides the others.</summary>
     public void ShowGUI(string? key)
     {
+        OtomoManager.HideOtomo();
         if (!view.ShowGUI(key))
         {
             Log.Error("no canvas gameobject.");
+            return;
+        }
+        if (key == "GameOver1")
+        {
+            // The companion cheers the result with the animation of the mark earned.
+            OtomoManager.ShowOtomo(OTOMO_POSITION.GAMEOVER, "Anim" + ConvertMarkIndex2AnimIndex().ToString(CultureInfo.InvariantCulture));
         }
     }
 

@@ -26,6 +26,9 @@ public sealed class RoundView : ISupplyView
     /// <summary>The stage's name on the preparation screen.</summary>
     public TextLabel? txtStageName;
 
+    /// <summary>The stage's name on the result panel.</summary>
+    public TextLabel? txtResultStageName;
+
     /// <summary>The final score on the result group.</summary>
     public TextLabel? textScore;
 
@@ -114,6 +117,10 @@ public sealed class RoundView : ISupplyView
         if (txtStageName is not null)
         {
             txtStageName.text = name;
+        }
+        if (txtResultStageName is not null)
+        {
+            txtResultStageName.text = name;
         }
     }
 
