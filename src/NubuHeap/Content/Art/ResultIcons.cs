@@ -15,6 +15,7 @@ public static class ResultIcons
     public const string ViewIcon = "Art/Result/View";
     public const string BombIcon = "Art/Result/Bomb";
     public const string RewardStamp = "Art/Result/Stamp";
+    public const string ExpIcon = "Art/Result/Exp";
 
     private const int Size = 128;
     private static readonly Rect All = new(0, 0, Size, Size);
@@ -31,6 +32,7 @@ public static class ResultIcons
         Resources.RegisterAsset(ViewIcon, () => new Sprite(Glyph(Eye, "View"), "View"));
         Resources.RegisterAsset(BombIcon, () => new Sprite(Bomb(), "Bomb"));
         Resources.RegisterAsset(RewardStamp, () => new Sprite(Stamp(), "Stamp"));
+        Resources.RegisterAsset(ExpIcon, () => new Sprite(ExpStar(), "Exp"));
     }
 
     /// <summary>A white glyph of <paramref name="shape"/> over its own shadow.</summary>
@@ -121,6 +123,18 @@ public static class ResultIcons
         p.Shape(All, q => Sdf.Star(q, new Vector2(104f, 13f), 13f, 5f, 6), Color.FromHex(0xFFB020), 1.2f);
         p.Shape(All, q => Sdf.Circle(q, new Vector2(104f, 13f), 4.5f), Color.FromHex(0xFFF3B0), 1.2f);
         return p.ToTexture("Bomb");
+    }
+
+    /// <summary>A plump sky-blue star with a rim and a highlight: experience, beside the coin of coins.</summary>
+    public static Texture ExpStar()
+    {
+        var p = new PixelPainter(Size, Size);
+        var c = new Vector2(64f, 66f);
+        p.Shape(All, q => Sdf.Star(q - new Vector2(0f, 4f), c, 60f, 30f) - 4f, Color.FromHex(0x1F6FB8), 1.5f);
+        p.Shape(All, q => Sdf.Star(q, c, 60f, 30f) - 4f, Color.FromHex(0x2F8FE0), 1.5f);
+        p.Shape(All, q => Sdf.Star(q, c, 46f, 23f) - 3f, q => Color.Lerp(Color.FromHex(0xA8E2FF), Color.FromHex(0x4AB0F0), q.Y / Size), 1.5f);
+        p.Shape(All, q => Sdf.Ellipse(q, c + new Vector2(-14f, -14f), new Vector2(10f, 5f), -35f), White.WithAlpha(0.75f), 2f);
+        return p.ToTexture("Exp");
     }
 
     /// <summary>A red round stamp with a tick in it, a little worn: the reward was received.</summary>

@@ -45,7 +45,7 @@ internal static partial class GameGui
 
         BuildScore(gm, panel);
         BuildMark(gm, panel);
-        gm.textExp = EarnedRow("Row_Exp", panel, new Vector2(0f, -175f), GameTexts.Exp.Value, null, out gm.textExpBonus, out gm.textExpX2);
+        gm.textExp = EarnedRow("Row_Exp", panel, new Vector2(0f, -175f), GameTexts.Exp.Value, ArtAssets.Load(ResultIcons.ExpIcon), out gm.textExpBonus, out gm.textExpX2);
         gm.textCoin = EarnedRow("Row_Coin", panel, new Vector2(0f, -258f), GameTexts.Coins.Value, ArtAssets.Load(RoundIcons.CoinIcon), out gm.textCoinBonus, out gm.textCoinX2);
 
         BuildResultButtons(gm, root);
@@ -105,15 +105,12 @@ internal static partial class GameGui
     private static TextLabel EarnedRow(string name, Transform panel, Vector2 position, string caption, Sprite? icon, out TextLabel bonus, out GameObject x2)
     {
         var row = Panel(name, panel, new Vector2(580f, 68f), position, Color.FromHex(0xFFF3D6), 34f).transform;
-        if (icon is not null)
-        {
-            UiParts.Image("Icon", row, icon, Color.white, new Vector2(48f, 48f), new Vector2(-252f, 0f));
-        }
-        var label = Text("Caption", row, caption, 28f, Ink.WithAlpha(0.8f), new Vector2(150f, 50f), new Vector2(icon is null ? -196f : -160f, 0f));
+        UiParts.Image("Icon", row, icon, Color.white, new Vector2(50f, 50f), new Vector2(-250f, 0f));
+        var label = Text("Caption", row, caption, 28f, Ink.WithAlpha(0.8f), new Vector2(160f, 50f), new Vector2(-132f, 0f));
         label.bold = true;
         label.autoShrink = true;
         label.wrap = false;
-        label.alignment = icon is null ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
+        label.alignment = TextAnchor.MiddleLeft;
         var value = Text("Value", row, "0", 44f, Ink, new Vector2(200f, 60f), new Vector2(30f, 0f));
         value.bold = true;
         value.autoShrink = true;
