@@ -36,6 +36,9 @@ public class HeadlessHost : GameHost
     /// <summary>The external addresses the game asked to open, in order; none is opened.</summary>
     public IReadOnlyList<string> AddressRequests => ((RecordingAddressLauncher)AddressLauncher).Requests;
 
+    /// <summary>The texts the game put on the clipboard, in order; the system's clipboard is not touched.</summary>
+    public IReadOnlyList<string> ClipboardTexts => ((RecordingClipboard)Clipboard).Texts;
+
     /// <summary>Seconds each frame lasts.</summary>
     public float FrameTime { get; set; }
 

@@ -5,6 +5,8 @@ using NubuHeap.Content.Scenes;
 using NubuHeap.Content.Stages;
 using NubuHeap.Content.Templates;
 using NubuHeap.Content.Templates.MessageBox;
+using NubuHeap.Content.Templates.Online;
+using NubuHeap.Online;
 
 namespace NubuHeap.Content;
 
@@ -38,6 +40,7 @@ public static class GameContent
         Resources.RegisterTemplate(SettingsTemplate.Path, SettingsTemplate.Build);
         Resources.RegisterTemplate(AudioManagerTemplate.Path, AudioManagerTemplate.Build);
         Resources.RegisterTemplate(PanelStageListTemplate.Path, PanelStageListTemplate.Build);
+        Resources.RegisterTemplate(ShareNotice.ResourcePath, ShareNoticeTemplate.Build);
         ChickTemplates.Register();
         StageContent.Register();
         SkyTextures.Register();
