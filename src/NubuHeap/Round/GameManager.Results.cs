@@ -3,6 +3,7 @@ using System.Globalization;
 using NubuHeap.Ads;
 using NubuHeap.Companion;
 using NubuHeap.Messages;
+using NubuHeap.Online;
 using NubuHeap.Progress;
 using NubuHeap.Shell;
 using NubuHeap.UI;
@@ -90,7 +91,7 @@ public sealed partial class GameManager
         rewardShown = false;
         rewardReceived = false;
         EnableBombButtons();
-        if (!IsSignedIn())
+        if (!RankingUtility.IsSignedIn)
         {
             SetShown(btnRanking, false);
         }
@@ -124,7 +125,8 @@ public sealed partial class GameManager
         Settings.SaveData(false);
         if (report)
         {
-            ReportBest(stage.id, best);
+            // The best, not this round's score: a report that failed before goes again, whatever this round made.
+            RankingUtility.ReportScore(stage.id, best);
         }
         FinishWaiting();
     }
@@ -245,16 +247,16 @@ public sealed partial class GameManager
     public void btnShare_Click()
     {
         AudioManager.PlaySound(AUDIO.SE_BUTTON);
-        ShareResult(stageData?.stageName?.Value ?? "", score_final.Value, marks?.GetMarkText(mark_idx) ?? "");
+        SNSShare.Share(stageData?.stageName?.Value ?? "", score_final.Value, marks?.GetMarkText(mark_idx) ?? "");
     }
 
     /// <summary>Opens the leaderboard for a signed-in player; otherwise nothing.</summary>
     public void btnRanking_Click()
     {
         AudioManager.PlaySound(AUDIO.SE_BUTTON);
-        if (IsSignedIn())
+        if (RankingUtility.IsSignedIn)
         {
-            OpenLeaderboard();
+            RankingUtility.ShowLeaderboardUI();
         }
     }
 
@@ -360,13 +362,4 @@ public sealed partial class GameManager
             go.SetActive(shown);
         }
     }
-
-    // LEADERBOARD SPOT: the leaderboard facade and sharing join here (RankingUtility, SNSShare).
-    private static bool IsSignedIn() => false;
-
-    private static void ReportBest(string stageId, int best) => Log.Info("no leaderboard yet " + stageId + " " + best.ToString(CultureInfo.InvariantCulture));
-
-    private static void ShareResult(string stageName, int score, string mark) => Log.Info("no share yet " + stageName + score.ToString(CultureInfo.InvariantCulture) + mark);
-
-    private static void OpenLeaderboard() => Log.Info("no leaderboard yet");
 }
