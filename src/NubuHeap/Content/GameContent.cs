@@ -1,5 +1,6 @@
 using NubuHeap.Content.Art;
 using NubuHeap.Content.Chicks;
+using NubuHeap.Content.Kusudama;
 using NubuHeap.Content.Monthly;
 using NubuHeap.Content.Scenes;
 using NubuHeap.Content.Stages;
@@ -17,7 +18,7 @@ namespace NubuHeap.Content;
 public static class GameContent
 {
     /// <summary>The builder of every scene, the first scene first.</summary>
-    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene(), new NorenReviewScene()];
+    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene(), new NorenReviewScene(), new BombReviewScene()];
 
     public static IReadOnlyList<string> SceneNames { get; } = [.. Scenes.Select(s => s.Name)];
 
@@ -33,6 +34,7 @@ public static class GameContent
         RankBackPictures.Register();
         MonthPictures.Register();
         NorenArt.Register();
+        KusudamaBanners.Register();
         Resources.RegisterTemplate(SingletonTemplate.Path, SingletonTemplate.Build);
         Resources.RegisterTemplate(MessageBoxTemplate.Path, MessageBoxTemplate.Build);
         MessageBoxResources.Register();
@@ -42,6 +44,7 @@ public static class GameContent
         Resources.RegisterTemplate(PanelStageListTemplate.Path, PanelStageListTemplate.Build);
         Resources.RegisterTemplate(ShareNotice.ResourcePath, ShareNoticeTemplate.Build);
         ChickTemplates.Register();
+        Resources.RegisterTemplate(KusudamaTemplate.Path, KusudamaTemplate.Build);
         StageContent.Register();
         SkyTextures.Register();
         StageTables.Register();

@@ -75,6 +75,8 @@ public sealed class GameScene : ISceneBuilder
         camera.backgroundColor = Color.FromHex(0xBFE6FA);
         camera.nearClipPlane = 0.03f;
         cameraObject.AddComponent<FieldOfViewAdjuster>();
+        // Last on the camera, so its jitter goes on top of whatever moved the camera this frame.
+        cameraObject.AddComponent<CameraShake>();
         gm.mc = camera;
 
         var gun = new GameObject("gun");
