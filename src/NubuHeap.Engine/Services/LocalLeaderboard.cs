@@ -44,6 +44,8 @@ public sealed class LocalLeaderboard : ILeaderboardService
     private readonly FrameHandOver handOver;
     private readonly BlockingCollection<Action> work = new();
     private readonly Thread worker;
+    private readonly object idleGate = new();
+    private int outstanding;
 
     // Worker thread only.
     private SqliteConnection? connection;
@@ -162,7 +164,48 @@ public sealed class LocalLeaderboard : ILeaderboardService
             handOver.Post(closed);
             return;
         }
-        work.Add(() => handOver.Post(job()));
+        lock (idleGate)
+        {
+            outstanding++;
+        }
+        work.Add(() =>
+        {
+            try
+            {
+                handOver.Post(job());
+            }
+            finally
+            {
+                lock (idleGate)
+                {
+                    outstanding--;
+                    Monitor.PulseAll(idleGate);
+                }
+            }
+        });
+    }
+
+    /// <summary>
+    /// Blocks until the work asked for so far is done (its answers are then waiting for the next
+    /// frame); false if that takes longer than <paramref name="limit"/>. For tools and review scenes
+    /// that need the answers in a known frame, never for the game's own frames.
+    /// </summary>
+    public bool WaitUntilIdle(TimeSpan limit)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        lock (idleGate)
+        {
+            while (outstanding > 0)
+            {
+                var left = limit - clock.Elapsed;
+                if (left <= TimeSpan.Zero)
+                {
+                    return false;
+                }
+                Monitor.Wait(idleGate, left);
+            }
+            return true;
+        }
     }
 
     private void Work()
