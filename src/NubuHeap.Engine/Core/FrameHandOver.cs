@@ -10,6 +10,7 @@ namespace NubuHeap.Engine.Core;
 public sealed class FrameHandOver : IFrameSystem
 {
     private readonly ConcurrentQueue<Action> pending = new();
+    private readonly object gate = new();
 
     public FramePhase Phase => FramePhase.Input;
 
@@ -32,7 +33,23 @@ public sealed class FrameHandOver : IFrameSystem
     }
 
     /// <summary>Runs <paramref name="action"/> on the main thread in the next frame. Safe from any thread.</summary>
-    public void Post(Action action) => pending.Enqueue(action);
+    public void Post(Action action)
+    {
+        pending.Enqueue(action);
+        lock (gate)
+        {
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>Waits until something is posted (true), at most <paramref name="limit"/>; for hosts that have time to spare between frames.</summary>
+    internal bool WaitForPost(TimeSpan limit)
+    {
+        lock (gate)
+        {
+            return !pending.IsEmpty || Monitor.Wait(gate, limit);
+        }
+    }
 
     public void Run()
     {

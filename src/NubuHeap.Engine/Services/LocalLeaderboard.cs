@@ -44,12 +44,15 @@ public sealed class LocalLeaderboard : ILeaderboardService
     private readonly FrameHandOver handOver;
     private readonly BlockingCollection<Action> work = new();
     private readonly Thread worker;
+    private readonly object idleGate = new();
+    private int outstanding;
 
     // Worker thread only.
     private SqliteConnection? connection;
     private SqliteCommand? insert;
     private SqliteCommand? best;
     private SqliteCommand? newest;
+    private SqliteCommand? above;
 
     // Main thread only.
     private bool signedIn;
@@ -161,7 +164,48 @@ public sealed class LocalLeaderboard : ILeaderboardService
             handOver.Post(closed);
             return;
         }
-        work.Add(() => handOver.Post(job()));
+        lock (idleGate)
+        {
+            outstanding++;
+        }
+        work.Add(() =>
+        {
+            try
+            {
+                handOver.Post(job());
+            }
+            finally
+            {
+                lock (idleGate)
+                {
+                    outstanding--;
+                    Monitor.PulseAll(idleGate);
+                }
+            }
+        });
+    }
+
+    /// <summary>
+    /// Blocks until the work asked for so far is done (its answers are then waiting for the next
+    /// frame); false if that takes longer than <paramref name="limit"/>. For tools and review scenes
+    /// that need the answers in a known frame, never for the game's own frames.
+    /// </summary>
+    public bool WaitUntilIdle(TimeSpan limit)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        lock (idleGate)
+        {
+            while (outstanding > 0)
+            {
+                var left = limit - clock.Elapsed;
+                if (left <= TimeSpan.Zero)
+                {
+                    return false;
+                }
+                Monitor.Wait(idleGate, left);
+            }
+            return true;
+        }
     }
 
     private void Work()
@@ -286,6 +330,7 @@ public sealed class LocalLeaderboard : ILeaderboardService
         insert = Command("INSERT INTO reports (board, score, reported_at) VALUES ($board, $score, $at);", "$board", "$score", "$at");
         best = Command("SELECT id, score, reported_at FROM reports WHERE board = $board ORDER BY score DESC, id LIMIT $count;", "$board", "$count");
         newest = Command("SELECT id, score, reported_at FROM reports WHERE board = $board ORDER BY id DESC LIMIT 1;", "$board");
+        above = Command("SELECT COUNT(*) FROM reports WHERE board = $board AND (score > $score OR (score = $score AND id < $id));", "$board", "$score", "$id");
     }
 
     private SqliteCommand Command(string sql, params string[] parameters)
@@ -323,7 +368,7 @@ public sealed class LocalLeaderboard : ILeaderboardService
 
     private LeaderboardScores? Query(string board, int count)
     {
-        if (best is null || newest is null)
+        if (best is null || newest is null || above is null)
         {
             return null;
         }
@@ -332,7 +377,20 @@ public sealed class LocalLeaderboard : ILeaderboardService
         var rows = Read(best);
         newest.Parameters[0].Value = board;
         var last = Read(newest);
-        return new LeaderboardScores(rows, last.Count > 0 ? last[0] : null);
+        if (last.Count == 0)
+        {
+            return new LeaderboardScores(rows, null, 0);
+        }
+        var place = rows.FindIndex(row => row.Id == last[0].Id) + 1;
+        if (place == 0)
+        {
+            // Below the rows shown: count the reports ahead of it.
+            above.Parameters[0].Value = board;
+            above.Parameters[1].Value = last[0].Score;
+            above.Parameters[2].Value = last[0].Id;
+            place = Convert.ToInt32(above.ExecuteScalar(), CultureInfo.InvariantCulture) + 1;
+        }
+        return new LeaderboardScores(rows, last[0], place);
     }
 
     private static List<LeaderboardEntry> Read(SqliteCommand command)
@@ -352,8 +410,9 @@ public sealed class LocalLeaderboard : ILeaderboardService
         insert?.Dispose();
         best?.Dispose();
         newest?.Dispose();
+        above?.Dispose();
         connection?.Dispose();
-        insert = best = newest = null;
+        insert = best = newest = above = null;
         connection = null;
     }
 
