@@ -54,7 +54,7 @@ public sealed class BombReview : Behaviour
             yield return null;
         }
         // From the second result screen, where the pile is seen whole.
-        gm.btnResultPanelOff_Click();
+        gm.btnCloseResult_Click();
         yield return new WaitForSeconds(BombAfter);
         gm.btnBomb_Click();
     }
