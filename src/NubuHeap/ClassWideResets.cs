@@ -1,6 +1,7 @@
 // The game's types with class-wide state a new host clears (a test keeps the list complete).
 [assembly: NubuHeap.Engine.Core.ResetOnNewHostTypes(
     typeof(NubuHeap.Ads.AdManager),
+    typeof(NubuHeap.Ads.StageListGiftButton),
     typeof(NubuHeap.Companion.OtomoManager),
     typeof(NubuHeap.Content.Sound.SoundContent),
     typeof(NubuHeap.Content.Stages.StageThumbnails),

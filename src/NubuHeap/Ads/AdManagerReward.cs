@@ -26,6 +26,13 @@ public sealed class AdManagerReward : Behaviour
     /// <summary>The ad currently loading or loaded.</summary>
     public IRewardedAd? rewardedAdHandle => Volatile.Read(ref rewardedAd);
 
+    // The companions are there even when the service never starts, so a showing can still report failure.
+    protected override void Awake()
+    {
+        resultSender ??= GetComponent<ResultSender>();
+        rewardReloader ??= GetComponent<RewardReLoader>();
+    }
+
     public void Init(string _adUnitId)
     {
         Log.Info("AdManagerReward : " + _adUnitId + " Init()");

@@ -41,6 +41,7 @@ public static class GameContent
         Resources.RegisterTemplate(ItemManagerTemplate.Path, ItemManagerTemplate.Build);
         Resources.RegisterTemplate(SettingsTemplate.Path, SettingsTemplate.Build);
         Resources.RegisterTemplate(AudioManagerTemplate.Path, AudioManagerTemplate.Build);
+        Resources.RegisterTemplate(AdManagerTemplate.Path, AdManagerTemplate.Build);
         Resources.RegisterTemplate(PanelStageListTemplate.Path, PanelStageListTemplate.Build);
         Resources.RegisterTemplate(ShareNotice.ResourcePath, ShareNoticeTemplate.Build);
         Resources.RegisterTemplate(LeaderboardScreen.ResourcePath, LeaderboardScreenTemplate.Build);

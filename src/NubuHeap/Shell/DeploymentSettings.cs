@@ -192,6 +192,6 @@ public sealed record DeploymentSettings
         {
             return "a setting is null";
         }
-        return null;
+        return ads.Problem();
     }
 }

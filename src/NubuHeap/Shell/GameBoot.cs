@@ -1,5 +1,7 @@
 using NubuHeap.Content;
+using NubuHeap.Content.HouseAds;
 using NubuHeap.Engine.Hosting;
+using NubuHeap.Engine.Services.Ads;
 
 namespace NubuHeap.Shell;
 
@@ -60,6 +62,8 @@ public static class GameBoot
         // The sounds are made (or read from the cache) in the background while the loading screen shows.
         Content.Sound.SoundContent.Register();
         Content.Art.NorenArt.PrepareInBackground();
+        // The desktop has no advertising SDK: the game's own house ads stand in behind the same interface.
+        Advertising.Service = new HouseAdService(DeploymentSettings.Current.ads.HouseAdOptions(), new HouseAdPresenter());
         LaunchOverrides.lang = options.Lang;
         LaunchOverrides.firstScene = options.Scene;
         if (options.StageId is { } stage)

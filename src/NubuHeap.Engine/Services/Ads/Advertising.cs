@@ -11,5 +11,10 @@ public static class Advertising
     public static IAdService? Service { get; set; }
 
     [ResetOnNewHost]
-    private static void Reset() => Service = null;
+    private static void Reset()
+    {
+        // The previous host's service ends with it, its thread too.
+        (Service as IDisposable)?.Dispose();
+        Service = null;
+    }
 }

@@ -34,12 +34,13 @@ public static class FooterBuilder
     public static float ButtonX(int index) => (index - ((Entries.Length - 1) / 2f)) * ButtonWidth;
 
     /// <summary>The canvas y of the footer buttons' centres.</summary>
-    public static float ButtonY => (-Canvas.ReferenceHeight / 2f) + (Height / 2f) - 4f;
+    public static float ButtonY => (-Canvas.ReferenceHeight / 2f) + Ads.AdManager.BannerHeight + (Height / 2f) + 15f;
 
     /// <summary>Builds the footer under <paramref name="canvas"/> on the screen <paramref name="currentScene"/>.</summary>
     public static FooterMenu Build(Transform canvas, string currentScene)
     {
-        var bar = GameGui.Panel("Footer", canvas, new Vector2(Canvas.ReferenceWidth + 40f, Height + 30f), new Vector2(0f, ButtonY - 10f), Bar, 30f);
+        // The bar stands on the banner strip: its foot is the strip's top edge.
+        var bar = GameGui.Panel("Footer", canvas, new Vector2(Canvas.ReferenceWidth + 40f, Height + 10f), new Vector2(0f, ButtonY - 10f), Bar, 30f);
         bar.raycastTarget = true;
         var menu = bar.gameObject.AddComponent<FooterMenu>();
         for (var i = 0; i < Entries.Length; i++)

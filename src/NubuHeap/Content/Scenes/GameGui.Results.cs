@@ -1,4 +1,3 @@
-using NubuHeap.Ads;
 using NubuHeap.Content.Art;
 using NubuHeap.Content.Home;
 using NubuHeap.Round;
@@ -16,9 +15,6 @@ namespace NubuHeap.Content.Scenes;
 /// </summary>
 internal static partial class GameGui
 {
-    /// <summary>The lowest canvas y (from the centre) a clickable part may reach: the banner strip lies below.</summary>
-    public const float ClickableFloor = -640f + AdManager.BannerHeight;
-
     public static readonly Color Gold = Color.FromHex(0xF2B21C);
     public static readonly Color Pink = Color.FromHex(0xF25E8C);
     public static readonly Color Purple = Color.FromHex(0x8A63D2);

@@ -22,6 +22,9 @@ internal static partial class GameGui
 
     private const int SortingOrder = 10;
 
+    // What sits at the foot of the screen stands on the banner strip, never under it.
+    private const float Foot = Ads.AdManager.BannerHeight;
+
     public static void Build(GameManager gm)
     {
         BuildPrepare(gm);
@@ -54,8 +57,8 @@ internal static partial class GameGui
         start.gameObject.AddComponent<PulseScale>();
 
         // The stage-skin list comes with the shop; its buttons exist but stay hidden until then.
-        gm.view.buttonShowSkinShop = LabelButton("Button_ShowSkinShop", root, new Vector2(180f, 84f), new Vector2(-250f, -560f), Blue, GameTexts.Skin.Value, 34f, gm.btnShowSkinShop_Click).gameObject;
-        gm.view.buttonHideSkinShop = LabelButton("Button_HideSkinShop", root, new Vector2(180f, 84f), new Vector2(-250f, -560f), Grey, GameTexts.Skin.Value, 34f, gm.btnHideSkinShop_Click).gameObject;
+        gm.view.buttonShowSkinShop = LabelButton("Button_ShowSkinShop", root, new Vector2(180f, 84f), new Vector2(-250f, -560f + Foot), Blue, GameTexts.Skin.Value, 34f, gm.btnShowSkinShop_Click).gameObject;
+        gm.view.buttonHideSkinShop = LabelButton("Button_HideSkinShop", root, new Vector2(180f, 84f), new Vector2(-250f, -560f + Foot), Grey, GameTexts.Skin.Value, 34f, gm.btnHideSkinShop_Click).gameObject;
         gm.view.panelSkinShop = Panel("Panel_SkinShop", root, new Vector2(680f, 420f), new Vector2(0f, -300f), Cream, 36f).gameObject;
     }
 
@@ -71,7 +74,7 @@ internal static partial class GameGui
         Hint("Text_TapHint", root, GameTexts.TapHint.Value, new Vector2(0f, -110f)).AddComponent<FadeAwayAfter>().seconds = 8f;
 
         // The drag zone reads as a soft band at the foot of the screen, so the dish above stays clear.
-        Panel("Panel_DragArea", root, new Vector2(700f, 250f), new Vector2(0f, -510f), Color.white.WithAlpha(0.12f), 44f);
+        Panel("Panel_DragArea", root, new Vector2(700f, 250f), new Vector2(0f, -510f + Foot), Color.white.WithAlpha(0.12f), 44f);
         Hint("Text_DragHint", root, "←  " + GameTexts.DragHint.Value + "  →", new Vector2(0f, -249f)).AddComponent<FadeAwayAfter>().seconds = 8f;
 
         var bar = Panel("Panel_Top", root, new Vector2(680f, 124f), new Vector2(0f, 560f), Cream, 40f);
@@ -112,7 +115,7 @@ internal static partial class GameGui
 
     private static void BuildNextAndStock(GameManager gm, Transform root)
     {
-        var next = Panel("Panel_Next", root, new Vector2(180f, 200f), new Vector2(250f, -520f), Cream, 40f);
+        var next = Panel("Panel_Next", root, new Vector2(180f, 200f), new Vector2(250f, -520f + Foot), Cream, 40f);
         Text("Text_Next", next.transform, GameTexts.Next.Value, 28f, Ink, new Vector2(170f, 36f), new Vector2(0f, 74f)).bold = true;
         var ring = Panel("Ring", next.transform, new Vector2(136f, 136f), new Vector2(0f, -16f), Color.FromHex(0xFFE9A8), 68f);
         var preview = UiParts.Image("imgNextNubu", ring.transform, null, Color.white, new Vector2(116f, 116f), Vector2.Zero);
@@ -120,16 +123,16 @@ internal static partial class GameGui
         preview.enabled = false;
         gm.view.imgNextNubu = preview;
 
-        var stock = LabelButton("btnStockNubu", root, new Vector2(150f, 200f), new Vector2(-265f, -520f), Green, GameTexts.Stock.Value, 28f, gm.btnStockNubu_Click);
+        var stock = LabelButton("btnStockNubu", root, new Vector2(150f, 200f), new Vector2(-265f, -520f + Foot), Green, GameTexts.Stock.Value, 28f, gm.btnStockNubu_Click);
         PlaceCaption(stock, RoundIcons.StockIcon);
         gm.view.btnStockNubu = stock.gameObject;
-        var full = Panel("btnStockNubux", root, new Vector2(150f, 200f), new Vector2(-265f, -520f), Grey, 40f);
+        var full = Panel("btnStockNubux", root, new Vector2(150f, 200f), new Vector2(-265f, -520f + Foot), Grey, 40f);
         var fullLabel = Text("Text", full.transform, GameTexts.Full.Value, 28f, Color.white, new Vector2(140f, 40f), new Vector2(0f, -62f));
         fullLabel.bold = true;
         UiParts.Image("Icon", full.transform, ArtAssets.Load(RoundIcons.StockIcon), Color.white.WithAlpha(0.7f), new Vector2(96f, 96f), new Vector2(0f, 20f));
         gm.view.btnStockNubux = full.gameObject;
 
-        var shelf = Panel("Panel_StockShelf", root, new Vector2(300f, 130f), new Vector2(-10f, -555f), Color.white.WithAlpha(0.35f), 30f);
+        var shelf = Panel("Panel_StockShelf", root, new Vector2(300f, 130f), new Vector2(-10f, -555f + Foot), Color.white.WithAlpha(0.35f), 30f);
         var slots = UiParts.Element("panel_Parent", shelf.transform, new Vector2(290f, 120f), Vector2.Zero);
         var layout = slots.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 8f;

@@ -13,5 +13,6 @@ public static class HomeTexts
     public static readonly LocalizeString Shop = new("Shop", "ショップ", "商店", "商店");
     public static readonly LocalizeString News = new("News", "おしらせ", "公告", "公告");
     public static readonly LocalizeString Config = new("Settings", "せってい", "设置", "設定");
+    public static readonly LocalizeString Gift = new("Gift", "プレゼント", "礼物", "禮物");
     public static readonly LocalizeString HowTo = new("How to", "あそびかた", "玩法", "玩法");
 }

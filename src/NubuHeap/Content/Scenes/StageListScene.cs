@@ -1,7 +1,10 @@
+using NubuHeap.Ads;
 using NubuHeap.Content.Art;
 using NubuHeap.Content.Home;
 using NubuHeap.Content.Monthly;
 using NubuHeap.Content.Templates;
+using NubuHeap.Progress;
+using NubuHeap.Round;
 using NubuHeap.Shell;
 using NubuHeap.UI;
 
@@ -19,7 +22,7 @@ public sealed class StageListScene : ISceneBuilder
     /// <summary>The list's top and bottom edges on the canvas.</summary>
     public const float ListTop = 390f;
 
-    public const float ListBottom = (-Canvas.ReferenceHeight / 2f) + FooterBuilder.Height + 10f;
+    public const float ListBottom = (-Canvas.ReferenceHeight / 2f) + Ads.AdManager.BannerHeight + FooterBuilder.Height + 10f;
 
     public string Name => SCENENAME.STAGELIST;
 
@@ -35,7 +38,7 @@ public sealed class StageListScene : ISceneBuilder
 
         MonthlyDecorations.StageList(root);
         var rank = UserPanels.Rank(root, new Vector2(-128f, 560f));
-        UserPanels.Coin(root, new Vector2(232f, 560f));
+        var coins = UserPanels.Coin(root, new Vector2(232f, 560f));
 
         var heading = GameGui.Panel("Heading", root, new Vector2(560f, 84f), new Vector2(0f, 450f), GameGui.Orange, 42f);
         var title = GameGui.Text("Text_ChooseStage", heading.transform, HomeTexts.ChooseStage.Value, 40f, Color.white, new Vector2(400f, 70f), Vector2.Zero);
@@ -67,6 +70,40 @@ public sealed class StageListScene : ISceneBuilder
         manager.panel_parent = content;
 
         FooterBuilder.Build(root, SCENENAME.STAGELIST);
+        GiftButton(root, coins);
+    }
+
+    /// <summary>The coin gift's amounts and weights: mostly a small gift, now and then a big one.</summary>
+    public static List<WeightedSecureInt> GiftTable() =>
+    [
+        new() { _num = 50, weight = 40 },
+        new() { _num = 100, weight = 30 },
+        new() { _num = 200, weight = 18 },
+        new() { _num = 500, weight = 9 },
+        new() { _num = 1500, weight = 3 },
+    ];
+
+    /// <summary>The gift button floats at the list's lower right, above the footer; hidden until a gift can be had.</summary>
+    private static void GiftButton(Transform root, PanelUserCoin coins)
+    {
+        var gift = new GameObject("StageListGiftButton").AddComponent<StageListGiftButton>();
+        gift.panelUserCoin = coins;
+        gift._rewardConfig = new RewardConfig { gift_Coin = GiftTable() };
+        var face = GameGui.Panel("GiftButton", root, new Vector2(150f, 150f), new Vector2(262f, ListBottom + 95f), GameGui.Orange, 75f);
+        face.raycastTarget = true;
+        UiParts.Image("Icon", face.transform, ArtAssets.Load(RoundIcons.CoinIcon), Color.white, new Vector2(78f, 78f), new Vector2(0f, 18f));
+        var caption = GameGui.Text("Text_Gift", face.transform, HomeTexts.Gift.Value, 28f, Color.white, new Vector2(136f, 40f), new Vector2(0f, -44f));
+        caption.bold = true;
+        caption.autoShrink = true;
+        caption.wrap = false;
+        caption.outlineWidth = 3f;
+        caption.outlineColor = Color.FromHex(0xC8641A);
+        var button = face.gameObject.AddComponent<ButtonEx>();
+        button.targetGraphic = face;
+        button.onClick.AddListener(gift.OnClickGiftButton);
+        face.gameObject.AddComponent<PulseScale>();
+        face.gameObject.SetActive(false);
+        gift.GiftButton = face.gameObject;
     }
 
     private static void RoundButton(string name, Transform parent, Vector2 position, string icon, Action onClick, bool clickable)

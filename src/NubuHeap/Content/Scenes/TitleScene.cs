@@ -47,8 +47,11 @@ public sealed class TitleScene : ISceneBuilder
         view.raycastTarget = false;
         BuildWorld(world);
 
-        // A click anywhere on the title starts, as the hint says.
-        var start = UiParts.Backdrop("StartButton", root, null, Color.clear).gameObject.AddComponent<Button>();
+        // A click anywhere above the banner strip starts, as the hint says.
+        var startArea = UiParts.Backdrop("StartButton", root, null, Color.clear).rectTransform;
+        startArea.sizeDelta = new Vector2(0f, -Ads.AdManager.BannerHeight);
+        startArea.anchoredPosition = new Vector2(0f, Ads.AdManager.BannerHeight / 2f);
+        var start = startArea.gameObject.AddComponent<Button>();
         start.transition = Transition.None;
         start.onClick.AddListener(manager.StartButton_OnClick);
 
@@ -64,7 +67,7 @@ public sealed class TitleScene : ISceneBuilder
         var version = UiParts.Label("Text_Version", root, "Ver " + VersionText(), 24f, Color.white.WithAlpha(0.85f), new Vector2(300f, 40f), new Vector2(0f, 0f));
         version.rectTransform.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
         version.rectTransform.pivot = new Vector2(1f, 0f);
-        version.rectTransform.anchoredPosition = new Vector2(-20f, 16f);
+        version.rectTransform.anchoredPosition = new Vector2(-20f, 16f + Ads.AdManager.BannerHeight);
         version.alignment = TextAnchor.LowerRight;
         // The seasonal visuals' test action sits on the version line, out of a player's way.
         version.raycastTarget = true;
