@@ -72,13 +72,17 @@ public sealed class RoundView : ISupplyView
     public SetControlBoarder? control_boarder_tap;
     public SetControlBoarder? control_boarder_swipe;
 
-    /// <summary>Hides each of the five GUI groups that still exists.</summary>
+    /// <summary>The fireworks display of the result screens (a 3D object): it runs while either of them shows.</summary>
+    public GameObject? fireworks;
+
+    /// <summary>Hides each of the five GUI groups that still exists (and the result screens' fireworks).</summary>
     public void HideGUIAll()
     {
         foreach (var group in new[] { canvas_Prepare, canvas_Game, canvas_Waiting, canvas_GameOver1, canvas_GameOver2 })
         {
             SetShown(group, false);
         }
+        SetShown(fireworks, false);
     }
 
     /// <summary>Hides every group, then shows the one of <paramref name="key"/>; false (and nothing shown) for a key that names no group.</summary>
@@ -99,6 +103,7 @@ public sealed class RoundView : ISupplyView
             return false;
         }
         SetShown(group, true);
+        SetShown(fireworks, key is "GameOver1" or "GameOver2");
         return true;
     }
 

@@ -16,6 +16,7 @@ public static class ResultIcons
     public const string BombIcon = "Art/Result/Bomb";
     public const string RewardStamp = "Art/Result/Stamp";
     public const string ExpIcon = "Art/Result/Exp";
+    public const string StockSlots = "Art/Result/StockSlots";
 
     private const int Size = 128;
     private static readonly Rect All = new(0, 0, Size, Size);
@@ -33,6 +34,7 @@ public static class ResultIcons
         Resources.RegisterAsset(BombIcon, () => new Sprite(Bomb(), "Bomb"));
         Resources.RegisterAsset(RewardStamp, () => new Sprite(Stamp(), "Stamp"));
         Resources.RegisterAsset(ExpIcon, () => new Sprite(ExpStar(), "Exp"));
+        Resources.RegisterAsset(StockSlots, () => new Sprite(StockBox(), "StockSlots"));
     }
 
     /// <summary>A white glyph of <paramref name="shape"/> over its own shadow.</summary>
@@ -135,6 +137,35 @@ public static class ResultIcons
         p.Shape(All, q => Sdf.Star(q, c, 46f, 23f) - 3f, q => Color.Lerp(Color.FromHex(0xA8E2FF), Color.FromHex(0x4AB0F0), q.Y / Size), 1.5f);
         p.Shape(All, q => Sdf.Ellipse(q, c + new Vector2(-14f, -14f), new Vector2(10f, 5f), -35f), White.WithAlpha(0.75f), 2f);
         return p.ToTexture("Exp");
+    }
+
+    /// <summary>A wooden crate with a chick sitting in it and a green plus: another chick can be kept.</summary>
+    public static Texture StockBox()
+    {
+        const int size = 256;
+        var all = new Rect(0, 0, size, size);
+        var p = new PixelPainter(size, size);
+        var wood = Color.FromHex(0xC98A4B);
+        var dark = Color.FromHex(0x8A5528);
+        p.Shape(all, q => Sdf.RoundedBox(q, new Vector2(128f, 182f), new Vector2(96f, 58f), 14f), Shade, 6f);
+        // The crate's back rim shows above the chick.
+        p.Shape(all, q => Sdf.RoundedBox(q, new Vector2(128f, 124f), new Vector2(92f, 12f), 6f), dark, 1.2f);
+        p.Stamp(ChickPicture.Draw(150), PixelPainter.Around(new Vector2(128f, 96f), new Vector2(70f)));
+        p.Shape(all, q => Sdf.RoundedBox(q, new Vector2(128f, 176f), new Vector2(96f, 54f), 12f), dark, 1.2f);
+        p.Shape(all, q => Sdf.RoundedBox(q, new Vector2(128f, 172f), new Vector2(88f, 46f), 9f), q => Color.Lerp(wood, dark, (q.Y - 126f) / 140f), 1.2f);
+        foreach (var y in new[] { 158f, 188f })
+        {
+            p.Shape(all, q => Sdf.RoundedBox(q, new Vector2(128f, y), new Vector2(86f, 2f), 1f), dark.WithAlpha(0.7f), 1.2f);
+        }
+        foreach (var x in new[] { 52f, 204f })
+        {
+            p.Shape(all, q => Sdf.Circle(q, new Vector2(x, 148f), 5f), Color.FromHex(0x5A3A1A), 1.2f);
+        }
+        var badge = new Vector2(206f, 58f);
+        p.Shape(all, q => Sdf.Circle(q, badge + new Vector2(0f, 4f), 34f), Shade, 4f);
+        p.Shape(all, q => Sdf.Circle(q, badge, 34f), Color.FromHex(0x3FAE5A), 1.2f);
+        p.Shape(all, q => MathF.Min(Sdf.RoundedBox(q, badge, new Vector2(20f, 6f), 3f), Sdf.RoundedBox(q, badge, new Vector2(6f, 20f), 3f)), White, 1.2f);
+        return p.ToTexture("StockSlots");
     }
 
     /// <summary>A red round stamp with a tick in it, a little worn: the reward was received.</summary>

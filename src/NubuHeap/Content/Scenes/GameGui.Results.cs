@@ -26,7 +26,7 @@ internal static partial class GameGui
     {
         var root = Canvas.Create("Canvas_GameOver1", SortingOrder).transform;
         gm.canvas_GameOver1 = root.gameObject;
-        var panel = Panel("Panel_Result", root, new Vector2(640f, 690f), new Vector2(0f, 180f), Cream, 48f).transform;
+        var panel = Panel("Panel_Result", root, new Vector2(640f, 690f), new Vector2(0f, 210f), Cream, 48f).transform;
 
         var ribbon = Panel("Ribbon", panel, new Vector2(380f, 92f), new Vector2(0f, 345f), Orange, 46f);
         var title = Text("Text_Result", ribbon.transform, GameTexts.Result.Value, 50f, Color.white, new Vector2(350f, 82f), Vector2.Zero);
@@ -125,29 +125,40 @@ internal static partial class GameGui
         return value;
     }
 
+    /// <summary>Where the result buttons stand: right of the companion, who stands under the panel at its left.</summary>
+    public const float ButtonsX = 145f;
+
     private static void BuildResultButtons(GameManager gm, Transform root)
     {
-        var buttons = UiParts.Element("panel_GameOver_Buttons", root, new Vector2(720f, 360f), new Vector2(0f, -360f)).transform;
+        var buttons = UiParts.Element("panel_GameOver_Buttons", root, new Vector2(720f, 400f), new Vector2(0f, -340f)).transform;
         gm.panel_GameOver_Buttons = buttons.gameObject;
 
-        // One row of round buttons; hidden ones (no advert, signed out) close up.
-        var row = UiParts.Element("Row_Buttons", buttons, new Vector2(700f, RoundButtonSize.Y), new Vector2(0f, 92f));
-        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 10f;
-        layout.childAlignment = TextAnchor.MiddleCenter;
-        RoundButton("Button_Share", row, Blue, ResultIcons.ShareIcon, GameTexts.Share.Value, gm.btnShare_Click);
-        gm.btnRanking = RoundButton("Button_Ranking", row, Purple, ResultIcons.RankingIcon, GameTexts.Ranking.Value, gm.btnRanking_Click);
-        var reward = RoundButton("Button_Reward", row, Pink, ResultIcons.RewardIcon, GameTexts.Reward.Value, gm.btnReward_Click);
+        // Two rows of round buttons; hidden ones (no advert, signed out) close up.
+        var offers = ButtonRow("Row_Offers", buttons, 135f);
+        var reward = RoundButton("Button_Reward", offers, Pink, ResultIcons.RewardIcon, GameTexts.Reward.Value, gm.btnReward_Click);
         var stamp = UiParts.Image("rewardSumi", reward.transform, ArtAssets.Load(ResultIcons.RewardStamp), Color.white, new Vector2(84f, 84f), new Vector2(0f, 22f));
         stamp.rectTransform.localRotation = Quat.Euler(0f, 0f, 14f);
         gm.rewardSumi = stamp.gameObject;
         gm.btnReward = reward;
-        gm.btnBomb1 = RoundButton("btnBomb1", row, Charcoal, ResultIcons.BombIcon, GameTexts.Bomb.Value, gm.btnBomb_Click);
-        RoundButton("Button_CloseResult", row, Grey, ResultIcons.ViewIcon, GameTexts.View.Value, gm.btnCloseResult_Click);
-        RoundButton("Button_TutorialGameOver", row, Green, RoundIcons.QuestionIcon, GameTexts.Help.Value, gm.btnTutorialGameOver_Click);
+        RoundButton("Button_Share", offers, Blue, ResultIcons.ShareIcon, GameTexts.Share.Value, gm.btnShare_Click);
+        gm.btnRanking = RoundButton("Button_Ranking", offers, Purple, ResultIcons.RankingIcon, GameTexts.Ranking.Value, gm.btnRanking_Click);
 
-        LabelButton("Button_Retry", buttons, new Vector2(310f, 108f), new Vector2(-165f, -70f), Green, GameTexts.Retry.Value, 38f, gm.btnRetry_Click);
-        LabelButton("Button_Menu", buttons, new Vector2(310f, 108f), new Vector2(165f, -70f), Orange, GameTexts.Menu.Value, 38f, gm.btnMenu_Click);
+        var pile = ButtonRow("Row_Pile", buttons, -5f);
+        gm.btnBomb1 = RoundButton("btnBomb1", pile, Charcoal, ResultIcons.BombIcon, GameTexts.Bomb.Value, gm.btnBomb_Click);
+        RoundButton("Button_CloseResult", pile, Grey, ResultIcons.ViewIcon, GameTexts.View.Value, gm.btnCloseResult_Click);
+        RoundButton("Button_TutorialGameOver", pile, Green, RoundIcons.QuestionIcon, GameTexts.Help.Value, gm.btnTutorialGameOver_Click);
+
+        LabelButton("Button_Retry", buttons, new Vector2(200f, 84f), new Vector2(ButtonsX - 106f, -138f), Green, GameTexts.Retry.Value, 32f, gm.btnRetry_Click);
+        LabelButton("Button_Menu", buttons, new Vector2(200f, 84f), new Vector2(ButtonsX + 106f, -138f), Orange, GameTexts.Menu.Value, 32f, gm.btnMenu_Click);
+    }
+
+    private static Transform ButtonRow(string name, Transform parent, float y)
+    {
+        var row = UiParts.Element(name, parent, new Vector2(420f, RoundButtonSize.Y), new Vector2(ButtonsX, y));
+        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 12f;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        return row;
     }
 
     private static void BuildGameOver2(GameManager gm)
