@@ -347,19 +347,7 @@ public sealed partial class GameManager
         }
     }
 
-    private static void SetShown(Component? component, bool shown)
-    {
-        if (IsAlive(component))
-        {
-            component.gameObject.SetActive(shown);
-        }
-    }
+    private static void SetShown(Component? component, bool shown) => RoundView.SetShown(component, shown);
 
-    private static void SetShown(GameObject? go, bool shown)
-    {
-        if (IsAlive(go))
-        {
-            go.SetActive(shown);
-        }
-    }
+    private static void SetShown(GameObject? go, bool shown) => RoundView.SetShown(go, shown);
 }

@@ -321,7 +321,8 @@ public sealed class RoundView : ISupplyView
             .SetTarget(target);
     }
 
-    private static void SetShown(Component? component, bool shown)
+    /// <summary>Shows or hides a component's object; one that is missing or gone is skipped.</summary>
+    internal static void SetShown(Component? component, bool shown)
     {
         if (EngineObject.IsAlive(component))
         {
@@ -329,7 +330,8 @@ public sealed class RoundView : ISupplyView
         }
     }
 
-    private static void SetShown(GameObject? go, bool shown)
+    /// <summary>Shows or hides an object; one that is missing or gone is skipped.</summary>
+    internal static void SetShown(GameObject? go, bool shown)
     {
         if (EngineObject.IsAlive(go))
         {

@@ -26,7 +26,8 @@ internal static partial class GameGui
     {
         var root = Canvas.Create("Canvas_GameOver1", SortingOrder).transform;
         gm.canvas_GameOver1 = root.gameObject;
-        var panel = Panel("Panel_Result", root, new Vector2(640f, 690f), new Vector2(0f, 210f), Cream, 48f).transform;
+        // Nearly opaque: the prize ball and its banner, behind it, should not show through the figures.
+        var panel = Panel("Panel_Result", root, new Vector2(640f, 690f), new Vector2(0f, 210f), Cream.WithAlpha(0.97f), 48f).transform;
 
         var ribbon = Panel("Ribbon", panel, new Vector2(380f, 92f), new Vector2(0f, 345f), Orange, 46f);
         var title = Text("Text_Result", ribbon.transform, GameTexts.Result.Value, 50f, Color.white, new Vector2(350f, 82f), Vector2.Zero);
@@ -191,7 +192,7 @@ internal static partial class GameGui
         var face = Panel("Background", root, new Vector2(96f, 96f), faceAt, color, 48f);
         face.raycastTarget = true;
         UiParts.Image("Icon", face.transform, ArtAssets.Load(icon), Color.white, new Vector2(64f, 64f), Vector2.Zero);
-        var label = Text("Text", root, caption, 22f, Ink, new Vector2(RoundButtonSize.X + 6f, 30f), new Vector2(0f, -52f));
+        var label = Text("Text", root, caption, 22f, Ink, new Vector2(RoundButtonSize.X + 14f, 30f), new Vector2(0f, -52f));
         label.bold = true;
         label.autoShrink = true;
         label.wrap = false;
