@@ -60,6 +60,7 @@ public static class GameBoot
         // The sounds are made (or read from the cache) in the background while the loading screen shows.
         Content.Sound.SoundContent.Register();
         Content.Art.NorenArt.PrepareInBackground();
+        Content.Kusudama.KusudamaBanners.PrepareInBackground(options.Lang ?? Singleton.lang);
         LaunchOverrides.lang = options.Lang;
         LaunchOverrides.firstScene = options.Scene;
         if (options.StageId is { } stage)
