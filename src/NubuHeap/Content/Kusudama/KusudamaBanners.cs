@@ -25,16 +25,36 @@ public static class KusudamaBanners
     private static readonly Color Gold = Color.FromHex(0xE7B53C);
     private static readonly Color Ink = Color.FromHex(0x3A2418);
 
+    private static IEnumerable<string> Banners => KusudamaOutcomes.All.Select(o => o.Banner).Append(DefaultBanner);
+
     public static void Register()
     {
-        foreach (var banner in KusudamaOutcomes.All.Select(o => o.Banner).Append(DefaultBanner))
+        foreach (var banner in Banners)
         {
             foreach (var lang in NorenArt.Languages)
             {
-                Resources.RegisterAsset(PathOf(banner, lang), () => new Material("Kusudama_" + banner + "_" + lang) { mainTexture = Draw(banner, lang) });
+                Resources.RegisterAsset(PathOf(banner, lang), () => Dyed(banner, lang, Draw(banner, lang)));
             }
         }
     }
+
+    /// <summary>
+    /// Paints every banner on a worker from start-up on, the player's language first, so the bomb's
+    /// frame does not paint them; a load before they are done waits for them.
+    /// </summary>
+    public static void PrepareInBackground(string firstLang)
+    {
+        var langs = NorenArt.Languages.OrderBy(l => l == firstLang ? 0 : 1).ToArray();
+        var jobs = langs.SelectMany(lang => Banners.Select(banner => (banner, lang))).ToArray();
+        var pictures = Task.Run(() => jobs.Select(j => Draw(j.banner, j.lang)).ToArray());
+        for (var i = 0; i < jobs.Length; i++)
+        {
+            var (banner, lang, index) = (jobs[i].banner, jobs[i].lang, i);
+            Resources.RegisterAsset(PathOf(banner, lang), () => Dyed(banner, lang, pictures.GetAwaiter().GetResult()[index]), pictures);
+        }
+    }
+
+    private static Material Dyed(string banner, string lang, Texture picture) => new("Kusudama_" + banner + "_" + lang) { mainTexture = picture };
 
     public static string PathOf(string banner, string lang) => Folder + banner + "_" + lang;
 

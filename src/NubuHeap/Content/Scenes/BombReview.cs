@@ -1,4 +1,5 @@
 using System.Collections;
+using NubuHeap.Content.Templates;
 using NubuHeap.Engine.Physics;
 using NubuHeap.Round;
 
@@ -6,7 +7,7 @@ namespace NubuHeap.Content.Scenes;
 
 /// <summary>
 /// Plays the bomb review: starts the round, sets <see cref="ChickCount"/> chicks of the round's own
-/// supply down over the food a dozen at a time, ends the round and, a moment into its results,
+/// supply down over the food a dozen at a time, ends the round, puts up a fireworks display and, a moment into its results,
 /// uses the bomb from the result screen that shows the pile.
 /// </summary>
 public sealed class BombReview : Behaviour
@@ -53,6 +54,8 @@ public sealed class BombReview : Behaviour
         {
             yield return null;
         }
+        // As the result screen places them: under the round's camera, so they stay in view.
+        FireworksDisplay.Build(gm.mc?.transform, FireworksDisplay.InFrontOfCamera);
         // From the second result screen, where the pile is seen whole.
         gm.btnCloseResult_Click();
         yield return new WaitForSeconds(BombAfter);
