@@ -157,6 +157,51 @@ public sealed class LocalLeaderboardTests : IDisposable
         Assert.Equal(before, Snapshot());
     }
 
+    /// <summary>
+    /// The same under real permissions: the probe signs in and reports as "nobody" (or as this user,
+    /// when the tests do not run as root) beside a database it may not write or read, or in a folder
+    /// it may not write. SQLite's own refusals must read as "can't be opened", never as damage.
+    /// </summary>
+    [Theory]
+    [InlineData("read-only folder")]
+    [InlineData("read-only file")]
+    [InlineData("unreadable file")]
+    public async Task Under_real_permissions_a_database_the_player_may_not_use_is_left_as_it_is_and_nothing_is_kept(string why)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return; // file modes are a Unix matter
+        }
+        WriteReports(5);
+        var path = folder.File(LocalLeaderboard.FileName);
+        File.SetUnixFileMode(path, why switch
+        {
+            "read-only file" => (UnixFileMode)0b100_100_100,
+            "unreadable file" => UnixFileMode.None,
+            _ => (UnixFileMode)0b110_110_110,
+        });
+        File.SetUnixFileMode(folder.Path, why == "read-only folder" ? (UnixFileMode)0b101_101_101 : (UnixFileMode)0b111_111_111);
+        var before = Snapshot();
+        try
+        {
+            var (finished, exitCode, said, errors) = await Storage.StorePermissionTests.RunProbeAsAnotherUser("leaderboard", folder.Path);
+            Assert.True(finished && exitCode == 0, $"the probe failed: {said}{errors}");
+            var lines = said.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal(["signed out", "report failed"], lines[..2]);
+            var error = Assert.Single(lines[2..]);
+            Assert.Contains(" can't be opened (", error, StringComparison.Ordinal);
+            Assert.EndsWith("it is left as it is, and scores are not kept this run.", error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.SetUnixFileMode(folder.Path, (UnixFileMode)0b111_101_101);
+        }
+        File.SetUnixFileMode(path, (UnixFileMode)0b110_100_100);
+        Assert.Equal(before.Select(WithoutMode), Snapshot().Select(WithoutMode));
+    }
+
+    private static string WithoutMode(string entry) => string.Join(' ', entry.Split(' ').Where((_, i) => i != 1));
+
     private HeadlessHost Host() => new(new HostOptions { DataDir = folder.Path, LogToConsole = false, LogToFile = false });
 
     private static bool SignIn(HeadlessHost host)
