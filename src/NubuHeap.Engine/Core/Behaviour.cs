@@ -22,7 +22,8 @@ namespace NubuHeap.Engine.Core;
 /// step, then trigger-entry and collision-entry calls;</item>
 /// <item><c>Start</c> for behaviours that have not started, then <c>Update</c>;</item>
 /// <item>routines resume and delayed calls fire;</item>
-/// <item>the <c>Animate</c> systems run: tweens advance, particles move, sounds that played out end;</item>
+/// <item>the <c>Animate</c> systems run: tweens advance, animators advance and tell their states'
+/// notification behaviours of entries and exits, particles move, sounds that played out end;</item>
 /// <item><c>LateUpdate</c>, then the <c>BeforeRender</c> systems (UI layout catches up);</item>
 /// <item>rendering (desktop host only): 3D cameras by depth, then UI canvases by sort order;</item>
 /// <item>objects destroyed during the frame are removed, then a requested scene change takes place;</item>

@@ -242,42 +242,74 @@ internal sealed class World
         var now = parentActive && go.activeSelf && !go.IsDestroyed;
         var was = go.activeInHierarchyField;
         go.activeInHierarchyField = now;
-        if (now && !was)
+        if (now == was)
         {
-            foreach (var component in go.components.ToArray())
+            return; // nothing below can change either
+        }
+        // Snapshots, as the calls may add or remove components and children; pooled, because
+        // animations switch objects on and off in steady frames.
+        var components = Snapshot(go.components, componentSnapshots);
+        try
+        {
+            foreach (var component in components)
             {
-                if (component is Behaviour behaviour && !component.IsDestroyed && go.activeInHierarchyField)
+                if (component is not Behaviour behaviour)
                 {
-                    if (deferDepth > 0 && !behaviour.awoken)
+                    continue;
+                }
+                if (now)
+                {
+                    if (!component.IsDestroyed && go.activeInHierarchyField)
                     {
-                        deferred.Add(behaviour);
-                    }
-                    else
-                    {
-                        Activate(behaviour);
+                        if (deferDepth > 0 && !behaviour.awoken)
+                        {
+                            deferred.Add(behaviour);
+                        }
+                        else
+                        {
+                            Activate(behaviour);
+                        }
                     }
                 }
-            }
-        }
-        else if (!now && was)
-        {
-            foreach (var component in go.components.ToArray())
-            {
-                if (component is Behaviour behaviour)
+                else
                 {
                     Deactivate(behaviour);
                     context.Scheduler.StopAll(behaviour);
                 }
             }
         }
-        if (now == was)
+        finally
         {
-            return; // nothing below can change either
+            Return(components, componentSnapshots);
         }
-        foreach (var child in go.transform.childList.ToArray())
+        var children = Snapshot(go.transform.childList, childSnapshots);
+        try
         {
-            Propagate(child.gameObject, go.activeInHierarchyField);
+            foreach (var child in children)
+            {
+                Propagate(child.gameObject, go.activeInHierarchyField);
+            }
         }
+        finally
+        {
+            Return(children, childSnapshots);
+        }
+    }
+
+    private readonly Stack<List<Component>> componentSnapshots = new();
+    private readonly Stack<List<Transform>> childSnapshots = new();
+
+    private static List<T> Snapshot<T>(List<T> source, Stack<List<T>> pool)
+    {
+        var copy = pool.Count > 0 ? pool.Pop() : new List<T>();
+        copy.AddRange(source);
+        return copy;
+    }
+
+    private static void Return<T>(List<T> copy, Stack<List<T>> pool)
+    {
+        copy.Clear();
+        pool.Push(copy);
     }
 
     public void ParentChanged(GameObject go)

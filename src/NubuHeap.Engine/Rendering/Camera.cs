@@ -29,6 +29,22 @@ public sealed class Camera : Behaviour
     /// <summary>Draws into this texture instead of the screen (a UI image can show it).</summary>
     public RenderTexture? targetTexture;
 
+    /// <summary>Every layer: what a camera sees unless told otherwise.</summary>
+    public const int Everything = ~0;
+
+    /// <summary>
+    /// The layers (bits by <see cref="GameObject.layer"/>) whose meshes and particles this camera
+    /// draws. A rig kept apart from the scene, with a camera of its own, sits on a layer the scene's
+    /// cameras leave out; its camera then neither draws nor places shadows for the rest of the scene.
+    /// </summary>
+    public int cullingMask = Everything;
+
+    /// <summary>True if this camera draws what is on the object's layer.</summary>
+    public bool Sees(GameObject go) => (cullingMask & (1 << (go.layer & 31))) != 0;
+
+    /// <summary>The mask of every layer but the one given.</summary>
+    public static int AllBut(int layer) => ~(1 << (layer & 31));
+
     /// <summary>The active camera named "Main Camera".</summary>
     public static Camera? main => GameObject.Find(MainCameraName)?.GetComponent<Camera>();
 

@@ -26,6 +26,9 @@ public sealed class OtomoManager : SingletonBehaviour<OtomoManager>
     /// <summary>How much larger the chick is on the dress-up screen than elsewhere.</summary>
     public const float DressUpScale = 1.25f;
 
+    /// <summary>The companion's layer: only its own camera draws it, and the scenes' cameras leave it out.</summary>
+    public const int Layer = 8;
+
     public GameObject? _cam;
 
     /// <summary>The companion's camera; active exactly while the companion is shown.</summary>
@@ -35,6 +38,11 @@ public sealed class OtomoManager : SingletonBehaviour<OtomoManager>
 
     /// <summary>The companion chick's root.</summary>
     public static GameObject? nubu;
+
+    public OtomoNubuAnimationController? _nubu_anim_ctrl;
+
+    /// <summary>The chick's animation controller.</summary>
+    public static OtomoNubuAnimationController? nubu_anim_ctrl;
 
     public GameObject? _body;
 
@@ -66,6 +74,7 @@ public sealed class OtomoManager : SingletonBehaviour<OtomoManager>
     {
         cam = null;
         nubu = null;
+        nubu_anim_ctrl = null;
         body = null;
         _panelDic = new Dictionary<string, GameObject?>(StringComparer.Ordinal);
         dressUp = new Dictionary<string, GameObject>(StringComparer.Ordinal);
@@ -85,6 +94,8 @@ public sealed class OtomoManager : SingletonBehaviour<OtomoManager>
         };
         cam = _cam;
         nubu = _nubu;
+        nubu_anim_ctrl = _nubu_anim_ctrl;
+        nubu_anim_ctrl?.Init();
         body = _body;
         default_scale = nubu?.transform.localScale ?? Vector3.One;
 
@@ -100,7 +111,7 @@ public sealed class OtomoManager : SingletonBehaviour<OtomoManager>
             {
                 continue;
             }
-            var holder = new GameObject(group.groupID);
+            var holder = new GameObject(group.groupID) { layer = Layer };
             holder.transform.SetParent(body.transform, worldPositionStays: false);
             holder.transform.localPosition = Vector3.Zero;
             holder.transform.localRotation = Quaternion.Identity;
@@ -151,13 +162,24 @@ public sealed class OtomoManager : SingletonBehaviour<OtomoManager>
                 continue;
             }
             panel.SetActive(true);
-            if (nubu is null)
+            if (nubu is not null)
             {
-                continue;
+                nubu.transform.SetParent(panel.transform, worldPositionStays: true);
+                nubu.transform.localPosition = Vector3.Zero;
+                nubu.transform.localScale = pos == OTOMO_POSITION.DRESSUP ? default_scale * DressUpScale : default_scale;
             }
-            nubu.transform.SetParent(panel.transform, worldPositionStays: true);
-            nubu.transform.localPosition = Vector3.Zero;
-            nubu.transform.localScale = pos == OTOMO_POSITION.DRESSUP ? default_scale * DressUpScale : default_scale;
+            AllLayerStateToWait();
+            nubu_anim_ctrl?.StartAnimation(pos, startStateName);
+        }
+        nubu_anim_ctrl?.OnShowOtomo();
+    }
+
+    /// <summary>Every layer to "Wait" at once, so the one started next begins from rest.</summary>
+    private static void AllLayerStateToWait()
+    {
+        foreach (var name in _panelDic.Keys)
+        {
+            nubu_anim_ctrl?.ResetStateWait(name);
         }
     }
 
@@ -170,20 +192,25 @@ public sealed class OtomoManager : SingletonBehaviour<OtomoManager>
         {
             panel?.SetActive(false);
         }
+        nubu_anim_ctrl?.OnHideOtomo();
     }
 
     /// <summary>Plays a reaction state in the current layer, if reactions are allowed.</summary>
     public static void InterruptAnimation(string stateName)
     {
-        // Marked spot: forwarded to the chick's animation controller once it exists.
-        _ = stateName;
+        if (nubu_anim_ctrl is { canInterruptAnimation: true })
+        {
+            nubu_anim_ctrl.InterruptAnimation(stateName);
+        }
     }
 
     /// <summary>Allows or blocks reactions until the next <see cref="ShowOtomo"/>, which allows them again.</summary>
     public static void SetCanInterrputAnimation(bool b)
     {
-        // Marked spot: the flag lives on the chick's animation controller once it exists.
-        _ = b;
+        if (nubu_anim_ctrl is not null)
+        {
+            nubu_anim_ctrl.canInterruptAnimation = b;
+        }
     }
 
     /// <summary>Puts the item's part on the chick, in place of the group's part worn so far.</summary>
@@ -246,6 +273,17 @@ public sealed class OtomoManager : SingletonBehaviour<OtomoManager>
         part.transform.localPosition = Vector3.Zero;
         part.transform.localRotation = Quaternion.Identity;
         part.transform.localScale = Vector3.One;
+        SetLayer(part.transform);
+    }
+
+    /// <summary>Puts an object and everything under it on the companion's layer.</summary>
+    internal static void SetLayer(Transform t)
+    {
+        t.gameObject.layer = Layer;
+        foreach (var child in t.Children)
+        {
+            SetLayer(child);
+        }
     }
 
     /// <summary>The holder of a key; none (a caller's slip, logged) for a group that has no holder.</summary>

@@ -1,5 +1,7 @@
 using NubuHeap.Content.Art;
+using NubuHeap.Content.Charms;
 using NubuHeap.Content.Chicks;
+using NubuHeap.Content.Companion;
 using NubuHeap.Content.Kusudama;
 using NubuHeap.Content.Monthly;
 using NubuHeap.Content.Scenes;
@@ -18,7 +20,7 @@ namespace NubuHeap.Content;
 public static class GameContent
 {
     /// <summary>The builder of every scene, the first scene first.</summary>
-    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene(), new LeaderboardReviewScene(), new NorenReviewScene(), new BombReviewScene()];
+    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene(), new LeaderboardReviewScene(), new NorenReviewScene(), new OtomoReviewScene(), new SpecialReviewScene(), new BombReviewScene()];
 
     public static IReadOnlyList<string> SceneNames { get; } = [.. Scenes.Select(s => s.Name)];
 
@@ -41,6 +43,8 @@ public static class GameContent
         Resources.RegisterTemplate(ItemManagerTemplate.Path, ItemManagerTemplate.Build);
         Resources.RegisterTemplate(SettingsTemplate.Path, SettingsTemplate.Build);
         Resources.RegisterTemplate(AudioManagerTemplate.Path, AudioManagerTemplate.Build);
+        Resources.RegisterTemplate(OtomoManagerTemplate.Path, OtomoManagerTemplate.Build);
+        DressUpModels.Register();
         Resources.RegisterTemplate(AdManagerTemplate.Path, AdManagerTemplate.Build);
         Resources.RegisterTemplate(PanelStageListTemplate.Path, PanelStageListTemplate.Build);
         Resources.RegisterTemplate(ShareNotice.ResourcePath, ShareNoticeTemplate.Build);
@@ -48,6 +52,7 @@ public static class GameContent
         ChickTemplates.Register();
         Resources.RegisterTemplate(KusudamaTemplate.Path, KusudamaTemplate.Build);
         StageContent.Register();
+        CharmModels.Register();
         SkyTextures.Register();
         StageTables.Register();
         foreach (var scene in Scenes)

@@ -115,7 +115,10 @@ public sealed partial class GameManager : Behaviour
         OtomoManager.HideOtomo();
     }
 
-    /// <summary>Shows one GUI group ("Prepare", "Game", "Waiting", "GameOver1", "GameOver2") and hides the others.</summary>
+    /// <summary>
+    /// Shows one GUI group ("Prepare", "Game", "Waiting", "GameOver1", "GameOver2") and hides the
+    /// others; the companion stays hidden but with play, where it jumps in.
+    /// </summary>
     public void ShowGUI(string? key)
     {
         OtomoManager.HideOtomo();
@@ -124,7 +127,11 @@ public sealed partial class GameManager : Behaviour
             Log.Error("no canvas gameobject.");
             return;
         }
-        if (key == "GameOver1")
+        if (key == "Game")
+        {
+            OtomoManager.ShowOtomo(OTOMO_POSITION.GAME, "Jump_Tame");
+        }
+        else if (key == "GameOver1")
         {
             // The companion cheers the result with the animation of the mark earned.
             OtomoManager.ShowOtomo(OTOMO_POSITION.GAMEOVER, "Anim" + ConvertMarkIndex2AnimIndex().ToString(CultureInfo.InvariantCulture));
@@ -177,6 +184,10 @@ public sealed partial class GameManager : Behaviour
             {
                 GameOver();
             }
+            else
+            {
+                OtomoManager.InterruptAnimation("NubuFalled");
+            }
         }
         Destroy(nubu);
     }
@@ -219,13 +230,18 @@ public sealed partial class GameManager : Behaviour
     {
         round.ClampLife();
         view.ShowLife(life.Value);
+        // In a pinch the companion panics and nothing else breaks into that until life is back.
         if (round.IsPinch)
         {
             AudioManager.SetBGMSpeedPinch();
+            OtomoManager.InterruptAnimation("Awawa");
+            OtomoManager.SetCanInterrputAnimation(false);
         }
         else
         {
             AudioManager.SetBGMSpeedNormal();
+            OtomoManager.SetCanInterrputAnimation(true);
+            OtomoManager.InterruptAnimation("Pick");
         }
     }
 

@@ -1,3 +1,4 @@
+using NubuHeap.Companion;
 using NubuHeap.Messages;
 using NubuHeap.Round;
 
@@ -40,6 +41,8 @@ public sealed class EscapeNavigation : Behaviour
                 break;
             case SCENENAME.STAGELIST:
                 AudioManager.PlaySound(AUDIO.SE_SYU);
+                // Leaving a home screen, as through the footer: the next screen shows the companion if it has it.
+                OtomoManager.HideOtomo();
                 Singleton.LoadNextScene(SCENENAME.TITLE);
                 break;
             case SCENENAME.DRESSUP:
@@ -48,6 +51,7 @@ public sealed class EscapeNavigation : Behaviour
             case SCENENAME.CONFIG:
             case SCENENAME.HOWTO:
                 AudioManager.PlaySound(AUDIO.SE_SYU);
+                OtomoManager.HideOtomo();
                 Singleton.LoadNextScene(SCENENAME.STAGELIST);
                 break;
             case SCENENAME.GAME:

@@ -1,3 +1,4 @@
+using NubuHeap.Companion;
 using NubuHeap.Engine.Services;
 using NubuHeap.Messages;
 
@@ -15,7 +16,10 @@ public sealed class FooterMenu : Behaviour
     public void OnClickButton_Menus(string _name)
     {
         AudioManager.PlaySound(AUDIO.SE_BUTTON);
-        // OTOMO: unless _name is "HowTo", the companion is hidden here (OtomoManager.HideOtomo()).
+        if (_name != SCENENAME.HOWTO)
+        {
+            OtomoManager.HideOtomo();
+        }
         switch (_name)
         {
             case SCENENAME.STAGELIST:

@@ -1,3 +1,4 @@
+using NubuHeap.Companion;
 using NubuHeap.Progress;
 
 namespace NubuHeap.Shell;
@@ -29,7 +30,8 @@ public sealed class StageListManager : Behaviour
     protected override void Start()
     {
         Init();
-        // The companion on the stage-list panel and the first-time tutorial join here with their own screens.
+        OtomoManager.ShowOtomo(OTOMO_POSITION.STAGELIST, "Pick");
+        // The first-time tutorial joins here with its own screen.
     }
 
     private void Init()

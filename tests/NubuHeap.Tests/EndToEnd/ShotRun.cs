@@ -17,6 +17,9 @@ public sealed record ShotRun(string Name, int Frames, string[] Options, IReadOnl
     private static readonly TimeSpan FirstShotLimit = TimeSpan.FromSeconds(120);
     private static readonly TimeSpan ShotLimit = TimeSpan.FromSeconds(60);
 
+    /// <summary>Writes what the player's save holds before the game starts (given the data folder), if the run needs more than a new player's.</summary>
+    public Action<string>? Save { get; init; }
+
     public override string ToString() => Name;
 
     /// <summary>Plays the run with its data and pictures in <paramref name="folder"/>; <paramref name="stop"/> ends it early (with a problem).</summary>
@@ -29,6 +32,7 @@ public sealed record ShotRun(string Name, int Frames, string[] Options, IReadOnl
         Directory.CreateDirectory(folder);
         var first = Path.Combine(folder, Name + ".png");
         var pictures = new Dictionary<string, string>();
+        Save?.Invoke(Path.Combine(folder, "data"));
         using var game = DrivenGame.Start(Path.Combine(folder, "data"),
             [.. Options, "--screenshot", first, "--screenshot-frame", Frames.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--date", Day]);
         for (var i = 0; i < Steps.Count; i++)

@@ -27,6 +27,8 @@ internal sealed class SceneDrawer : IDisposable
     private readonly ShadowBlobs shadows = new();
     private readonly ParticleDrawer particles;
     private readonly List<(MeshRenderer Renderer, GpuMesh Mesh, float Distance)> seeThrough = new();
+    private readonly List<MeshRenderer> maskedRenderers = new();
+    private readonly List<Particles.ParticleSystem> maskedParticles = new();
     private readonly Mesh skyMesh = SkyPanorama.BuildMesh();
     private bool instancing;
 
@@ -142,10 +144,12 @@ internal sealed class SceneDrawer : IDisposable
 
         var viewProjection = Matrix4x4.Transpose(CameraMatrices.View(camera) * CameraMatrices.Projection(camera, aspect));
         var volume = ViewVolume.Of(camera, aspect);
+        var (renderers, particleSystems) = Seen(camera, scene);
         seeThrough.Clear();
         batches.Begin();
-        foreach (var renderer in scene.Renderers)
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (renderer.mesh is not { } mesh || meshes.Get(mesh) is not { } gpu)
             {
                 continue;
@@ -193,7 +197,7 @@ internal sealed class SceneDrawer : IDisposable
             batches.DrawOpaque();
         }
         AfterOpaque?.Invoke();
-        shadows.Draw(scene.Renderers, instancing, viewProjection, volume, height);
+        shadows.Draw(renderers, instancing, viewProjection, volume, height);
         if (seeThrough.Count > 0)
         {
             Gl.DisableDepthMask();
@@ -210,13 +214,40 @@ internal sealed class SceneDrawer : IDisposable
             }
             Gl.EnableDepthMask();
         }
-        particles.Draw(camera, scene.Particles);
+        particles.Draw(camera, particleSystems);
 
         Gl.DrawRenderBatchActive();
         Gl.SetCullFace(CullBack);
         Gl.DisableDepthTest();
         Gl.SetMatrixProjection(savedProjection);
         Gl.SetMatrixModelView(savedView);
+    }
+
+    // A camera that sees every layer takes the frame's lists as they are; one that leaves layers out
+    // gets its own, so it neither draws nor places shadows for what it does not see.
+    private (IReadOnlyList<MeshRenderer> Renderers, IReadOnlyList<Particles.ParticleSystem> Particles) Seen(Camera camera, SceneInventory scene)
+    {
+        if (camera.cullingMask == Camera.Everything)
+        {
+            return (scene.Renderers, scene.Particles);
+        }
+        maskedRenderers.Clear();
+        foreach (var renderer in scene.Renderers)
+        {
+            if (camera.Sees(renderer.gameObject))
+            {
+                maskedRenderers.Add(renderer);
+            }
+        }
+        maskedParticles.Clear();
+        foreach (var system in scene.Particles)
+        {
+            if (camera.Sees(system.gameObject))
+            {
+                maskedParticles.Add(system);
+            }
+        }
+        return (maskedRenderers, maskedParticles);
     }
 
     // The scene's sky round the camera: one unlit draw of the panorama sphere, turned with the view

@@ -26,12 +26,23 @@ internal static class ChickModel
 
     public static GameObject Build(ChickLook look)
     {
-        var s = look.Size;
         var root = new GameObject(look.Name) { tag = look.Tag };
-
-        var model = new GameObject("Model");
+        var model = Figure(look, "Model");
         model.transform.SetParent(root.transform, false);
         model.transform.localRotation = Quat.Euler(0f, 180f, 0f);
+        root.AddComponent<NubuAnimationController_Bullet>().parts_list = [model.GetComponent<NubuPartsAnimationController>()];
+        AddBody(root, look);
+        return root;
+    }
+
+    /// <summary>
+    /// The chick's parts alone, looking along +z, with their part controller and no body: a whole
+    /// chick, or one riding on a special chick (in an egg, on a cushion, in a bucket).
+    /// </summary>
+    public static GameObject Figure(ChickLook look, string name)
+    {
+        var s = look.Size;
+        var model = new GameObject(name);
 
         var bodyMaterial = new Material(look.Name + "_Body") { color = Color.white };
         var shadeMaterial = new Material(look.Name + "_Wing") { color = look.Shade };
@@ -96,10 +107,7 @@ internal static class ChickModel
         parts.kuchibashi2 = lower;
         parts.footR = footR;
         parts.footL = footL;
-        root.AddComponent<NubuAnimationController_Bullet>().parts_list = [parts];
-
-        AddBody(root, look);
-        return root;
+        return model;
     }
 
     private static void AddBody(GameObject root, ChickLook look)
@@ -107,7 +115,13 @@ internal static class ChickModel
         var collider = root.AddComponent<MeshCollider>();
         collider.convex = true;
         collider.sharedMesh = ChickMeshes.Hull(look.Size);
-        collider.sharedMaterial = new PhysicMaterial(look.Name)
+        AddBody(root, collider, look.Mass);
+    }
+
+    /// <summary>The body physics of a launchable chick around its one collider (on the root, so contacts report the chick's tag).</summary>
+    public static void AddBody(GameObject root, Collider collider, float mass)
+    {
+        collider.sharedMaterial = new PhysicMaterial(root.name)
         {
             staticFriction = Friction,
             dynamicFriction = Friction,
@@ -115,7 +129,7 @@ internal static class ChickModel
             frictionCombine = PhysicMaterialCombine.Average,
         };
         var body = root.AddComponent<Rigidbody>();
-        body.mass = look.Mass;
+        body.mass = mass;
         body.drag = Drag;
         body.angularDrag = AngularDrag;
         // Swept in every step it moves: a fast chick neither passes through the dish nor lands deep in
@@ -162,7 +176,7 @@ internal static class ChickModel
         return Quat.LookRotation(n, Vector3.UnitY);
     }
 
-    private static GameObject Group(string name, GameObject parent, Vector3 localPosition)
+    public static GameObject Group(string name, GameObject parent, Vector3 localPosition)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent.transform, false);
@@ -170,7 +184,7 @@ internal static class ChickModel
         return go;
     }
 
-    private static GameObject Part(string name, GameObject parent, Vector3 localPosition, Quaternion localRotation, Mesh mesh, Material material)
+    public static GameObject Part(string name, GameObject parent, Vector3 localPosition, Quaternion localRotation, Mesh mesh, Material material)
     {
         var go = Group(name, parent, localPosition);
         go.transform.localRotation = localRotation;

@@ -50,7 +50,8 @@ public static class ChickTemplates
 
         // Every fifth chick starts a cycle plainly; the sticky chick turns up mostly in the last slot.
         Resources.RegisterTemplate(DefaultMagazinePath, () => BuildMagazine("default_nubuMagazine", YellowPath, ColoursSetPath, MixSetPath, ColoursSetPath, StickySetPath));
-        Resources.RegisterTemplate(SpecialSetPath, () => BuildSet("special_nubuBulletSet"));
+        Specials.SpecialChicks.Register();
+        Resources.RegisterTemplate(SpecialSetPath, Specials.SpecialChicks.BuildSet);
 
         StageMagazines.Register();
     }
@@ -102,6 +103,6 @@ public static class ChickTemplates
     }
 
     // A sound the game does not have (or a host without the sound content) leaves the chick silent there.
-    private static AudioClip? Clip(string? name) =>
+    internal static AudioClip? Clip(string? name) =>
         name is null || !Resources.Exists(SoundContent.EffectsFolder + "/" + name) ? null : Resources.Load<AudioClip>(SoundContent.EffectsFolder + "/" + name);
 }

@@ -3,6 +3,9 @@ namespace NubuHeap.Content.Chicks;
 /// <summary>What a chick wears on its head.</summary>
 internal enum ChickTopping
 {
+    /// <summary>Nothing: the head is left for something else (a rooster's comb).</summary>
+    None,
+
     /// <summary>A little tuft of two feathers.</summary>
     Tuft,
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using NubuHeap.Companion;
 using NubuHeap.Content.Art;
 using NubuHeap.Content.Chicks;
 using NubuHeap.Engine.Physics;
@@ -76,6 +77,7 @@ public sealed class GameScene : ISceneBuilder
         camera.clearFlags = CameraClearFlags.Skybox;
         camera.backgroundColor = Color.FromHex(0xBFE6FA);
         camera.nearClipPlane = 0.03f;
+        camera.cullingMask = Camera.AllBut(OtomoManager.Layer);
         cameraObject.AddComponent<FieldOfViewAdjuster>();
         // Last on the camera, so its jitter goes on top of whatever moved the camera this frame.
         cameraObject.AddComponent<CameraShake>();

@@ -30,6 +30,7 @@ public sealed class LoadingScene : ISceneBuilder
         loader.itemManager = Resources.Load<GameObject>(ItemManagerTemplate.Path);
         loader.settings = Resources.Load<GameObject>(SettingsTemplate.Path);
         loader.AudioManager = Resources.Load<GameObject>(AudioManagerTemplate.Path);
+        loader.otomoManager = Resources.Load<GameObject>(OtomoManagerTemplate.Path);
         loader.adManager = Resources.Load<GameObject>(AdManagerTemplate.Path);
         return loader;
     }

@@ -1,4 +1,5 @@
 using NubuHeap.Ads;
+using NubuHeap.Companion;
 using NubuHeap.Content.Art;
 using NubuHeap.Content.Home;
 using NubuHeap.Content.Monthly;
@@ -31,6 +32,7 @@ public sealed class StageListScene : ISceneBuilder
         var camera = new GameObject(Camera.MainCameraName).AddComponent<Camera>();
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = Color.FromHex(0x9ED8F5);
+        camera.cullingMask = Camera.AllBut(OtomoManager.Layer);
 
         var root = Canvas.Create("Canvas_StageList").transform;
         UiParts.Backdrop("Background", root, ArtAssets.Load(ArtAssets.TitleSky), Color.white);

@@ -160,7 +160,7 @@ public class ChickContentTests
         Assert.NotNull(manager.default_nubuMagazine);
         Assert.Equal("Nubu_Yellow", manager.reserved_nubu?.name);
         Assert.NotNull(manager._special_nubuBulletSet);
-        Assert.Empty(manager._special_nubuBulletSet!.nubus);
+        Assert.Equal(NubuHeap.Content.Specials.SpecialChicks.Keys.Select(k => "Bullet_" + k), manager._special_nubuBulletSet!.nubus.Select(e => e.obj?.name));
 
         manager.Init("ItemData/StageSkin/Items/Curry/Models/Curry001", null);
         Assert.All(manager.nubuMagazine!.nubus, slot => Assert.NotNull(slot));
@@ -175,7 +175,7 @@ public class ChickContentTests
             }
             seen.Add(chick!.name);
         }
-        Assert.Equal(RoundKit.ChickKinds.Length, seen.Count); // every chick turns up
+        Assert.Equal(RoundKit.ChickKinds.Length, seen.Count); // every chick turns up, and no special chick before its rank
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }
 
