@@ -112,9 +112,9 @@ public sealed partial class GameManager
         CalculateTotalExp();
         SetText(textExp, gotExp_Total.Value.ToString("N0", CultureInfo.CurrentCulture));
         SetText(textExpBonus, BonusText(gotExp_Bonus.Value));
-        rankA = new SecureInt(Settings.userRank.Rank);
+        rankA.Value = Settings.userRank.Rank;
         Settings.userRank.AddExpRuiseki(gotExp_Total.Value);
-        rankB = new SecureInt(Settings.userRank.Rank);
+        rankB.Value = Settings.userRank.Rank;
 
         CalculateTotalCoin();
         SetText(textCoin, gotCoin_Total.Value.ToString("N0", CultureInfo.CurrentCulture));
@@ -228,9 +228,9 @@ public sealed partial class GameManager
             return;
         }
         rewardReceived = true;
-        rankA = new SecureInt(Settings.userRank.Rank);
+        rankA.Value = Settings.userRank.Rank;
         Settings.userRank.AddExpRuiseki(gotExp_Total.Value);
-        rankB = new SecureInt(Settings.userRank.Rank);
+        rankB.Value = Settings.userRank.Rank;
         Settings.userCoin.PlusCoin(gotCoin_Total.Value);
         Settings.SaveData(false);
         if (btnReward is not null)

@@ -16,21 +16,24 @@ public sealed class ResultReferenceTests(ReferenceRuns runs)
     public static readonly string[] Languages = ["en", "ja", "cn", "tw"];
 
     /// <summary>
-    /// Frames between a click and its shot: 6.4 s, long enough for the title after the loading
-    /// screen, for a chick to land, for the results' buttons after the give-up (3.5 s, then 1.5 s)
-    /// and for the prize ball to drop, open and let its banner fall (3.5 s and a little).
+    /// Frames between a click and its shot: 3.2 s, enough for a chick to land or a screen to open.
+    /// Longer waits (the title after the loading screen, the results' buttons 5 s after the
+    /// give-up, the prize ball opening 3.5 s after the bomb) take a second step, a click where
+    /// nothing answers; each shot comes well within the runs' time limit on a busy machine.
     /// </summary>
-    private const int Frames = 192;
+    private const int Frames = 96;
 
     // Canvas points: the title's start, the Curry panel, START, the pause button, YES of the
-    // give-up question, and on the result screen the bomb and the view of the pile (the row under
-    // the offers, which stays put whether or not the advert and ranking buttons show).
+    // give-up question, on the result screen the bomb and the view of the pile (the row under the
+    // offers, which stays put whether or not the advert and ranking buttons show), and a point in
+    // the sky where a click meets nothing (the loading screen, the finish screen, the result panel).
     private static readonly Vector2 CurryPanel = new(0f, -168f);
     private static readonly Vector2 Start = new(0f, -400f);
     private static readonly Vector2 Pause = new(-280f, 560f);
     private static readonly Vector2 Yes = new(-128f, -160f);
     private static readonly Vector2 Bomb = new(29f, -327f);
     private static readonly Vector2 ViewPile = new(145f, -327f);
+    private static readonly Vector2 Sky = new(0f, 240f);
 
     // Window pixels just above the launch border: chicks that land on the dish.
     private static readonly (int X, int Y)[] Taps = [(270, 500), (258, 490), (282, 510), (270, 480)];
@@ -44,6 +47,7 @@ public sealed class ResultReferenceTests(ReferenceRuns runs)
         if (lang == "en")
         {
             options = ["--lang", lang];
+            steps.Add(ShotStep.ClickOn(null, Sky.X, Sky.Y));
             steps.Add(ShotStep.ClickOn(null, TitleReferenceTests.Start.X, TitleReferenceTests.Start.Y));
             steps.Add(ShotStep.ClickOn(null, CurryPanel.X, CurryPanel.Y));
         }
@@ -54,8 +58,10 @@ public sealed class ResultReferenceTests(ReferenceRuns runs)
         steps.Add(ShotStep.ClickOn(null, Start.X, Start.Y));
         steps.AddRange(Taps.Select(tap => new ShotStep(null, tap)));
         steps.Add(ShotStep.ClickOn(null, Pause.X, Pause.Y));
-        steps.Add(ShotStep.ClickOn(RunName(lang), Yes.X, Yes.Y));
-        steps.Add(ShotStep.ClickOn(RunName(lang) + "-prizeball", Bomb.X, Bomb.Y));
+        steps.Add(ShotStep.ClickOn(null, Yes.X, Yes.Y));
+        steps.Add(ShotStep.ClickOn(RunName(lang), Sky.X, Sky.Y));
+        steps.Add(ShotStep.ClickOn(null, Bomb.X, Bomb.Y));
+        steps.Add(ShotStep.ClickOn(RunName(lang) + "-prizeball", Sky.X, Sky.Y));
         steps.Add(ShotStep.ClickOn(RunName(lang) + "-pile", ViewPile.X, ViewPile.Y));
         return new ShotRun(RunName(lang), Frames, options, steps);
     }

@@ -2,7 +2,9 @@ using NubuHeap.Ads;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Hosting;
 using NubuHeap.Engine.Services;
-using NubuHeap.Engine.Services.Ads;
+using NubuHeap.Content.Templates;
+using NubuHeap.Engine.Assets;
+using NubuHeap.Tests.Ads;
 using NubuHeap.Messages;
 using NubuHeap.Progress;
 using NubuHeap.Round;
@@ -62,23 +64,38 @@ internal static class ResultKit
         return board;
     }
 
-    /// <summary>The ad manager as start-up makes it, on an ad service whose rewarded ad is <paramref name="loaded"/> or not.</summary>
-    public static FakeAds UseAds(bool loaded = true)
+    /// <summary>The ad manager as start-up makes it, over a scripted ad service whose first rewarded ad has <paramref name="loaded"/> or not.</summary>
+    public static ScriptedAdService UseAds(bool loaded = true)
     {
-        var ads = new FakeAds { Loaded = loaded };
-        Advertising.Service = ads;
-        // Made inactive, so the manager wakes with its slot in place.
-        var go = new GameObject(AdManager.ObjectName);
-        go.SetActive(false);
-        var slot = new GameObject("Reward1");
-        slot.transform.SetParent(go.transform, worldPositionStays: false);
-        var reward = slot.AddComponent<AdManagerReward>();
-        slot.AddComponent<ResultSender>();
-        slot.AddComponent<RewardReLoader>();
-        go.AddComponent<AdManager>().reward1 = reward;
-        go.SetActive(true);
-        Assert.True(go.GetComponent<AdManager>()!.Started);
-        return ads;
+        var service = new ScriptedAdService();
+        AdKit.Use(service);
+        var copy = EngineObject.Instantiate(Resources.Load<GameObject>(AdManagerTemplate.Path)!);
+        copy.name = AdManager.ObjectName;
+        if (loaded)
+        {
+            service.Latest.Load();
+        }
+        return service;
+    }
+
+    /// <summary>
+    /// The reward button, yes to its question, and the advert that then shows played to its close,
+    /// with the reward earned or not; the outcome reaches the results on the next frame.
+    /// </summary>
+    public static void WatchReward(HeadlessHost host, ScriptedAdService service, bool earn)
+    {
+        host.ClickObject("Button_Reward");
+        host.AdvanceSeconds(0.5f);
+        host.ClickObject("Button_YES");
+        host.AdvanceSeconds(0.5f);
+        var ad = service.Rewarded.Last(a => a.Shows > 0);
+        ad.Open();
+        if (earn)
+        {
+            ad.Earn();
+        }
+        ad.Close();
+        host.AdvanceSeconds(0.5f);
     }
 }
 
@@ -105,118 +122,5 @@ internal sealed class FakeLeaderboard : ILeaderboardService
 
     public void Dispose()
     {
-    }
-}
-
-/// <summary>
-/// An ad service with one kind of rewarded ad: loaded or not, and when shown watched to the reward
-/// (<see cref="Watch"/>) or closed before it. Its events come inside <see cref="IRewardedAd.Show"/>,
-/// which the slot hands over to the frame loop as it would from the service's thread.
-/// </summary>
-internal sealed class FakeAds : IAdService
-{
-    public bool Loaded = true;
-    public bool Watch = true;
-    public int Shown;
-
-    public void Initialize(Action<AdInitializationStatus>? completed) => completed?.Invoke(new AdInitializationStatus(true, ""));
-
-    public AdSize AnchoredAdaptiveBannerSize(int width) => new(width, 50);
-
-    public IBannerAd CreateBanner(string adUnitId, AdSize size, AdPosition position) => new Banner();
-
-    public IRewardedAd CreateRewarded(string adUnitId) => new Rewarded(this);
-
-    public IInterstitialAd CreateInterstitial(string adUnitId) => new Interstitial();
-
-    private sealed class Rewarded(FakeAds service) : IRewardedAd
-    {
-        public event Action? OnAdLoaded;
-        public event Action<AdError>? OnAdFailedToLoad;
-        public event Action? OnAdOpening;
-        public event Action<AdError>? OnAdFailedToShow;
-        public event Action<AdReward>? OnUserEarnedReward;
-        public event Action? OnAdClosed;
-
-        private bool used;
-
-        public void LoadAd(AdRequest request)
-        {
-            if (service.Loaded)
-            {
-                OnAdLoaded?.Invoke();
-            }
-            else
-            {
-                OnAdFailedToLoad?.Invoke(new AdError("no fill"));
-            }
-        }
-
-        public bool IsLoaded() => service.Loaded && !used;
-
-        public void Show()
-        {
-            if (used)
-            {
-                OnAdFailedToShow?.Invoke(new AdError("shown before"));
-                return;
-            }
-            used = true;
-            service.Shown++;
-            OnAdOpening?.Invoke();
-            if (service.Watch)
-            {
-                OnUserEarnedReward?.Invoke(new AdReward(1, "reward"));
-            }
-            OnAdClosed?.Invoke();
-        }
-
-        public void Destroy()
-        {
-        }
-    }
-
-    // Nothing listens to a banner's or an interstitial's events here: they never fire.
-    private sealed class Banner : IBannerAd
-    {
-        public event Action? OnAdLoaded { add { } remove { } }
-        public event Action<AdError>? OnAdFailedToLoad { add { } remove { } }
-
-        public void LoadAd(AdRequest request)
-        {
-        }
-
-        public void Hide()
-        {
-        }
-
-        public void Show()
-        {
-        }
-
-        public void Destroy()
-        {
-        }
-    }
-
-    private sealed class Interstitial : IInterstitialAd
-    {
-        public event Action? OnAdLoaded { add { } remove { } }
-        public event Action<AdError>? OnAdFailedToLoad { add { } remove { } }
-        public event Action? OnAdClosed { add { } remove { } }
-
-        public void LoadAd(AdRequest request)
-        {
-        }
-
-        public bool IsLoaded() => false;
-
-        public void Show()
-        {
-        }
-
-        public void Destroy()
-        {
-        }
     }
 }

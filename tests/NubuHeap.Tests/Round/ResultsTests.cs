@@ -222,12 +222,9 @@ public class ResultsTests
         ResultKit.WaitForButtons(host, gm);
         Assert.Equal((220, 540), (Settings.userRank.Exp_Ruiseki, Settings.userCoin.Coin));
 
-        host.ClickObject("Button_Reward");
-        host.AdvanceSeconds(0.5f);
-        host.ClickObject("Button_YES");
-        host.AdvanceSeconds(0.5f);
+        ResultKit.WatchReward(host, ads, earn: true);
 
-        Assert.Equal(1, ads.Shown);
+        Assert.Equal(1, ads.Rewarded.Sum(a => a.Shows));
         Assert.True(gm.rewardShown);
         Assert.Equal((440, 1080), (Settings.userRank.Exp_Ruiseki, Settings.userCoin.Coin));
         Assert.Equal((440, 1080), (ResultKit.StoredExp, ResultKit.StoredCoin));
@@ -237,10 +234,16 @@ public class ResultsTests
         Assert.False(gm.btnReward!.interactable);
         Assert.Single(ResultKit.Open<MessageBoxCanvas_RewardGet>());
 
-        // A second click meets a button that no longer answers.
+        // Once the reward's box is closed, a second click meets a button that no longer answers.
+        host.AdvanceSeconds(0.6f);
+        host.ClickObject("Button_OK");
+        host.AdvanceSeconds(0.6f);
+        Assert.Empty(ResultKit.Open<MessageBoxCanvas_RewardGet>());
+        ads.Latest.Load();
         host.ClickObject("Button_Reward");
         host.AdvanceSeconds(0.5f);
-        Assert.Equal(1, ads.Shown);
+        Assert.Empty(ResultKit.Open<MessageBoxCanvas>());
+        Assert.Equal(1, ads.Rewarded.Sum(a => a.Shows));
         Assert.Equal((440, 1080), (Settings.userRank.Exp_Ruiseki, Settings.userCoin.Coin));
     }
 
@@ -251,16 +254,12 @@ public class ResultsTests
         ResultKit.UseLeaderboard();
         RoundKit.StartServices(host);
         var ads = ResultKit.UseAds();
-        ads.Watch = false;
         var gm = RoundKit.OpenRound(host);
         host.ClickObject("Button_GameStart");
         ResultKit.EndRound(host, gm, 12);
         ResultKit.WaitForButtons(host, gm);
 
-        host.ClickObject("Button_Reward");
-        host.AdvanceSeconds(0.5f);
-        host.ClickObject("Button_YES");
-        host.AdvanceSeconds(0.5f);
+        ResultKit.WatchReward(host, ads, earn: false);
 
         Assert.Equal((120, 240), (Settings.userRank.Exp_Ruiseki, Settings.userCoin.Coin));
         Assert.True(gm.btnReward!.interactable);
@@ -287,11 +286,8 @@ public class ResultsTests
         // A round whose reward was watched neither counts nor resets.
         ResultKit.EndRound(host, gm, 3);
         ResultKit.WaitForButtons(host, gm);
-        host.ClickObject("Button_Reward");
-        host.AdvanceSeconds(0.5f);
-        host.ClickObject("Button_YES");
-        host.AdvanceSeconds(0.5f);
-        Assert.Equal(1, ads.Shown);
+        ResultKit.WatchReward(host, ads, earn: true);
+        Assert.Equal(1, ads.Rewarded.Sum(a => a.Shows));
         gm = Retry(host, gm);
         Assert.Equal(1, AdManager.endCountWithoutReward);
 

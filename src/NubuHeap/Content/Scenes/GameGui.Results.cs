@@ -175,8 +175,7 @@ internal static partial class GameGui
         value.autoShrink = true;
         gm.textHighScore2 = value;
 
-        gm.btnBomb2 = RoundButton("btnBomb2", root, Charcoal, ResultIcons.BombIcon, GameTexts.Bomb.Value, gm.btnBomb_Click);
-        gm.btnBomb2.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-240f, -440f);
+        gm.btnBomb2 = RoundButton("btnBomb2", root, Charcoal, ResultIcons.BombIcon, GameTexts.Bomb.Value, gm.btnBomb_Click, new Vector2(-240f, -440f));
         LabelButton("Button_ShowResult", root, new Vector2(380f, 104f), new Vector2(70f, -440f), Orange, GameTexts.BackToResult.Value, 36f, gm.btnShowResult_Click);
     }
 
@@ -184,9 +183,9 @@ internal static partial class GameGui
     /// A round icon button with its caption below: the face ("Background", with its "Icon") sinks
     /// onto a darker lip while held, and its icon can be faded (<see cref="ButtonEx.SetIconAlpha"/>).
     /// </summary>
-    private static ButtonEx RoundButton(string name, Transform parent, Color color, string icon, string caption, Action onClick)
+    private static ButtonEx RoundButton(string name, Transform parent, Color color, string icon, string caption, Action onClick, Vector2 position = default)
     {
-        var root = UiParts.Element(name, parent, RoundButtonSize, Vector2.Zero);
+        var root = UiParts.Element(name, parent, RoundButtonSize, position);
         var faceAt = new Vector2(0f, 18f);
         Panel("Lip", root, new Vector2(96f, 96f), faceAt + new Vector2(0f, -7f), Color.Lerp(color, Color.black, 0.3f), 48f);
         var face = Panel("Background", root, new Vector2(96f, 96f), faceAt, color, 48f);
