@@ -39,6 +39,10 @@ public sealed partial class GameManager
     private bool leaving;
 
     public Marks? marks;
+
+    /// <summary>The plate the mark sits on, hidden for a result without a mark.</summary>
+    public GameObject? panel_Mark;
+
     public Crowns? crowns;
 
     /// <summary>The final score on the result panel.</summary>
@@ -106,6 +110,7 @@ public sealed partial class GameManager
         SetText(textHighScore, best.ToString(CultureInfo.InvariantCulture));
         SetText(textHighScore2, best.ToString(CultureInfo.InvariantCulture));
         mark_idx = marks is null ? Marks.MarkIndex(score_final.Value) : marks.Show(score_final.Value);
+        SetShown(panel_Mark, mark_idx > 0);
         crowns?.Show(personalRank.Value, score_final.Value);
         view.ShowFinalScore(score_final.Value);
 

@@ -54,6 +54,7 @@ public class ResultsTests
         Assert.Equal(1440.ToString("N0", CultureInfo.CurrentCulture), gm.textCoin!.text);
         Assert.Equal("×1.20", gm.textExpBonus!.text);
         Assert.Equal(3, gm.mark_idx);
+        Assert.True(gm.panel_Mark!.activeSelf);
         Assert.Equal(MarkPictures.Path(3).Split('/')[^1], gm.marks!.mark_image!.sprite!.name);
         Assert.Equal(0, gm.personalRank.Value);
         Assert.True(gm.crowns!.crown!.gameObject.activeSelf);
@@ -122,6 +123,7 @@ public class ResultsTests
         ResultKit.EndRound(host, gm, 0, exp: 100, coin: 300);
 
         Assert.Equal(0, gm.mark_idx);
+        Assert.False(gm.panel_Mark!.activeSelf);
         Assert.False(gm.marks!.mark_image!.enabled);
         Assert.Equal("", gm.marks.mark_text!.text);
         Assert.False(gm.crowns!.crown!.gameObject.activeSelf);

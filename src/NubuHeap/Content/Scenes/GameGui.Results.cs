@@ -96,6 +96,7 @@ internal static partial class GameGui
         label.outlineColor = Color.white;
         marks.mark_text = label;
         gm.marks = marks;
+        gm.panel_Mark = plate.gameObject;
     }
 
     /// <summary>One earned row: caption (with an icon), the total, the factor it took and the hidden doubling mark.</summary>
