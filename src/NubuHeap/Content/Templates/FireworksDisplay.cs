@@ -40,9 +40,10 @@ public static class FireworksDisplay
             shell.Stop(clear: true);
             shell.transform.localPosition = at;
             shell.palette = colours;
-            shell.bursts = [new ParticleBurst(0f, (int)(90 * scale))];
+            shell.bursts = [new ParticleBurst(0f, (int)(120 * scale))];
             shell.startSpeed = new FloatRange(shell.startSpeed.min * scale, shell.startSpeed.max * scale);
-            shell.startSize = new FloatRange(shell.startSize.min * scale, shell.startSize.max * scale);
+            // Twice the preset's sparks: they are seen against a day sky.
+            shell.startSize = new FloatRange(2f * shell.startSize.min * scale, 2f * shell.startSize.max * scale);
             effects[i] = shell;
         }
         var controller = root.AddComponent<FireworksController>();
