@@ -23,11 +23,13 @@ public sealed class LocalLeaderboardTests : IDisposable
     private static readonly DateTime Noon = new(2026, 12, 24, 12, 0, 0);
 
     private readonly TempFolder folder = new();
+    private readonly TempFolder outside = new();
 
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();
         folder.Dispose();
+        outside.Dispose();
     }
 
     [Fact]
@@ -66,6 +68,7 @@ public sealed class LocalLeaderboardTests : IDisposable
     [InlineData("not a database")]
     [InlineData("damaged pages")]
     [InlineData("a folder")]
+    [InlineData("a link to bytes outside the data folder")]
     public void A_damaged_database_is_set_aside_with_one_log_line_and_a_new_one_takes_its_place(string what)
     {
         var path = folder.File(LocalLeaderboard.FileName);
@@ -77,6 +80,10 @@ public sealed class LocalLeaderboardTests : IDisposable
             case "damaged pages":
                 WriteReports(600);
                 Damage(path);
+                break;
+            case "a link to bytes outside the data folder":
+                File.WriteAllBytes(outside.File("elsewhere.db"), Enumerable.Range(0, 10_000).Select(i => (byte)(i * 7)).ToArray());
+                File.CreateSymbolicLink(path, outside.File("elsewhere.db"));
                 break;
             default:
                 Directory.CreateDirectory(path);
@@ -97,6 +104,12 @@ public sealed class LocalLeaderboardTests : IDisposable
 
         var aside = Directory.GetFileSystemEntries(folder.Path, LocalLeaderboard.FileName + StoreFile.SetAsideInfix + "*");
         var kept = Assert.Single(aside);
+        if (what.StartsWith("a link", StringComparison.Ordinal))
+        {
+            // The link itself was renamed; what it leads to is where it was, as it was.
+            Assert.Equal(outside.File("elsewhere.db"), new FileInfo(kept).LinkTarget);
+            Assert.Equal(["elsewhere.db"], Directory.GetFileSystemEntries(outside.Path).Select(Path.GetFileName));
+        }
         if (before is null)
         {
             Assert.Equal("kept", File.ReadAllText(Path.Combine(kept, "inside.txt")));
@@ -132,7 +145,7 @@ public sealed class LocalLeaderboardTests : IDisposable
         {
             SpecialFiles.Fifo(path);
         }
-        using var other = why.StartsWith("locked", StringComparison.Ordinal) ? HoldLocked(path) : null;
+        using var other = why.StartsWith("locked", StringComparison.Ordinal) ? HeldDatabase.Hold(path) : null;
         var before = Snapshot();
 
         using (var host = Host())
@@ -250,17 +263,6 @@ public sealed class LocalLeaderboardTests : IDisposable
         file.Position = 4096 + 100;
         var junk = Enumerable.Range(0, 2 * 4096).Select(i => (byte)(0xA5 ^ i)).ToArray();
         file.Write(junk);
-    }
-
-    /// <summary>A second connection holding the database's write lock, as another copy of the game would.</summary>
-    private static SqliteConnection HoldLocked(string path)
-    {
-        var holder = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        holder.Open();
-        using var command = holder.CreateCommand();
-        command.CommandText = "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE;";
-        command.ExecuteNonQuery();
-        return holder;
     }
 
     /// <summary>Every entry of the data folder with its kind, size, time and contents.</summary>

@@ -4,6 +4,7 @@ using NubuHeap.Messages;
 using NubuHeap.Online;
 using NubuHeap.Shell;
 using NubuHeap.Tests.Messages;
+using NubuHeap.TestSupport;
 using NubuHeap.Tests.Progress;
 using NubuHeap.Tests.Shell;
 
@@ -94,7 +95,7 @@ public sealed class LeaderboardScreenTests : IDisposable
     public void A_player_who_is_not_signed_in_is_told_the_ranking_cannot_be_read()
     {
         File.WriteAllBytes(Path.Combine(folder.Path, Engine.Services.LocalLeaderboard.FileName), []);
-        using var other = OnlineKit.HoldLocked(Path.Combine(folder.Path, Engine.Services.LocalLeaderboard.FileName));
+        using var other = HeldDatabase.Hold(Path.Combine(folder.Path, Engine.Services.LocalLeaderboard.FileName));
         using var host = OnlineKit.Host(folder.Path);
         OnlineKit.Start(host);
         Assert.False(RankingUtility.IsSignedIn);

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Hosting;
 using NubuHeap.Engine.Services;
@@ -41,15 +40,4 @@ internal static class OnlineKit
     }
 
     public static List<string> Errors() => Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
-
-    /// <summary>A second connection holding the database's lock, as another copy of the game would.</summary>
-    public static SqliteConnection HoldLocked(string path)
-    {
-        var holder = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        holder.Open();
-        using var command = holder.CreateCommand();
-        command.CommandText = "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE;";
-        command.ExecuteNonQuery();
-        return holder;
-    }
 }

@@ -3,6 +3,7 @@ using NubuHeap.Engine.Services;
 using NubuHeap.Engine.Storage;
 using NubuHeap.Online;
 using NubuHeap.Progress;
+using NubuHeap.TestSupport;
 using NubuHeap.Tests.Progress;
 using NubuHeap.Tests.Shell;
 
@@ -65,7 +66,7 @@ public sealed class RankingUtilityTests : IDisposable
             OnlineKit.Start(host);
         }
         string before;
-        using (var other = OnlineKit.HoldLocked(Database))
+        using (var other = HeldDatabase.Hold(Database))
         {
             before = Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(Database)));
             using var host = OnlineKit.Host(folder.Path);

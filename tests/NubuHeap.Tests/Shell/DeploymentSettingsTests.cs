@@ -69,6 +69,7 @@ public sealed class DeploymentSettingsTests
     [InlineData("{ \"howToPath\": \"/dx howto\\r\\n/index.html\" }")]
     [InlineData("{ \"makerTwitter\": \"javascript:alert(1)\" }")]
     [InlineData("{ \"storeReview\": \"file:///etc/passwd\" }")]
+    [InlineData("{ \"sharePage\": \"file:///tmp/share?text={text}\" }")]
     [InlineData("{ \"ads\": null }")]
     [InlineData("[1, 2, 3]")]
     [InlineData("")]
