@@ -75,7 +75,7 @@ public sealed class GameScene : ISceneBuilder
         camera.clearFlags = CameraClearFlags.Skybox;
         camera.backgroundColor = Color.FromHex(0xBFE6FA);
         camera.nearClipPlane = 0.03f;
-        camera.cullingMask = Camera.AllBut(OtomoManager.Layer);
+        camera.cullingMask = Camera.AllBut(OtomoManager.Layer) & Camera.AllBut(CharmWindow.Layer);
         cameraObject.AddComponent<FieldOfViewAdjuster>();
         gm.mc = camera;
 
