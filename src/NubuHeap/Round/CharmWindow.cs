@@ -24,7 +24,7 @@ public sealed class CharmWindow : Behaviour
     private Camera? view;
 
     /// <summary>True while a charm is on the image.</summary>
-    public bool HasCharm => image_charm is not null && Charms().Any();
+    public bool HasCharm { get; private set; }
 
     protected override void Awake()
     {
@@ -52,36 +52,41 @@ public sealed class CharmWindow : Behaviour
         view.depth = 5f;
     }
 
+    // Every frame, without garbage: the charm may be put on the image at any time.
     protected override void LateUpdate()
     {
         var shown = false;
-        foreach (var charm in Charms())
+        var children = image_charm is null ? null : image_charm.transform.Children;
+        for (var i = 0; children is not null && i < children.Count; i++)
         {
+            var charm = children[i];
+            if (view is not null && charm == view.transform)
+            {
+                continue;
+            }
             shown = true;
             if (charm.gameObject.layer != Layer)
             {
                 SetLayer(charm);
             }
         }
-        if (frame is not null)
+        HasCharm = shown;
+        if (frame is not null && frame.enabled != shown)
         {
             frame.enabled = shown;
         }
-        if (image_charm is not null)
+        if (image_charm is not null && image_charm.enabled != shown)
         {
             image_charm.enabled = shown;
         }
     }
 
-    private IEnumerable<Transform> Charms() =>
-        image_charm is null ? [] : image_charm.transform.Children.Where(c => view is null || c != view.transform);
-
     private static void SetLayer(Transform t)
     {
         t.gameObject.layer = Layer;
-        foreach (var child in t.Children)
+        for (var i = 0; i < t.Children.Count; i++)
         {
-            SetLayer(child);
+            SetLayer(t.Children[i]);
         }
     }
 }
