@@ -98,13 +98,6 @@ public sealed class Animator : Behaviour
         return [.. found];
     }
 
-    /// <summary>Finds the nodes again and takes their present values as the rest pose; every layer starts over in its first state.</summary>
-    public void Rebind()
-    {
-        bound = null;
-        Bind();
-    }
-
     private bool ValidLayer(int layerIndex) => Bind() && layerIndex >= 0 && layerIndex < layers.Length;
 
     private void Request(string stateName, int layer, float fade, float start, bool normalized)
@@ -357,9 +350,13 @@ public sealed class Animator : Behaviour
             {
                 continue;
             }
+            var states = layerList[l].States;
+            if (states[p.current].clip is null && (p.previous < 0 || states[p.previous].clip is null))
+            {
+                continue; // drives nothing: the layers under it show
+            }
             Array.Clear(sum);
             Array.Clear(weights);
-            var states = layerList[l].States;
             var share = p.CurrentShare;
             if (p.previous >= 0)
             {

@@ -8,18 +8,22 @@ public readonly struct AnimatorStateInfo
 {
     internal AnimatorStateInfo(AnimatorState state, float normalizedTime)
     {
-        shortName = state.name;
-        fullPath = state.fullPath;
+        shortNameField = state.name;
+        fullPathField = state.fullPath;
         length = state.Length;
         loop = state.clip?.loop ?? false;
         this.normalizedTime = normalizedTime;
     }
 
-    /// <summary>The state's name ("" for none).</summary>
-    public string shortName { get; }
+    // Null in the info of no state (the default value).
+    private readonly string? shortNameField;
+    private readonly string? fullPathField;
 
-    /// <summary>The layer's name, a dot and the state's name.</summary>
-    public string fullPath { get; }
+    /// <summary>The state's name ("" for none).</summary>
+    public string shortName => shortNameField ?? "";
+
+    /// <summary>The layer's name, a dot and the state's name ("" for none).</summary>
+    public string fullPath => fullPathField ?? "";
 
     /// <summary>Plays so far, in lengths of the clip: 0.5 half-way through the first play, 2.5 half-way through the third.</summary>
     public float normalizedTime { get; }
@@ -30,7 +34,7 @@ public readonly struct AnimatorStateInfo
     public bool loop { get; }
 
     /// <summary>Whether <paramref name="name"/> is the state's name or its full path.</summary>
-    public bool IsName(string name) => shortName is not null && (name == shortName || name == fullPath);
+    public bool IsName(string name) => shortNameField is not null && (name == shortNameField || name == fullPathField);
 
-    public override string ToString() => fullPath ?? "";
+    public override string ToString() => fullPath;
 }

@@ -28,12 +28,11 @@ public class CompanionWiringTests
         HomeKit.PressEscape(host); // the how-to question's NO
         host.Advance();
 
-        footer.OnClickButton_Menus(SCENENAME.CONFIG);
+        // Any other screen of the footer (the only one in the game yet is the stage list itself): hidden at once, shown again by the screen that has it.
+        footer.OnClickButton_Menus(SCENENAME.STAGELIST);
         Assert.False(OtomoManager.cam.activeSelf);
         Assert.False(OtomoKit.Nubu.activeInHierarchy);
-
-        HomeKit.GoTo(host, SCENENAME.STAGELIST);
-        Assert.True(OtomoKit.Nubu.activeInHierarchy);
+        Assert.True(host.AdvanceUntil(() => HomeKit.Shows(SCENENAME.STAGELIST) && OtomoKit.Nubu.activeInHierarchy, 10f));
         HomeKit.PressEscape(host);
         Assert.True(host.AdvanceUntil(() => HomeKit.Shows(SCENENAME.TITLE), 10f));
         Assert.False(OtomoKit.Nubu.activeInHierarchy);

@@ -1,5 +1,7 @@
 using NubuHeap.Companion;
 using NubuHeap.Content.Otomo;
+using System.Numerics;
+using NubuHeap.Engine.Assets;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Hosting;
 
@@ -315,5 +317,24 @@ public sealed class OtomoNubuAnimationControllerTests
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
             Assert.NotEqual("Wait", State(rig, OTOMO_POSITION.STAGELIST));
         }
+    }
+
+    [Fact]
+    public void A_copy_of_a_stored_rig_animates_its_own_nodes_and_eyes()
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 50f);
+        Resources.RegisterTemplate("Test/Otomo", () => OtomoModel.Build().Root);
+        var template = Resources.Load<GameObject>("Test/Otomo")!;
+        var copy = EngineObject.Instantiate(template);
+        var controller = copy.GetComponent<OtomoNubuAnimationController>()!;
+        controller.Init();
+        Assert.True(controller.EyeDic["normal"].transform.IsChildOf(copy.transform));
+        host.Advance();
+        controller.StartAnimation(OTOMO_POSITION.GAME, "NubuFalled");
+        controller.OnShowOtomo();
+        host.AdvanceSeconds(0.2f);
+        Assert.Equal("yarare", Assert.Single(controller.EyeDic.Where(e => e.Value.activeSelf).Select(e => e.Key)));
+        Assert.NotEqual(Quaternion.Identity, copy.transform.Find(OtomoNodes.BodyPath)!.localRotation);
+        Assert.Equal(Quaternion.Identity, template.transform.Find(OtomoNodes.BodyPath)!.localRotation);
     }
 }

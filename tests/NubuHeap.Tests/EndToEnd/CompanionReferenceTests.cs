@@ -6,49 +6,56 @@ using NubuHeap.Items;
 namespace NubuHeap.Tests.EndToEnd;
 
 /// <summary>
-/// The companion dressed from a save, in the real window: on the stage list, and in a round from a
-/// real click on START (it jumps in with the game's screen), each against its reference and read
-/// for the chick's yellow and its beret's blue in the panel where it stands.
+/// The companion dressed from a save, in the real window started as the README starts it, with
+/// real clicks: the title's start to the stage list, where it stands; the Curry panel to the round,
+/// where it waits hidden until START and then jumps in. Each picture against its reference, and
+/// read for the chick's yellow and its beret's blue in the panel where it stands.
 /// </summary>
 [Trait("Category", "Reference")]
 [Collection(ReferenceRuns.Collection)]
 public sealed class CompanionReferenceTests(ReferenceRuns runs)
 {
+    private const string Run = "companion";
     private const string StageList = "companion-stagelist";
     private const string Round = "companion-round";
 
     /// <summary>What the save has the companion wear: a beret, round glasses, star eyes and red sneakers.</summary>
     private static readonly (string Group, string Item)[] Worn = [("Hat", "Hat003"), ("Glasses", "Glasses001"), ("Eye", "Eye006"), ("Shoe", "Shoe002")];
 
-    /// <summary>Two seconds: the stage list has settled, or the lid has gone and the companion has landed from its jump.</summary>
-    private const int Frames = 60;
+    /// <summary>As the front door's run: long enough for the loading screen and the title, and for each later screen to settle.</summary>
+    private const int Frames = 192;
+
+    /// <summary>Canvas points: the Curry panel, third in the list, and START.</summary>
+    private static readonly System.Numerics.Vector2 CurryPanel = new(0f, -168f);
+    private static readonly System.Numerics.Vector2 Start = new(0f, -400f);
 
     public static IEnumerable<ShotRun> Plans =>
     [
-        new ShotRun(StageList, Frames, ["--scene", "StageList", "--lang", "en"], [new ShotStep(StageList)]) { Save = Dress },
-        new ShotRun(Round, Frames, ["--scene", "Game", "--stage", "Curry", "--lang", "en"],
+        new ShotRun(Run, Frames, ["--lang", "en"],
         [
             new ShotStep(null),
-            ShotStep.ClickOn(Round, 0f, -400f), // START
+            ShotStep.ClickOn(StageList, TitleReferenceTests.Start.X, TitleReferenceTests.Start.Y),
+            ShotStep.ClickOn(null, CurryPanel.X, CurryPanel.Y),
+            ShotStep.ClickOn(Round, Start.X, Start.Y),
         ]) { Save = Dress },
     ];
 
     [SkippableTheory]
     [InlineData(StageList, OTOMO_POSITION.STAGELIST)]
     [InlineData(Round, OTOMO_POSITION.GAME)]
-    public void The_dressed_companion_shows_in_its_panel_and_matches_its_reference(string run, string position)
+    public void The_dressed_companion_shows_in_its_panel_and_matches_its_reference(string shot, string position)
     {
         Skip.IfNot(ReferenceRuns.CanRun, "Xvfb or xdotool is not installed");
-        var result = runs.Result(run);
+        var result = runs.Result(Run);
         Assert.True(result.Problem is null, result.Problem);
-        var picture = result.Pictures[run];
+        var picture = result.Pictures[shot];
 
         var (yellow, beret) = Count(PngImage.Read(picture), position);
         Assert.True(yellow > 1200, $"{yellow} pixels of the chick's yellow in its panel; see {picture}");
         Assert.True(beret > 150, $"{beret} pixels of the beret's blue in its panel; see {picture}");
         var log = File.ReadAllText(Path.Combine(Path.GetDirectoryName(picture)!, "data", "nubuheap.log"));
         Assert.DoesNotContain("Can't find Model.", log, StringComparison.Ordinal);
-        var failures = runs.Check(run);
+        var failures = runs.Check(Run, shot);
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 

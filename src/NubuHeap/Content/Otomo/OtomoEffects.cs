@@ -36,7 +36,7 @@ internal static class OtomoEffects
 
         Several(fx, Coins, OtomoMeshes.Coin(0.014f), materials.Coin);
 
-        var smallStar = OtomoMeshes.Badge(OtomoMeshes.StarOutline(5, 0.011f, 0.005f), 0.003f, "OtomoDizzyStar");
+        var smallStar = OtomoMeshes.Badge(OtomoMeshes.StarOutline(5, 0.011f, 0.005f), 0.007f, "OtomoDizzyStar");
         var dizzy = Several(fx, Dizzy, smallStar, materials.Gold);
         // The stars sit round a ring above the head; the ring turns.
         dizzy.transform.localPosition = new Vector3(0f, 0.1f, 0f);

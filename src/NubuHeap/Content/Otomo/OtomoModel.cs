@@ -39,8 +39,8 @@ public static class OtomoModel
             Part(side > 0 ? "CheekR" : "CheekL", head, at, Facing(at), cheek, materials.Cheek);
         }
         var tuft = Group("Tuft", head, new Vector3(0f, ChickShape.Top - 0.004f, 0f));
-        Part("Tuft1", tuft, Vector3.Zero, Quat.Euler(-8f, 0f, 16f), ChickMeshes.Feather(1f, 0.026f), materials.Body);
-        Part("Tuft2", tuft, Vector3.Zero, Quat.Euler(6f, 0f, -22f), ChickMeshes.Feather(1f, 0.02f), materials.Body);
+        Part("Tuft1", tuft, Vector3.Zero, Quat.Euler(-8f, 0f, 16f), ChickMeshes.Feather(1f, 0.026f), materials.Tuft);
+        Part("Tuft2", tuft, Vector3.Zero, Quat.Euler(6f, 0f, -22f), ChickMeshes.Feather(1f, 0.02f), materials.Tuft);
 
         // Wings hang from the shoulders, so a flap turns them about their top.
         var wing = ChickMeshes.Wing(1f);
@@ -66,7 +66,8 @@ public static class OtomoModel
 
     /// <summary>
     /// Puts plain parts in the empty holders: round eyes, soft brows and bare chick feet. For the
-    /// companion seen without the dress-up service (a review scene, a benchmark).
+    /// companion seen without the dress-up service (a review scene, a benchmark); it also shows
+    /// where a part sits in each holder.
     /// </summary>
     public static void WearPlainParts(OtomoRig rig)
     {
@@ -176,6 +177,7 @@ public static class OtomoModel
     internal sealed class Materials
     {
         public readonly Material Body = new("Otomo_Body") { color = Color.white };
+        public readonly Material Tuft = new("Otomo_Tuft") { color = BodyLight };
         public readonly Material Wing = new("Otomo_Wing") { color = BodyShade };
         public readonly Material Beak = new("Otomo_Beak") { color = Color.FromHex(0xFF9326) };
         public readonly Material Cheek = new("Otomo_Cheek") { color = Color.FromHex(0xFF8FA3) };

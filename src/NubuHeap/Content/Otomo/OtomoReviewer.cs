@@ -48,7 +48,7 @@ public sealed class OtomoReviewer : Behaviour
         new("Idling", Mode.Show, OTOMO_POSITION.STAGELIST, ["Pick", "Pick", "Pick", "Pick", "Pick", "Pick", "Pick", "Pick"]),
         new("Reactions", Mode.React, OTOMO_POSITION.PROFILE, ["NubuFalled", "Awawa", "RankUp", "ExpGet", "LifeRecover", "TreasureGet", "TreasureGetDX", "Jump_Tame"]),
         new("Results", Mode.Show, OTOMO_POSITION.GAMEOVER, ["Anim0", "Anim1", "Anim2", "Anim3", "Anim4", "Anim5", "Anim6", "Anim7"]),
-        new("Idles", Mode.Replay, OTOMO_POSITION.GAME, ["Jiii@1", "Suton@1", "FootBuraL@10", "FootBuraR@10", "Jump_Small@10", "YuraYura@10", "UpDown@10", "Spin@1"]),
+        new("Idles", Mode.Replay, OTOMO_POSITION.STAGELIST, ["Jiii@1", "Suton@1", "FootBuraL@10", "FootBuraR@10", "Jump_Small@10", "YuraYura@10", "UpDown@10", "Spin@1"]),
         new("Eyes", Mode.Eye, OTOMO_POSITION.PROFILE, ["normal", "guruguru", "ureshii", "suprise", "yarare", "heart", "kira", "normal"]),
         new("Screens", Mode.React, OTOMO_POSITION.DRESSUP, ["UpDown", "Pick", "GuraGura", "Jump_Tame", "Wait", "UpDown", "Pick", "GuraGura"]),
     ];

@@ -110,6 +110,14 @@ internal static partial class GameGui
         gm.view.imgLife_Yellow = yellow;
         gm.view.parLife_Recover = effects;
 
+        // The set charm, in a badge under the life bar at the left; the badge shows only with a charm.
+        var badge = Panel("Panel_Charm", root, new Vector2(118f, 118f), new Vector2(-292f, 362f), Cream.WithAlpha(0.8f), 59f);
+        badge.raycastTarget = false;
+        var charm = UiParts.Image("image_charm", badge.transform, null, Color.white, new Vector2(112f, 112f), Vector2.Zero);
+        charm.raycastTarget = false;
+        badge.gameObject.AddComponent<CharmWindow>().image_charm = charm;
+        gm.image_charm = charm;
+
         BuildNextAndStock(gm, root);
     }
 

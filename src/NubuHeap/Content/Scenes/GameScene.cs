@@ -77,7 +77,7 @@ public sealed class GameScene : ISceneBuilder
         camera.clearFlags = CameraClearFlags.Skybox;
         camera.backgroundColor = Color.FromHex(0xBFE6FA);
         camera.nearClipPlane = 0.03f;
-        camera.cullingMask = Camera.AllBut(OtomoManager.Layer);
+        camera.cullingMask = Camera.AllBut(OtomoManager.Layer) & Camera.AllBut(CharmWindow.Layer);
         cameraObject.AddComponent<FieldOfViewAdjuster>();
         // Last on the camera, so its jitter goes on top of whatever moved the camera this frame.
         cameraObject.AddComponent<CameraShake>();

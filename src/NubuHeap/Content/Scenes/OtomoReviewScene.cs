@@ -43,7 +43,7 @@ public sealed class OtomoReviewScene : ISceneBuilder
         {
             for (var column = 0; column < 2; column++)
             {
-                var at = new Vector3((column - 0.5f) * 0.27f, 0.3f - (row * 0.245f), 0f);
+                var at = new Vector3((0.5f - column) * 0.27f, 0.3f - (row * 0.245f), 0f);
                 var place = new GameObject($"Place{row}{column}");
                 place.transform.position = at;
                 reviewer.places.Add(place.transform);

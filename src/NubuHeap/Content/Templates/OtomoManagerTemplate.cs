@@ -77,6 +77,8 @@ public static class OtomoManagerTemplate
         manager.panel_Game = Panel(canvas.transform, OTOMO_POSITION.GAME, view);
         manager.panel_GameOver = Panel(canvas.transform, OTOMO_POSITION.GAMEOVER, view);
         manager.panel_Profile = Panel(canvas.transform, OTOMO_POSITION.PROFILE, view);
+        // Under a panel from the start, so the hidden companion is switched off with its panels (its animation too).
+        chick.Root.transform.SetParent(manager.panel_StageList.transform, worldPositionStays: true);
 
         return root;
     }
@@ -93,7 +95,9 @@ public static class OtomoManagerTemplate
         camera.fieldOfView = 30f;
         camera.nearClipPlane = 0.05f;
         camera.farClipPlane = 5f;
-        camera.depth = 10f;
+        // Before the screen's cameras: a software renderer switching to the texture after drawing the
+        // screen would have to finish the screen's picture there and then.
+        camera.depth = -10f;
         // In front of the face, far enough for a jump, a hat and the reactions' effects to stay in the picture.
         go.transform.localPosition = new Vector3(0f, 0.2f, -0.67f);
         go.transform.LookAt(RigOrigin + new Vector3(0f, LookHeight, 0f));

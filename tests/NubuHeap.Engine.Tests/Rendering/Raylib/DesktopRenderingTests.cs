@@ -169,6 +169,67 @@ public sealed class DesktopRenderingTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_camera_draws_only_the_layers_of_its_mask()
+    {
+        using var screen = new VirtualScreen();
+        var shot = folder.File("layers.png");
+        var options = new HostOptions { DataDir = folder.Path, LogToConsole = false, LogToFile = false };
+        const int RigLayer = 8;
+        Vector3 centreOnScreen;
+        Rect previewRect;
+        GameView view;
+        using (var host = new DesktopHost(options, new DesktopOptions { ScreenshotPath = shot, ExitAfterSeconds = 0.4f }))
+        {
+            // A red cube on the rig's layer and a green one on the default layer, in the same place.
+            var camera = new GameObject(Camera.MainCameraName).AddComponent<Camera>();
+            camera.clearFlags = CameraClearFlags.SolidColor;
+            camera.backgroundColor = Color.black;
+            camera.cullingMask = Camera.AllBut(RigLayer);
+            camera.transform.position = new Vector3(0f, 0f, -5f);
+            var rig = Cube(Vector3.Zero, Color.FromHex(0xFF0000));
+            rig.gameObject.layer = RigLayer;
+            rig.transform.localScale = new Vector3(3f);
+            Cube(Vector3.Zero, Color.FromHex(0x00FF00)).transform.localScale = new Vector3(2.9f);
+
+            var target = new RenderTexture(64, 64);
+            var preview = new GameObject("Preview").AddComponent<Camera>();
+            preview.targetTexture = target;
+            preview.clearFlags = CameraClearFlags.SolidColor;
+            preview.backgroundColor = Color.black;
+            preview.cullingMask = 1 << RigLayer;
+            preview.transform.position = new Vector3(0f, 0f, -3f);
+
+            var canvas = Canvas.Create("Canvas");
+            var shown = Element("Shown", canvas.transform, new Vector2(200f, -400f), new Vector2(160f, 160f));
+            shown.gameObject.AddComponent<Image>().renderTexture = target;
+
+            Assert.Equal(DesktopHost.ExitOk, host.Run());
+            view = host.View;
+            centreOnScreen = camera.WorldToScreenPoint(Vector3.Zero);
+            previewRect = shown.ScreenRect;
+        }
+
+        var image = Rl.LoadImage(shot);
+        try
+        {
+            Pixel Read(float x, float y)
+            {
+                var window = view.ToWindow(new Vector2(x, y));
+                var c = Rl.GetImageColor(image, (int)window.X, (int)window.Y);
+                return new Pixel(c.R, c.G, c.B);
+            }
+            // The scene's camera leaves the rig's cube out (the green one, a little smaller, shows);
+            // the rig's camera sees its red cube alone.
+            Assert.Equal(new Pixel(0, 0xFF, 0), Read(centreOnScreen.X, centreOnScreen.Y));
+            Assert.Equal(new Pixel(0xFF, 0, 0), Read(previewRect.center.X, previewRect.center.Y));
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
     private readonly record struct Pixel(byte R, byte G, byte B);
 
     private static MeshRenderer Cube(Vector3 at, Color color)
