@@ -27,6 +27,8 @@ internal static class CatalogFixture
         folder.Write("Mst/ExpTable", table.ToString());
         // The game's own message master: the message box service loads it at start-up.
         folder.Write("Mst/Mst_Message", File.ReadAllText(System.IO.Path.Combine(GameBoot.ResourcesFolder, "Mst", "Mst_Message.json")));
+        // And its deployment settings, which start-up reads for the house ads.
+        folder.Write("deployment", File.ReadAllText(System.IO.Path.Combine(GameBoot.ResourcesFolder, "deployment.json")));
         folder.Write("GameData/StageData/Alpha", Stage("Alpha", 1));
         folder.Write("GameData/StageData/Beta", Stage("Beta", 2));
 
