@@ -9,6 +9,8 @@
     typeof(NubuHeap.Messages.MESSAGE),
     typeof(NubuHeap.Progress.ProgressNotice),
     typeof(NubuHeap.Progress.Settings),
+    typeof(NubuHeap.Round.CheckUnlock),
+    typeof(NubuHeap.Round.GameManager),
     typeof(NubuHeap.Shell.AudioManager),
     typeof(NubuHeap.Shell.DeploymentSettings),
     typeof(NubuHeap.Shell.HowToManager),

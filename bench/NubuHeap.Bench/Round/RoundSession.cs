@@ -168,6 +168,18 @@ internal sealed class RoundSession : IDisposable
 
     public int MostAwake { get; private set; }
 
+    /// <summary>Runs one frame with <paramref name="action"/> done first, as a click's handler is, timed with the frame.</summary>
+    public FrameRecord RunWith(Action action)
+    {
+        var record = probe.Measure(() =>
+        {
+            action();
+            Host.Advance();
+        });
+        Records.Add(record);
+        return record;
+    }
+
     /// <summary>Runs frames, timing each one.</summary>
     public void Run(int frames, Samples? frameMicroseconds)
     {

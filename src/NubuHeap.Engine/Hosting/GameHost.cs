@@ -60,6 +60,9 @@ public abstract class GameHost : IDisposable
     /// </summary>
     public IAddressLauncher AddressLauncher { get; protected set; } = new RecordingAddressLauncher();
 
+    /// <summary>The system clipboard: the window's on the desktop; a host that sets none keeps the texts in a list.</summary>
+    public IClipboard Clipboard { get; protected set; } = new RecordingClipboard();
+
     /// <summary>True once the game asked to quit.</summary>
     public bool QuitRequested { get; private set; }
 

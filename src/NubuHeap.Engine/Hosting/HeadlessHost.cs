@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Input;
@@ -36,6 +37,9 @@ public class HeadlessHost : GameHost
     /// <summary>The external addresses the game asked to open, in order; none is opened.</summary>
     public IReadOnlyList<string> AddressRequests => ((RecordingAddressLauncher)AddressLauncher).Requests;
 
+    /// <summary>The texts the game put on the clipboard, in order; the system's clipboard is not touched.</summary>
+    public IReadOnlyList<string> ClipboardTexts => ((RecordingClipboard)Clipboard).Texts;
+
     /// <summary>Whether the recorded opener answers as started; false plays a machine whose browser can't be started.</summary>
     public bool BrowserStarts
     {
@@ -67,6 +71,28 @@ public class HeadlessHost : GameHost
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> have passed.</summary>
     public void AdvanceSeconds(float seconds) => Advance(Math.Max(1, (int)Math.Ceiling((seconds / FrameTime) - 1e-4)));
+
+    /// <summary>
+    /// Runs frames until the condition holds, for results that come from other threads (the
+    /// leaderboard's database work): between frames it waits for a hand-over to the frame loop, a few
+    /// milliseconds at most, instead of spinning. False if the condition still fails after
+    /// <paramref name="realSeconds"/> of real time.
+    /// </summary>
+    public bool AdvanceUntilHandedOver(Func<bool> condition, double realSeconds = 20)
+    {
+        var handOver = FrameHandOver.Current;
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > realSeconds)
+            {
+                return false;
+            }
+            handOver.WaitForPost(TimeSpan.FromMilliseconds(5));
+            RunFrame(FrameTime);
+        }
+        return true;
+    }
 
     /// <summary>Runs frames until the condition holds; false if it still fails after <paramref name="maxSeconds"/>.</summary>
     public bool AdvanceUntil(Func<bool> condition, float maxSeconds = 10f)

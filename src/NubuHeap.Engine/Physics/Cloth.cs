@@ -59,6 +59,22 @@ public sealed class Cloth : Behaviour
 
     internal void Moved() => version++;
 
+    /// <summary>
+    /// Puts the particles of a switched-off cloth where <paramref name="shape"/> says (the object's
+    /// space, one point per vertex of the mesh): it is drawn so, and goes on from there when switched
+    /// on, while its springs keep the lengths of the mesh's own shape, so a cloth laid folded unfolds.
+    /// Ignored while the cloth runs or when the counts differ.
+    /// </summary>
+    public void SetVertices(ReadOnlySpan<Vector3> shape)
+    {
+        if (body is not null || Positions() is not { } particles || shape.Length != particles.Length)
+        {
+            return;
+        }
+        shape.CopyTo(particles);
+        version++;
+    }
+
     /// <summary>The particles in the object's space, taken from the mesh until it first changes.</summary>
     internal Vector3[]? Positions()
     {

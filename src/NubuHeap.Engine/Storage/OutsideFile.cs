@@ -66,7 +66,76 @@ public static partial class OutsideFile
         return ReadChecked(path, kind);
     }
 
+    /// <summary>
+    /// Whether a regular file is at the path (false: nothing is there), for a file another library
+    /// opens itself: throws as <see cref="ReadOrNull"/> does for anything else (a folder, a FIFO, a
+    /// device, a link to one) and when the system refuses, without reading or blocking.
+    /// </summary>
+    public static bool IsRegularFile(string path)
+    {
+        if (OperatingSystem.IsLinux() && !nativeUnavailable)
+        {
+            try
+            {
+                return IsRegularOpenedWithoutBlocking(path);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                nativeUnavailable = true;
+            }
+        }
+        if (Directory.Exists(path))
+        {
+            throw FolderInstead(path);
+        }
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+        DiskRefusals.CheckRead(path);
+        return true;
+    }
+
+    private static bool IsRegularOpenedWithoutBlocking(string path)
+    {
+        using var handle = OpenWithoutBlocking(path);
+        if (handle is null)
+        {
+            return false;
+        }
+        DiskRefusals.CheckRead(path);
+        if (Statx((int)handle.DangerousGetHandle(), "", EmptyPath, StatxType, out var status) == 0)
+        {
+            CheckType(path, status.Mode);
+        }
+        return true;
+    }
+
     private static byte[]? ReadOpenedWithoutBlocking(string path, FileKind kind)
+    {
+        using var handle = OpenWithoutBlocking(path);
+        if (handle is null)
+        {
+            return null;
+        }
+        DiskRefusals.CheckRead(path);
+        long size;
+        if (Statx((int)handle.DangerousGetHandle(), "", EmptyPath, StatxType | StatxSize, out var status) == 0)
+        {
+            CheckType(path, status.Mode);
+            size = (long)status.Size;
+        }
+        else
+        {
+            // statx refused (an old kernel, a sandbox): the open itself did not block, and the
+            // bounded read below stops at the limit whatever the file turns out to be.
+            size = RandomAccess.GetLength(handle);
+        }
+        return ReadBounded(handle, size, kind);
+    }
+
+    /// <summary>The path opened for reading without blocking (a FIFO can't stall it); null when nothing is there.</summary>
+    private static SafeFileHandle? OpenWithoutBlocking(string path)
     {
         int fd;
         do
@@ -86,21 +155,7 @@ public static partial class OutsideFile
                 _ => throw new IOException(Marshal.GetPInvokeErrorMessage(error)),
             };
         }
-        using var handle = new SafeFileHandle((IntPtr)fd, ownsHandle: true);
-        DiskRefusals.CheckRead(path);
-        long size;
-        if (Statx(fd, "", EmptyPath, StatxType | StatxSize, out var status) == 0)
-        {
-            CheckType(path, status.Mode);
-            size = (long)status.Size;
-        }
-        else
-        {
-            // statx refused (an old kernel, a sandbox): the open itself did not block, and the
-            // bounded read below stops at the limit whatever the file turns out to be.
-            size = RandomAccess.GetLength(handle);
-        }
-        return ReadBounded(handle, size, kind);
+        return new SafeFileHandle((IntPtr)fd, ownsHandle: true);
     }
 
     private static byte[]? ReadChecked(string path, FileKind kind)

@@ -2,11 +2,14 @@ using NubuHeap.Content.Art;
 using NubuHeap.Content.Charms;
 using NubuHeap.Content.Chicks;
 using NubuHeap.Content.Companion;
+using NubuHeap.Content.Kusudama;
 using NubuHeap.Content.Monthly;
 using NubuHeap.Content.Scenes;
 using NubuHeap.Content.Stages;
 using NubuHeap.Content.Templates;
 using NubuHeap.Content.Templates.MessageBox;
+using NubuHeap.Content.Templates.Online;
+using NubuHeap.Online;
 
 namespace NubuHeap.Content;
 
@@ -17,7 +20,7 @@ namespace NubuHeap.Content;
 public static class GameContent
 {
     /// <summary>The builder of every scene, the first scene first.</summary>
-    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new ConfigScene(), new HowToScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene(), new NorenReviewScene(), new OtomoReviewScene(), new SpecialReviewScene()];
+    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new ConfigScene(), new HowToScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene(), new LeaderboardReviewScene(), new NorenReviewScene(), new OtomoReviewScene(), new SpecialReviewScene(), new BombReviewScene()];
 
     public static IReadOnlyList<string> SceneNames { get; } = [.. Scenes.Select(s => s.Name)];
 
@@ -28,9 +31,12 @@ public static class GameContent
         RoundIcons.Register();
         FooterIcons.Register();
         MarkPictures.Register();
+        CrownPictures.Register();
+        ResultIcons.Register();
         RankBackPictures.Register();
         MonthPictures.Register();
         NorenArt.Register();
+        KusudamaBanners.Register();
         Resources.RegisterTemplate(SingletonTemplate.Path, SingletonTemplate.Build);
         Resources.RegisterTemplate(MessageBoxTemplate.Path, MessageBoxTemplate.Build);
         MessageBoxResources.Register();
@@ -42,7 +48,10 @@ public static class GameContent
         Resources.RegisterTemplate(AdManagerTemplate.Path, AdManagerTemplate.Build);
         Resources.RegisterTemplate(PanelStageListTemplate.Path, PanelStageListTemplate.Build);
         HowTo.HowToPages.Register();
+        Resources.RegisterTemplate(ShareNotice.ResourcePath, ShareNoticeTemplate.Build);
+        Resources.RegisterTemplate(LeaderboardScreen.ResourcePath, LeaderboardScreenTemplate.Build);
         ChickTemplates.Register();
+        Resources.RegisterTemplate(KusudamaTemplate.Path, KusudamaTemplate.Build);
         StageContent.Register();
         CharmModels.Register();
         SkyTextures.Register();

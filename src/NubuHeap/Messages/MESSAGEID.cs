@@ -128,6 +128,24 @@ public static class MESSAGEID
     /// <summary>The first screen after start-up, once: the saved progress could not be read, so this run saves nothing.</summary>
     public const string PROGRESS_UNREADABLE = "PROGRESS_UNREADABLE";
 
+    /// <summary>The result screen's share: the notice that the text and the link are on the clipboard.</summary>
+    public const string SHARE_COPIED = "SHARE_COPIED";
+
+    /// <summary>The leaderboard screen's title.</summary>
+    public const string LEADERBOARD_TITLE = "LEADERBOARD_TITLE";
+
+    /// <summary>The leaderboard screen: the mark beside the newest report.</summary>
+    public const string LEADERBOARD_NEWEST = "LEADERBOARD_NEWEST";
+
+    /// <summary>The leaderboard screen: a stage with no report yet.</summary>
+    public const string LEADERBOARD_EMPTY = "LEADERBOARD_EMPTY";
+
+    /// <summary>The leaderboard screen: the leaderboard can't be read this run.</summary>
+    public const string LEADERBOARD_UNAVAILABLE = "LEADERBOARD_UNAVAILABLE";
+
+    /// <summary>The leaderboard screen's close button.</summary>
+    public const string BOX_CLOSE = "BOX_CLOSE";
+
     /// <summary>Esc on the title: leave the game (yes/no).</summary>
     public const string APP_WANT_TO_QUIT = "APP_WANT_TO_QUIT";
 
@@ -142,6 +160,7 @@ public static class MESSAGEID
         BOX_OK, BOX_YES, BOX_NO, BOX_RANKUP_TITLE, BOX_REWARD_TITLE, BOX_SEQUENCE_TITLE,
         BOX_RANKBONUS_TITLE, BOX_RANKBONUS_RANK, BOX_RANKBONUS_EXP, BOX_RANKBONUS_COIN, BOX_RANKBONUS_STOCK,
         BOX_RANKBONUS_SPECIAL, BOX_SHOP_FAVORITE, LOADING_NOW, PROGRESS_UNREADABLE,
+        SHARE_COPIED, LEADERBOARD_TITLE, LEADERBOARD_NEWEST, LEADERBOARD_EMPTY, LEADERBOARD_UNAVAILABLE, BOX_CLOSE,
         APP_WANT_TO_QUIT,
     ];
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using NubuHeap.Companion;
 using NubuHeap.Progress;
 using NubuHeap.Shell;
@@ -129,6 +130,11 @@ public sealed partial class GameManager : Behaviour
         if (key == "Game")
         {
             OtomoManager.ShowOtomo(OTOMO_POSITION.GAME, "Jump_Tame");
+        }
+        else if (key == "GameOver1")
+        {
+            // The companion cheers the result with the animation of the mark earned.
+            OtomoManager.ShowOtomo(OTOMO_POSITION.GAMEOVER, "Anim" + ConvertMarkIndex2AnimIndex().ToString(CultureInfo.InvariantCulture));
         }
     }
 

@@ -97,6 +97,40 @@ public sealed class RoundState
 
     public void AddCoin(int coin) => gotCoin.Value += coin;
 
+    /// <summary>
+    /// Whether the round's end reports the stage's best: a new best (decided before the table
+    /// takes the final score), or a last report that did not go through.
+    /// </summary>
+    public static bool ReportDue(int finalScore, IReadOnlyList<SecureInt> highScores, bool lastReportSucceeded) =>
+        (highScores.Count > 0 && finalScore > highScores[0].Value) || !lastReportSucceeded;
+
+    /// <summary>The score's share of experience (10 a point) joins what special chicks gave; the total takes the factor.</summary>
+    public void CalculateTotalExp()
+    {
+        gotExp.Value += score_final.Value * 10;
+        gotExp_Total.Value = ApplyBonus(gotExp_Bonus.Value, gotExp.Value);
+    }
+
+    /// <summary>The score's share of coins (20 a point) joins what special chicks gave; the total takes the factor.</summary>
+    public void CalculateTotalCoin()
+    {
+        gotCoin.Value += score_final.Value * 20;
+        gotCoin_Total.Value = ApplyBonus(gotCoin_Bonus.Value, gotCoin.Value);
+    }
+
+    /// <summary>The product in single precision, rounded to the nearest whole number, halves to the even one (12.5 → 12, 3.5 → 4).</summary>
+    public static int ApplyBonus(float factor, int amount) => (int)MathF.Round(factor * amount, MidpointRounding.ToEven);
+
+    /// <summary>The companion's result animation number (0 to 7) for a mark index.</summary>
+    public static int MarkAnimIndex(int markIdx) => markIdx switch
+    {
+        < 2 => 0,
+        > 12 => 7,
+        _ => MarkAnimTable[markIdx - 2],
+    };
+
+    private static readonly int[] MarkAnimTable = [1, 1, 2, 3, 3, 4, 4, 5, 5, 6, 6];
+
     /// <summary>The factors start at 1 (<see cref="CreateValues"/> or a reset) and gain the charm's and the rank's shares, in this order.</summary>
     public void CaluculateBonus(float charmExp, float rankExp, float charmCoin, float rankCoin)
     {

@@ -26,6 +26,9 @@ public sealed class RoundView : ISupplyView
     /// <summary>The stage's name on the preparation screen.</summary>
     public TextLabel? txtStageName;
 
+    /// <summary>The stage's name on the result panel.</summary>
+    public TextLabel? txtResultStageName;
+
     /// <summary>The final score on the result group.</summary>
     public TextLabel? textScore;
 
@@ -69,13 +72,17 @@ public sealed class RoundView : ISupplyView
     public SetControlBoarder? control_boarder_tap;
     public SetControlBoarder? control_boarder_swipe;
 
-    /// <summary>Hides each of the five GUI groups that still exists.</summary>
+    /// <summary>The fireworks display of the result screens (a 3D object): it runs while either of them shows.</summary>
+    public GameObject? fireworks;
+
+    /// <summary>Hides each of the five GUI groups that still exists (and the result screens' fireworks).</summary>
     public void HideGUIAll()
     {
         foreach (var group in new[] { canvas_Prepare, canvas_Game, canvas_Waiting, canvas_GameOver1, canvas_GameOver2 })
         {
             SetShown(group, false);
         }
+        SetShown(fireworks, false);
     }
 
     /// <summary>Hides every group, then shows the one of <paramref name="key"/>; false (and nothing shown) for a key that names no group.</summary>
@@ -96,6 +103,7 @@ public sealed class RoundView : ISupplyView
             return false;
         }
         SetShown(group, true);
+        SetShown(fireworks, key is "GameOver1" or "GameOver2");
         return true;
     }
 
@@ -114,6 +122,10 @@ public sealed class RoundView : ISupplyView
         if (txtStageName is not null)
         {
             txtStageName.text = name;
+        }
+        if (txtResultStageName is not null)
+        {
+            txtResultStageName.text = name;
         }
     }
 
@@ -309,7 +321,8 @@ public sealed class RoundView : ISupplyView
             .SetTarget(target);
     }
 
-    private static void SetShown(Component? component, bool shown)
+    /// <summary>Shows or hides a component's object; one that is missing or gone is skipped.</summary>
+    internal static void SetShown(Component? component, bool shown)
     {
         if (EngineObject.IsAlive(component))
         {
@@ -317,7 +330,8 @@ public sealed class RoundView : ISupplyView
         }
     }
 
-    private static void SetShown(GameObject? go, bool shown)
+    /// <summary>Shows or hides an object; one that is missing or gone is skipped.</summary>
+    internal static void SetShown(GameObject? go, bool shown)
     {
         if (EngineObject.IsAlive(go))
         {

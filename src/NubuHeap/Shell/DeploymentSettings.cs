@@ -69,6 +69,12 @@ public sealed record DeploymentSettings
     /// <summary>The link shared with a result; empty for the product's home page.</summary>
     public string shareLink { get; set; } = "";
 
+    /// <summary>
+    /// A page that posts a shared result, opened in the browser after the text is copied; "{text}" and
+    /// "{url}" in it stand for the text and the link (escaped for an address). Empty for none.
+    /// </summary>
+    public string sharePage { get; set; } = "";
+
     /// <summary>Leaderboard identifiers by stage id, where the deployment's differ from the stage data's.</summary>
     public Dictionary<string, string> leaderboardIDs { get; set; } = new();
 
@@ -124,6 +130,10 @@ public sealed record DeploymentSettings
     /// <summary>The leaderboard of a stage: the deployment's identifier if it has one, else the stage data's.</summary>
     public string LeaderboardID(string stageId, string stageDataID) =>
         leaderboardIDs.TryGetValue(stageId, out var id) && id.Length > 0 ? id : stageDataID;
+
+    /// <summary>The share page with the text and the link put in, escaped; none when the deployment names no page.</summary>
+    public string? SharePageFor(string text, string link) =>
+        sharePage.Length == 0 ? null : sharePage.Replace("{text}", Uri.EscapeDataString(text), StringComparison.Ordinal).Replace("{url}", Uri.EscapeDataString(link), StringComparison.Ordinal);
 
     private static DeploymentSettings? TryRead(string path, string fallback, bool missingIsNormal)
     {
@@ -186,6 +196,7 @@ public sealed record DeploymentSettings
         {
             ("productTwitter", productTwitter), ("productFacebook", productFacebook), ("makerTwitter", makerTwitter),
             ("makerFacebook", makerFacebook), ("storeReview", storeReview), ("shareLink", shareLink),
+            ("sharePage", sharePage?.Replace("{text}", "", StringComparison.Ordinal).Replace("{url}", "", StringComparison.Ordinal)),
         };
         foreach (var (name, page) in pages)
         {

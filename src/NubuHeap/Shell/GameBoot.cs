@@ -62,6 +62,7 @@ public static class GameBoot
         // The sounds are made (or read from the cache) in the background while the loading screen shows.
         Content.Sound.SoundContent.Register();
         Content.Art.NorenArt.PrepareInBackground();
+        Content.Kusudama.KusudamaBanners.PrepareInBackground(options.Lang ?? Singleton.lang);
         // The desktop has no advertising SDK: the game's own house ads stand in behind the same interface.
         Advertising.Service = new HouseAdService(DeploymentSettings.Current.ads.HouseAdOptions(), new HouseAdPresenter());
         LaunchOverrides.lang = options.Lang;

@@ -77,7 +77,7 @@ public sealed class Singleton : SingletonBehaviour<Singleton>
         nubuNews = transform.Find(NewsLoaderName)?.GetComponent<INewsLoader>();
         nubuNews?.LoadRSS();
 
-        // The leaderboard sign-in (no completion callback) starts here once the game-services facility exists.
+        Online.RankingUtility.Auth();
     }
 
     private GameObject? FindOverlay(string childName)

@@ -131,14 +131,37 @@ public sealed class StorePermissionTests : IDisposable
         }
         var before = Snapshot(asRoot);
 
+        var (finished, exitCode, said, errors) = await RunProbeAsAnotherUser("prefs", data);
+
+        Assert.True(finished && exitCode == 1, $"the probe saved or failed otherwise: {said}{errors}");
+        Assert.Equal(["ready 0", "save failed"], said.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(before, Snapshot(asRoot));
+        if (!asRoot)
+        {
+            foreach (var file in refused)
+            {
+                File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Runs the store probe in <paramref name="mode"/> on <paramref name="data"/> as "nobody" when the
+    /// tests run as root, else as this user, for at most 30 s: whether it finished, its exit code,
+    /// what it printed and its errors.
+    /// </summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    internal static async Task<(bool Finished, int ExitCode, string Output, string Errors)> RunProbeAsAnotherUser(string mode, string data)
+    {
         using var probeFiles = new TempFolder();
+        var asRoot = Environment.IsPrivilegedProcess;
         var start = new ProcessStartInfo(asRoot ? "setpriv" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in asRoot ? ["--reuid=65534", "--regid=65534", "--clear-groups", "dotnet"] : Array.Empty<string>())
         {
             start.ArgumentList.Add(arg);
         }
         start.ArgumentList.Add(CopyProbe(probeFiles.Path));
-        start.ArgumentList.Add("prefs");
+        start.ArgumentList.Add(mode);
         start.ArgumentList.Add(data);
         using var probe = Process.Start(start)!;
         var output = probe.StandardOutput.ReadToEndAsync();
@@ -155,29 +178,37 @@ public sealed class StorePermissionTests : IDisposable
             probe.Kill();
             await probe.WaitForExitAsync();
         }
-        var said = await output;
-
-        Assert.True(finished && probe.ExitCode == 1, $"the probe saved or failed otherwise: {said}{await errors}");
-        Assert.Equal(["ready 0", "save failed"], said.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Equal(before, Snapshot(asRoot));
-        if (!asRoot)
-        {
-            foreach (var file in refused)
-            {
-                File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-            }
-        }
+        return (finished, probe.ExitCode, await output, await errors);
     }
 
-    /// <summary>The probe and what it loads, in a folder every user may read (the test's own output folder may not be).</summary>
+    /// <summary>The probe and what it loads (the leaderboard's SQLite with its native library too), in a folder every user may read (the test's own output folder may not be).</summary>
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     private static string CopyProbe(string into)
     {
-        foreach (var name in new[] { "NubuHeap.StoreProbe.dll", "NubuHeap.StoreProbe.deps.json", "NubuHeap.StoreProbe.runtimeconfig.json", "NubuHeap.Engine.dll", "Jitter2.dll", "Raylib-cs.dll" })
+        var readable = (UnixFileMode)0b111_101_101;
+        string[] files =
+        [
+            "NubuHeap.StoreProbe.dll", "NubuHeap.StoreProbe.deps.json", "NubuHeap.StoreProbe.runtimeconfig.json", "NubuHeap.Engine.dll", "Jitter2.dll", "Raylib-cs.dll",
+            "Microsoft.Data.Sqlite.dll", "SQLitePCLRaw.batteries_v2.dll", "SQLitePCLRaw.core.dll", "SQLitePCLRaw.provider.e_sqlite3.dll",
+        ];
+        foreach (var name in files)
         {
             File.Copy(Path.Combine(AppContext.BaseDirectory, name), Path.Combine(into, name));
         }
-        var readable = (UnixFileMode)0b111_101_101;
+        var native = Path.Combine("runtimes", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier, "native");
+        if (Directory.Exists(Path.Combine(AppContext.BaseDirectory, native)))
+        {
+            var folder = Path.Combine(into, native);
+            Directory.CreateDirectory(folder);
+            foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, native)))
+            {
+                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            }
+            for (var up = folder; up.Length > into.Length; up = Path.GetDirectoryName(up)!)
+            {
+                File.SetUnixFileMode(up, readable);
+            }
+        }
         File.SetUnixFileMode(into, readable);
         return Path.Combine(into, "NubuHeap.StoreProbe.dll");
     }

@@ -54,6 +54,12 @@ public partial class MessageMasterContentTests
         [MESSAGEID.BOX_SHOP_FAVORITE] = [],
         [MESSAGEID.LOADING_NOW] = [],
         [MESSAGEID.PROGRESS_UNREADABLE] = [],
+        [MESSAGEID.SHARE_COPIED] = [],
+        [MESSAGEID.LEADERBOARD_TITLE] = [],
+        [MESSAGEID.LEADERBOARD_NEWEST] = [],
+        [MESSAGEID.LEADERBOARD_EMPTY] = [],
+        [MESSAGEID.LEADERBOARD_UNAVAILABLE] = [],
+        [MESSAGEID.BOX_CLOSE] = [],
         [MESSAGEID.APP_WANT_TO_QUIT] = [],
     };
 

@@ -111,6 +111,27 @@ public class CharmTests
     }
 
     [Fact]
+    public void A_round_with_a_charm_set_gains_its_shares_and_shows_it_in_its_badge_away_from_the_dish()
+    {
+        using var host = RoundKit.NewHost();
+        RoundKit.StartServices(host);
+        ItemSettings.GetItemGroupData(ITEMCATEGORY_ID.SHOP, "Charm")!.itemDataList.Single(i => i.itemID == "Charm003").isSet = true;
+        var gm = RoundKit.OpenRound(host);
+        Assert.Equal((1.1f, 1.1f), (gm.gotExp_Bonus.Value, gm.gotCoin_Bonus.Value));
+        host.ClickObject("Button_GameStart");
+        host.Advance();
+
+        var charm = gm.objCharm!;
+        var window = gm.image_charm!.GetComponentInParent<CharmWindow>()!;
+        Assert.True(window.HasCharm && gm.image_charm.enabled && charm.activeInHierarchy);
+        Assert.True(Vector3.Distance(CharmWindow.StandAt, charm.transform.position) < 1e-3f);
+        Assert.All(charm.GetComponentsInChildren<NubuHeap.Engine.Rendering.MeshRenderer>(), r => Assert.Equal(CharmWindow.Layer, r.gameObject.layer));
+        var own = gm.image_charm.GetComponentInChildren<NubuHeap.Engine.Rendering.Camera>()!;
+        Assert.True(own.Sees(charm) && !gm.mc!.Sees(charm));
+        Assert.Same(own.targetTexture, gm.image_charm.renderTexture);
+    }
+
+    [Fact]
     public void Every_charm_of_the_catalog_has_a_spinning_model_with_the_bonuses_its_text_tells()
     {
         using var host = RoundKit.NewHost();

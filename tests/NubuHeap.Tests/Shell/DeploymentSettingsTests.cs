@@ -84,6 +84,7 @@ public sealed class DeploymentSettingsTests
     [InlineData("{ \"howToPath\": \"/dx howto\\r\\n/index.html\" }")]
     [InlineData("{ \"makerTwitter\": \"javascript:alert(1)\" }")]
     [InlineData("{ \"storeReview\": \"file:///etc/passwd\" }")]
+    [InlineData("{ \"sharePage\": \"file:///tmp/share?text={text}\" }")]
     [InlineData("{ \"ads\": null }")]
     [InlineData("{ \"ads\": { \"fillRate\": 1.5 } }")]
     [InlineData("{ \"ads\": { \"fillRate\": -0.1 } }")]

@@ -80,10 +80,8 @@ public class StartupTests
             made.Add(Services());
         }
 
-        Assert.Equal(
-            [["Singleton", "MessageBox"], ["Singleton", "MessageBox", "ItemManager"], ["Singleton", "MessageBox", "ItemManager", "Settings"], ["Singleton", "MessageBox", "ItemManager", "Settings", "AudioManager"],
-             ["Singleton", "MessageBox", "ItemManager", "Settings", "AudioManager", "OtomoManager"], ServiceNames],
-            made);
+        // One more service each frame, in the loader's order.
+        Assert.Equal(Enumerable.Range(2, ServiceNames.Length - 1).Select(n => ServiceNames[..n]), made);
         Assert.True(SingletonLoader.Instance!.AllMade);
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }

@@ -12,11 +12,12 @@ public static class MarkPictures
     /// <summary>Resource path of mark <paramref name="index"/> (1 to 13).</summary>
     public static string Path(int index) => $"Art/Marks/Mark{index:D2}";
 
-    private readonly record struct Metal(Color Deep, Color Mid, Color Light);
+    /// <summary>A metal's three tones, from the shadowed side to the lit one.</summary>
+    internal readonly record struct Metal(Color Deep, Color Mid, Color Light);
 
-    private static readonly Metal Bronze = new(Color.FromHex(0x7A3F17), Color.FromHex(0xC47A3C), Color.FromHex(0xF2BE8A));
-    private static readonly Metal Silver = new(Color.FromHex(0x5E6B7C), Color.FromHex(0xB4C0CE), Color.FromHex(0xF4F8FC));
-    private static readonly Metal Gold = new(Color.FromHex(0xA0620A), Color.FromHex(0xF2B21C), Color.FromHex(0xFFEC8F));
+    internal static readonly Metal Bronze = new(Color.FromHex(0x7A3F17), Color.FromHex(0xC47A3C), Color.FromHex(0xF2BE8A));
+    internal static readonly Metal Silver = new(Color.FromHex(0x5E6B7C), Color.FromHex(0xB4C0CE), Color.FromHex(0xF4F8FC));
+    internal static readonly Metal Gold = new(Color.FromHex(0xA0620A), Color.FromHex(0xF2B21C), Color.FromHex(0xFFEC8F));
 
     private static readonly Color Shade = new(0.2f, 0.1f, 0f, 0.22f);
 
@@ -70,14 +71,14 @@ public static class MarkPictures
     };
 
     /// <summary>A shape with a soft shadow below it, a deeper rim and a lit face.</summary>
-    private static void Solid(PixelPainter p, Func<Vector2, float> shape, Metal m, Vector2 centre, float radius, float rim = 5f)
+    internal static void Solid(PixelPainter p, Func<Vector2, float> shape, Metal m, Vector2 centre, float radius, float rim = 5f)
     {
         p.Shape(All, q => shape(q - new Vector2(0f, 6f)), Shade, 4f);
         p.Shape(All, q => shape(q), m.Deep, 1.2f);
         p.Shape(All, q => shape(q) + rim, Lit(m, centre, radius), 1.2f);
     }
 
-    private static void Gloss(PixelPainter p, Vector2 at, Vector2 radii, float degrees = -30f) =>
+    internal static void Gloss(PixelPainter p, Vector2 at, Vector2 radii, float degrees = -30f) =>
         p.Shape(All, q => Sdf.Ellipse(q, at, radii, degrees), Color.white.WithAlpha(0.55f), 3f);
 
     private static void Chick(PixelPainter p, Vector2 centre, float size) =>

@@ -106,14 +106,6 @@ public static class NorenPicture
             Log.Error("No font can draw the curtain's title; the curtain shows none");
             return;
         }
-        var scale = MathF.Min(area.width / mask.Width, area.height / mask.Height);
-        var size = new Vector2(mask.Width, mask.Height) * scale;
-        var corner = new Vector2(area.x + ((area.width - size.X) / 2f), area.y + ((area.height - size.Y) / 2f));
-        // The mask's coverage stands in for a distance: 0.5 - coverage blends in exactly that much.
-        painter.Shape(new Rect(corner.X - 1f, corner.Y - 1f, size.X + 2f, size.Y + 2f), q =>
-        {
-            var local = (q - corner) / scale;
-            return 0.5f - mask.Sample(local.X, local.Y);
-        }, Cream);
+        painter.Text(mask, area, Cream);
     }
 }

@@ -126,6 +126,21 @@ public sealed class PixelPainter
     public void Shape(Rect bounds, Func<Vector2, float> distance, Color color, float softness = 1f) =>
         Shape(bounds, distance, _ => color, softness);
 
+    /// <summary>Paints rasterised text as large as it fits <paramref name="area"/>, centred in it.</summary>
+    public void Text(NubuHeap.Engine.Rendering.Text.TextMask mask, Rect area, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(mask);
+        var scale = MathF.Min(area.width / mask.Width, area.height / mask.Height);
+        var size = new Vector2(mask.Width, mask.Height) * scale;
+        var corner = new Vector2(area.x + ((area.width - size.X) / 2f), area.y + ((area.height - size.Y) / 2f));
+        // The mask's coverage stands in for a distance: 0.5 - coverage blends in exactly that much.
+        Shape(new Rect(corner.X - 1f, corner.Y - 1f, size.X + 2f, size.Y + 2f), q =>
+        {
+            var local = (q - corner) / scale;
+            return 0.5f - mask.Sample(local.X, local.Y);
+        }, color);
+    }
+
     /// <summary>Blends <paramref name="picture"/> over <paramref name="box"/>, scaled to fill it (sampled between texels), at <paramref name="alpha"/>.</summary>
     public void Stamp(Texture picture, Rect box, float alpha = 1f)
     {

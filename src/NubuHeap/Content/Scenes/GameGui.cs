@@ -10,7 +10,7 @@ namespace NubuHeap.Content.Scenes;
 /// its top for the score and life, its middle free for the dish, and its bottom third (where drags
 /// turn the camera) for the next chick and the stock.
 /// </summary>
-internal static class GameGui
+internal static partial class GameGui
 {
     public static readonly Color Ink = Color.FromHex(0x5A3A1A);
     public static readonly Color Cream = Color.FromHex(0xFFFBEF, 0.92f);
@@ -110,6 +110,14 @@ internal static class GameGui
         gm.view.imgLife_Yellow = yellow;
         gm.view.parLife_Recover = effects;
 
+        // The set charm, in a badge under the life bar at the left; the badge shows only with a charm.
+        var badge = Panel("Panel_Charm", root, new Vector2(118f, 118f), new Vector2(-292f, 362f), Cream.WithAlpha(0.8f), 59f);
+        badge.raycastTarget = false;
+        var charm = UiParts.Image("image_charm", badge.transform, null, Color.white, new Vector2(112f, 112f), Vector2.Zero);
+        charm.raycastTarget = false;
+        badge.gameObject.AddComponent<CharmWindow>().image_charm = charm;
+        gm.image_charm = charm;
+
         BuildNextAndStock(gm, root);
     }
 
@@ -163,35 +171,6 @@ internal static class GameGui
         Text("Text_Counting", counting.transform, GameTexts.Counting.Value, 30f, Ink, new Vector2(440f, 60f), Vector2.Zero).autoShrink = true;
     }
 
-    private static void BuildGameOver1(GameManager gm)
-    {
-        var root = Canvas.Create("Canvas_GameOver1", SortingOrder).transform;
-        gm.canvas_GameOver1 = root.gameObject;
-        var panel = Panel("Panel_Result", root, new Vector2(600f, 620f), new Vector2(0f, 120f), Cream, 48f);
-        var ribbon = Panel("Ribbon", panel.transform, new Vector2(360f, 96f), new Vector2(0f, 300f), Orange, 48f);
-        var title = Text("Text_Result", ribbon.transform, GameTexts.Result.Value, 52f, Color.white, new Vector2(340f, 86f), Vector2.Zero);
-        title.bold = true;
-        title.outlineWidth = 4f;
-        title.outlineColor = Color.FromHex(0xC8641A);
-        Text("Text_FinalScore", panel.transform, GameTexts.FinalScore.Value, 34f, Ink.WithAlpha(0.75f), new Vector2(520f, 50f), new Vector2(0f, 170f));
-        var score = Text("textScore", panel.transform, "0", 150f, Orange, new Vector2(560f, 180f), new Vector2(0f, 50f));
-        score.bold = true;
-        score.autoShrink = true;
-        score.outlineWidth = 6f;
-        score.outlineColor = Color.white;
-        gm.view.textScore = score;
-        LabelButton("Button_Retry", panel.transform, new Vector2(250f, 104f), new Vector2(-135f, -120f), Green, GameTexts.Retry.Value, 36f, gm.btnRetry_Click);
-        LabelButton("Button_Menu", panel.transform, new Vector2(250f, 104f), new Vector2(135f, -120f), Blue, GameTexts.Menu.Value, 36f, gm.btnMenu_Click);
-        LabelButton("Button_ViewPile", panel.transform, new Vector2(320f, 76f), new Vector2(0f, -240f), Grey, GameTexts.ViewPile.Value, 30f, gm.btnResultPanelOff_Click);
-    }
-
-    private static void BuildGameOver2(GameManager gm)
-    {
-        var root = Canvas.Create("Canvas_GameOver2", SortingOrder).transform;
-        gm.canvas_GameOver2 = root.gameObject;
-        LabelButton("Button_BackToResult", root, new Vector2(360f, 96f), new Vector2(0f, -560f + Foot), Orange, GameTexts.BackToResult.Value, 36f, gm.btnResultPanelOn_Click);
-    }
-
     public static Image Panel(string name, Transform parent, Vector2 size, Vector2 position, Color color, float radius)
     {
         var panel = UiParts.Image(name, parent, null, color, size, position);
@@ -217,7 +196,7 @@ internal static class GameGui
         return button;
     }
 
-    private static ButtonEx LabelButton(string name, Transform parent, Vector2 size, Vector2 position, Color color, string text, float fontSize, Action onClick)
+    internal static ButtonEx LabelButton(string name, Transform parent, Vector2 size, Vector2 position, Color color, string text, float fontSize, Action onClick)
     {
         var radius = MathF.Min(size.Y / 2f, 40f);
         var root = UiParts.Element(name, parent, size, position);

@@ -1,7 +1,9 @@
+using System.Globalization;
 using NubuHeap.Companion;
 using NubuHeap.Content.Art;
 using NubuHeap.Content.Chicks;
 using NubuHeap.Engine.Physics;
+using NubuHeap.Engine.Rendering.Particles;
 using NubuHeap.Progress;
 using NubuHeap.Round;
 using NubuHeap.Shell;
@@ -75,8 +77,10 @@ public sealed class GameScene : ISceneBuilder
         camera.clearFlags = CameraClearFlags.Skybox;
         camera.backgroundColor = Color.FromHex(0xBFE6FA);
         camera.nearClipPlane = 0.03f;
-        camera.cullingMask = Camera.AllBut(OtomoManager.Layer);
+        camera.cullingMask = Camera.AllBut(OtomoManager.Layer) & Camera.AllBut(CharmWindow.Layer);
         cameraObject.AddComponent<FieldOfViewAdjuster>();
+        // Last on the camera, so its jitter goes on top of whatever moved the camera this frame.
+        cameraObject.AddComponent<CameraShake>();
         gm.mc = camera;
 
         var gun = new GameObject("gun");
@@ -90,7 +94,32 @@ public sealed class GameScene : ISceneBuilder
         new GameObject("AimPreview").AddComponent<AimPreview>().gm = gm;
         gm.nubuMagazineManager = ChickTemplates.NewMagazineManager();
 
+        // The unlock pages after the results; a stock page shows the crate with a chick in it.
+        new GameObject("CheckUnlock").AddComponent<CheckUnlock>()._sprite_stockNum = ArtAssets.Load(ResultIcons.StockSlots);
+        gm.view.fireworks = Fireworks();
+
         GameGui.Build(gm);
+    }
+
+    /// <summary>Where the result screens' fireworks burst: in the sky beyond the dish, below the camera's height, around the panel.</summary>
+    public static readonly Vector3[] FireworkSpots = [new(-1.4f, 1.9f, 2.4f), new(1.4f, 2.0f, 2.2f), new(0f, 2.2f, 3.2f), new(-0.8f, 1.5f, 1.3f), new(0.9f, 1.6f, 1.5f)];
+
+    // The fireworks display of the result screens: one burst per spot, each fired by the display's volleys alone.
+    private static GameObject Fireworks()
+    {
+        var display = new GameObject("Fireworks");
+        var effects = new ParticleSystem?[FireworkSpots.Length];
+        for (var i = 0; i < FireworkSpots.Length; i++)
+        {
+            var burst = ParticlePresets.Create(ParticlePreset.Fireworks, "Firework" + i.ToString(CultureInfo.InvariantCulture), display.transform);
+            burst.transform.position = FireworkSpots[i];
+            burst.loop = false;
+            burst.playOnAwake = false;
+            effects[i] = burst;
+        }
+        display.AddComponent<FireworksController>().fireworks = effects;
+        display.SetActive(false);
+        return display;
     }
 
     private static Material SkyMaterial()

@@ -22,4 +22,13 @@ public static class GameTexts
     public static readonly LocalizeString ViewPile = new("View the pile", "つみあげを見る", "查看堆叠", "查看堆疊");
     public static readonly LocalizeString BackToResult = new("Back to result", "けっかにもどる", "返回结果", "返回結果");
     public static readonly LocalizeString Skin = new("Skins", "スキン", "皮肤", "皮膚");
+    public static readonly LocalizeString Best = new("BEST", "ベスト", "最高", "最高");
+    public static readonly LocalizeString Exp = new("EXP", "けいけんち", "经验", "經驗");
+    public static readonly LocalizeString Coins = new("COINS", "コイン", "金币", "金幣");
+    public static readonly LocalizeString Share = new("Share", "シェア", "分享", "分享");
+    public static readonly LocalizeString Ranking = new("Ranking", "ランキング", "排行榜", "排行榜");
+    public static readonly LocalizeString Reward = new("Reward ×2", "ごほうび×2", "奖励×2", "獎勵×2");
+    public static readonly LocalizeString Bomb = new("Bomb", "ばくだん", "炸弹", "炸彈");
+    public static readonly LocalizeString View = new("View pile", "ながめる", "看堆叠", "看堆疊");
+    public static readonly LocalizeString Help = new("Help", "ヘルプ", "说明", "說明");
 }

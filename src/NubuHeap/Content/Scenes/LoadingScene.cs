@@ -3,7 +3,7 @@ using NubuHeap.Shell;
 
 namespace NubuHeap.Content.Scenes;
 
-/// <summary>The first scene: a plain camera, the <see cref="SingletonLoader"/> that makes the services, and the home screens' pieces made ready (<see cref="HomePrewarm"/>).</summary>
+/// <summary>The first scene: a plain camera, the <see cref="SingletonLoader"/> that makes the services, the home screens' pieces made ready (<see cref="HomePrewarm"/>) and the start-up's <see cref="Online.IDFA"/> hook.</summary>
 public sealed class LoadingScene : ISceneBuilder
 {
     /// <summary>The colour behind the loading overlay, and the window's until the first frame.</summary>
@@ -18,6 +18,7 @@ public sealed class LoadingScene : ISceneBuilder
         camera.backgroundColor = Background;
         CreateLoader();
         new GameObject("HomePrewarm").AddComponent<HomePrewarm>();
+        new GameObject("IDFA").AddComponent<Online.IDFA>();
     }
 
     /// <summary>The loader with its service templates set; services not written yet stay unset and are skipped.</summary>

@@ -244,7 +244,10 @@ public static class SpecialChicks
         egg.eggU = cap;
         egg.nubu1 = one;
         egg.nubu2 = two;
-        return Hull(root, MeshFactory.Lathe(SpecialProps.EggOutline(Bottom, Top, Radius, 8), 10));
+        // The hull stands on a flat foot where the shell is still wide, so the egg lands upright and the cap lifts for all to see.
+        var outline = SpecialProps.EggOutline(Bottom, Top, Radius, 10).Where(p => p.Y >= Bottom + 0.014f).ToList();
+        outline.Insert(0, new Vector2(0f, outline[0].Y));
+        return Hull(root, MeshFactory.Lathe(outline, 10));
     }
 
     // A plump purple cushion with golden tassels; two chicks are sunk into it, the second inside the first.

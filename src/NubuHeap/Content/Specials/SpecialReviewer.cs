@@ -12,15 +12,15 @@ namespace NubuHeap.Content.Specials;
 /// </summary>
 public sealed class SpecialReviewer : Behaviour
 {
-    public const float Spacing = 0.23f;
+    public const float Spacing = 0.21f;
 
     public GameManager? gm;
 
     public float closeUpSeconds = 7.5f;
 
     /// <summary>Where the close-up camera stands and what it looks at.</summary>
-    public Vector3 closeUpAt = new(0f, 1.1f, -1.1f);
-    public Vector3 closeUpTarget = new(0f, 0.45f, 0.05f);
+    public Vector3 closeUpAt = new(0f, 1.02f, -0.95f);
+    public Vector3 closeUpTarget = new(0f, 0.42f, 0f);
 
     private float startedAt = -1f;
     private bool dropped;
@@ -53,12 +53,13 @@ public sealed class SpecialReviewer : Behaviour
         {
             roundView = (round.transform.position, round.transform.rotation);
         }
-        var keys = SpecialChicks.Keys;
-        for (var i = 0; i < keys.Count; i++)
+        // The small ones in front, the chests, the cushion and the bucket behind them.
+        string[] keys = [SP_NUBU.RECOVER, SP_NUBU.EGG, SP_NUBU.COCK, SP_NUBU.TREASURE, SP_NUBU.TREASURE_DX, SP_NUBU.ZABUTON, SP_NUBU.BUCKET];
+        for (var i = 0; i < keys.Length; i++)
         {
-            var front = i < 4;
-            var column = front ? i - 1.5f : i - 5f;
-            var at = new Vector3(column * Spacing, 2f, front ? -0.16f : 0.1f);
+            var front = i < 3;
+            var column = front ? i - 1f : i - 4.5f;
+            var at = new Vector3(column * Spacing, 2f, front ? -0.2f : 0.08f);
             // Set down just above the food where it stands, so each lands upright.
             at.Y = NubuHeap.Engine.Physics.Physics.Raycast(at, -Vector3.UnitY, out var hit, 4f) ? hit.point.Y + 0.1f : 0.75f;
             var template = Resources.Load<GameObject>(SpecialChicks.PathOf(keys[i]))!;
@@ -68,7 +69,7 @@ public sealed class SpecialReviewer : Behaviour
         for (var i = 0; i < items.Length; i++)
         {
             var charm = EngineObject.Instantiate(Resources.Load<GameObject>(CharmModels.PathOf(items[i]))!);
-            charm.transform.position = new Vector3((i - 2f) * 0.2f, 0.95f, 0.35f);
+            charm.transform.position = new Vector3((i - 2f) * 0.17f, 0.72f, 0.42f);
             charms.Add(charm);
         }
     }
