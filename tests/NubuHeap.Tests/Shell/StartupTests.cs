@@ -6,7 +6,7 @@ namespace NubuHeap.Tests.Shell;
 
 public class StartupTests
 {
-    private static readonly string[] ServiceNames = ["Singleton", "MessageBox", "ItemManager", "Settings", "AudioManager"];
+    private static readonly string[] ServiceNames = ["Singleton", "MessageBox", "ItemManager", "Settings", "AudioManager", "OtomoManager"];
 
     [Fact]
     public void The_loading_scene_makes_the_services_and_shows_the_full_overlay()
@@ -74,14 +74,14 @@ public class StartupTests
         Assert.True(Singleton.LoadingUi!.activeSelf);
 
         var made = new List<string[]>();
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < ServiceNames.Length - 1; i++)
         {
             host.Advance();
             made.Add(Services());
         }
 
         Assert.Equal(
-            [["Singleton", "MessageBox"], ["Singleton", "MessageBox", "ItemManager"], ["Singleton", "MessageBox", "ItemManager", "Settings"], ["Singleton", "MessageBox", "ItemManager", "Settings", "AudioManager"]],
+            [["Singleton", "MessageBox"], ["Singleton", "MessageBox", "ItemManager"], ["Singleton", "MessageBox", "ItemManager", "Settings"], ["Singleton", "MessageBox", "ItemManager", "Settings", "AudioManager"], ServiceNames],
             made);
         Assert.True(SingletonLoader.Instance!.AllMade);
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);

@@ -20,8 +20,8 @@ public static class OtomoManagerTemplate
     /// <summary>Where the rig stands: far below anything a scene puts up.</summary>
     public static readonly Vector3 RigOrigin = new(0f, -60f, 0f);
 
-    /// <summary>Pixels of the companion's picture: enough for the largest panel in a large window.</summary>
-    public const int ViewPixels = 384;
+    /// <summary>Pixels of the companion's picture: about the dress-up panel's in the default window; every other panel is smaller.</summary>
+    public const int ViewPixels = 320;
 
     /// <summary>In front of the screens' own canvases, behind message boxes and the loading overlays.</summary>
     public const int SortingOrder = 100;
@@ -35,13 +35,13 @@ public static class OtomoManagerTemplate
     /// <summary>Each position's panel: centre and side on the canvas (720 × 1280 units, origin in the middle).</summary>
     public static IReadOnlyDictionary<string, (Vector2 Centre, float Side)> Panels { get; } = new Dictionary<string, (Vector2, float)>
     {
-        // On the stage list it stands on the footer at the right, beside the panels' texts.
-        [OTOMO_POSITION.STAGELIST] = StandingOn(new Vector2(255f, (-Canvas.ReferenceHeight / 2f) + FooterBuilder.Height), 250f),
+        // On the stage list it stands on the footer (just under the list's foot) at the right, beside the panels' texts.
+        [OTOMO_POSITION.STAGELIST] = StandingOn(new Vector2(255f, StageListScene.ListBottom - 10f), 250f),
         // Large and high on the dress-up screen, over the item list.
         [OTOMO_POSITION.DRESSUP] = (new Vector2(0f, 250f), 440f),
         // In a round it stands on the next chick's panel, out of the dish's way.
         [OTOMO_POSITION.GAME] = StandingOn(new Vector2(250f, -420f), 210f),
-        // Under the result panel, at its left.
+        // Under the result panel, left of the result buttons.
         [OTOMO_POSITION.GAMEOVER] = StandingOn(new Vector2(-215f, -440f), 260f),
         // Beside the profile's figures.
         [OTOMO_POSITION.PROFILE] = (new Vector2(-190f, 330f), 280f),
