@@ -9,7 +9,8 @@ namespace NubuHeap.Content;
 /// <summary>
 /// Gets what the first trips to the stage list and to a round would otherwise make on the spot
 /// ready while the loading screen shows, one piece a frame: the marks, rank badges and footer
-/// icons, the stage panel, the stages' pictures (their drawing in the background) and the chicks.
+/// icons, the stage panel, the stages' pictures (their drawing in the background), the chicks and
+/// the special chicks.
 /// Each piece is made once per run; what is not ready yet when the title comes is made when first
 /// needed, as before.
 /// </summary>
@@ -34,6 +35,12 @@ public sealed class HomePrewarm : Behaviour
         foreach (var path in new[] { ChickTemplates.YellowPath, ChickTemplates.WhitePath, ChickTemplates.PinkPath, ChickTemplates.BigPath, ChickTemplates.MochiPath })
         {
             Resources.Load<GameObject>(path);
+            yield return null;
+        }
+        // The special chicks: the round's supply loads them all with its special set.
+        foreach (var key in Specials.SpecialChicks.Keys)
+        {
+            Resources.Load<GameObject>(Specials.SpecialChicks.PathOf(key));
             yield return null;
         }
     }

@@ -287,7 +287,7 @@ public static class SpecialChicks
         for (var i = 0; i < 3; i++)
         {
             var (sin, cos) = MathF.SinCos((i * MathF.PI * 2f / 3f) + 0.5f);
-            var chick = Figure(looks[i] with { Name = "BucketChick", Size = Size }, "Nubu" + (i + 1), nubus, new Vector3(sin * 0.032f / Holder, lift, cos * 0.032f / Holder));
+            var chick = Figure(looks[i] with { Name = "BucketChick", Size = Size }, "Nubu" + (i + 1), nubus, new Vector3(sin * 0.024f / Holder, lift, cos * 0.024f / Holder));
             chick.transform.localRotation = Quat.Euler(0f, i * 20f - 20f, 0f);
             figures.Add(chick);
         }
