@@ -36,6 +36,16 @@ public sealed partial class GameManager
     /// <summary>The prize ball of the latest bomb, or none.</summary>
     public KusudamaController? kusudama;
 
+    /// <summary>
+    /// The result panel's bomb: the same bomb, with the panel put away for the view of the pile,
+    /// since the panel would hide the throw and the prize ball opening behind it.
+    /// </summary>
+    public void btnBombOnResult_Click()
+    {
+        btnBomb_Click();
+        ShowGUI("GameOver2");
+    }
+
     /// <summary>Blows the finished pile apart, shakes the camera and releases a prize ball.</summary>
     public void btnBomb_Click()
     {

@@ -58,6 +58,12 @@ public class BannerLayoutTests
                 continue;
             }
             var seen = VisibleRect(clickable);
+            if (seen.width >= Canvas.ReferenceWidth - 0.5f && seen.height >= Canvas.ReferenceHeight - 0.5f)
+            {
+                // A modal box's backdrop over the whole window, the strip included: a click
+                // beside the box closes it, and nothing below is reachable until then.
+                continue;
+            }
             if (seen.height > 0f && seen.width > 0f && seen.yMin < AdManager.BannerHeight - 0.5f)
             {
                 under.Add($"{Path(clickable.transform)} ({seen.yMin:0} to {seen.yMax:0})");

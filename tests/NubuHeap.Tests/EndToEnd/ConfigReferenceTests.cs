@@ -13,8 +13,8 @@ namespace NubuHeap.Tests.EndToEnd;
 [Collection(ReferenceRuns.Collection)]
 public sealed class ConfigReferenceTests(ReferenceRuns runs)
 {
-    /// <summary>Two seconds: the screen has settled, a box has popped open.</summary>
-    private const int Frames = 60;
+    /// <summary>As the home screens' runs: the screen has settled and the banner strip's first promotion is up (a house ad loads in up to 4 s).</summary>
+    private const int Frames = 192;
 
     // Canvas points (Content/Scenes/ConfigScene, Content/Templates/MessageBox/RankBonusBoxTemplate).
     private static readonly Vector2 RankBonus = new(-15f, 355f - 82f);

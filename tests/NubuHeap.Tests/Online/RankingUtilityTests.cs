@@ -51,7 +51,10 @@ public sealed class RankingUtilityTests : IDisposable
     public void The_loading_screens_advertising_identifier_hook_says_once_that_the_desktop_has_nothing_to_ask()
     {
         using var host = OnlineKit.Host(folder.Path);
-        ShellKit.Boot(host);
+        ShellKit.StartWithSoundsMade();
+        // The loading scene's first frame wakes the hook; its wait counts from there, however
+        // many frames the services then take.
+        host.Advance();
         host.AdvanceSeconds(IDFA.DelaySeconds - 0.1f);
         Assert.Equal(0, ShellKit.Count(IDFA.NothingToAsk));
         host.AdvanceSeconds(0.2f);

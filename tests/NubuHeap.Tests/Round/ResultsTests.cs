@@ -318,7 +318,7 @@ public class ResultsTests
         host.ClickObject("btnBomb1");
         Assert.False(gm.btnBomb1.interactable || gm.btnBomb2.interactable);
         var ball = gm.kusudama;
-        host.ClickObject("Button_CloseResult");
+        // The result panel's bomb puts the panel away, so the throw and the prize ball are seen.
         Assert.True(gm.canvas_GameOver2!.activeSelf && !gm.canvas_GameOver1!.activeSelf);
         host.ClickObject("btnBomb2");
         Assert.Same(ball, gm.kusudama);

@@ -35,10 +35,10 @@ public static class AdTexts
         $"商店上新：{item.cn}",
         $"商店上新：{item.tw}");
 
-    /// <summary>"Meet the special chick [name]!"</summary>
-    public static LocalizeString MeetSpecial(string key) => new(
-        $"Meet the special chick \"{key}\"!",
-        $"スペシャルひよこ「{key}」登場！",
-        $"特别小鸡「{key}」登场！",
-        $"特別小雞「{key}」登場！");
+    /// <summary>"Meet the special chick [name]!", with the chick's name in each language.</summary>
+    public static LocalizeString MeetSpecial(LocalizeString name) => new(
+        $"Meet the special chick \"{name.en}\"!",
+        $"スペシャルひよこ「{name.ja}」登場！",
+        $"特别小鸡「{name.cn}」登场！",
+        $"特別小雞「{name.tw}」登場！");
 }

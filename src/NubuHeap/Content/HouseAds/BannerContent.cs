@@ -42,7 +42,8 @@ public static class BannerContent
         }
         foreach (var (key, path) in BuiltSpecialChicks())
         {
-            list.Add(new BannerPromotion("special chick", () => Resources.Load<GameObject>(path)?.GetComponent<NubuBullet>()?.nextSprite, AdTexts.MeetSpecial(key), AdTexts.ClickForStages, SCENENAME.STAGELIST));
+            var name = Resources.Load<GameObject>(path)?.GetComponent<SpecialBulletData>()?.spBulletName is { en.Length: > 0 } known ? known : new LocalizeString(key, key, key, key);
+            list.Add(new BannerPromotion("special chick", () => Resources.Load<GameObject>(path)?.GetComponent<NubuBullet>()?.nextSprite, AdTexts.MeetSpecial(name), AdTexts.ClickForStages, SCENENAME.STAGELIST));
         }
         return list;
     }

@@ -146,7 +146,7 @@ internal static partial class GameGui
         gm.btnRanking = RoundButton("Button_Ranking", offers, Purple, ResultIcons.RankingIcon, GameTexts.Ranking.Value, gm.btnRanking_Click);
 
         var pile = ButtonRow("Row_Pile", buttons, -5f);
-        gm.btnBomb1 = RoundButton("btnBomb1", pile, Charcoal, ResultIcons.BombIcon, GameTexts.Bomb.Value, gm.btnBomb_Click);
+        gm.btnBomb1 = RoundButton("btnBomb1", pile, Charcoal, ResultIcons.BombIcon, GameTexts.Bomb.Value, gm.btnBombOnResult_Click);
         RoundButton("Button_CloseResult", pile, Grey, ResultIcons.ViewIcon, GameTexts.View.Value, gm.btnCloseResult_Click);
         RoundButton("Button_TutorialGameOver", pile, Green, RoundIcons.QuestionIcon, GameTexts.Help.Value, gm.btnTutorialGameOver_Click);
 
