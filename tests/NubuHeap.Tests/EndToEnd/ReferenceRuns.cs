@@ -53,13 +53,16 @@ public sealed class ReferenceRuns : IDisposable
     /// Waits for the run and compares its pictures (those named, or all) with their references;
     /// the failures, one line each, including a picture the run never took.
     /// </summary>
-    public IReadOnlyList<string> Check(string run, params string[] only)
+    public IReadOnlyList<string> Check(string run, params string[] only) => Check(run, ReferenceImages.AllowedShare, only);
+
+    /// <summary><see cref="Check(string, string[])"/> allowing <paramref name="allowedShare"/> of the pixels to differ.</summary>
+    public IReadOnlyList<string> Check(string run, double allowedShare, params string[] only)
     {
         var result = Result(run);
         var failures = new List<string>();
         foreach (var (name, path) in result.Pictures.Where(p => only.Length == 0 || only.Contains(p.Key)))
         {
-            if (ReferenceImages.Check(name, path) is { } failure)
+            if (ReferenceImages.Check(name, path, allowedShare) is { } failure)
             {
                 failures.Add(failure);
             }

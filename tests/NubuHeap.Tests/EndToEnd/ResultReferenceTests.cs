@@ -68,6 +68,9 @@ public sealed class ResultReferenceTests(ReferenceRuns runs)
 
     public static IEnumerable<ShotRun> Plans => Languages.Select(Plan);
 
+    /// <summary>The share of a result picture the fireworks may change.</summary>
+    private const double FireworksShare = 0.06;
+
     [SkippableTheory]
     [InlineData("en")]
     [InlineData("ja")]
@@ -94,7 +97,9 @@ public sealed class ResultReferenceTests(ReferenceRuns runs)
         var (changed, _, _) = RoundEndToEndTests.Compare(panel, pile);
         Assert.True(changed > 5000, $"the view of the pile differs from the result panel in only {changed} pixels");
 
-        var failures = runs.Check(RunName(lang));
+        // The result screens' fireworks burst at moments that differ from run to run (up to 4 % of
+        // the picture); a missing panel, button or text is larger than what is allowed here.
+        var failures = runs.Check(RunName(lang), FireworksShare);
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 }
