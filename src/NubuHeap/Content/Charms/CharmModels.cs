@@ -1,4 +1,3 @@
-using NubuHeap.Content.Chicks;
 using NubuHeap.Content.Specials;
 using NubuHeap.Content.Stages;
 using NubuHeap.Items;
@@ -43,9 +42,9 @@ internal static class CharmModels
     private static GameObject Build(string itemId, Mesh mesh, float shine = 0.06f)
     {
         var root = new GameObject(itemId);
-        var model = ChickModel.Group("Model", root, Vector3.Zero);
+        var model = ModelParts.Group("Model", root, Vector3.Zero);
         model.transform.localRotation = Quat.Euler(0f, 180f, 0f);
-        ChickModel.Part("Charm", model, Vector3.Zero, Quaternion.Identity, mesh, new Material(itemId) { color = Color.white, emission = shine });
+        ModelParts.Part("Charm", model, Vector3.Zero, Quaternion.Identity, mesh, new Material(itemId) { color = Color.white, emission = shine });
         var (exp, coin, special, extra) = Bonuses[itemId];
         var data = root.AddComponent<CharmData>();
         data.exp_bonus = exp;

@@ -1,3 +1,4 @@
+using static NubuHeap.Content.ModelParts;
 using NubuHeap.Engine.Physics;
 using NubuHeap.Round;
 
@@ -176,21 +177,4 @@ internal static class ChickModel
         return Quat.LookRotation(n, Vector3.UnitY);
     }
 
-    public static GameObject Group(string name, GameObject parent, Vector3 localPosition)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = localPosition;
-        return go;
-    }
-
-    public static GameObject Part(string name, GameObject parent, Vector3 localPosition, Quaternion localRotation, Mesh mesh, Material material)
-    {
-        var go = Group(name, parent, localPosition);
-        go.transform.localRotation = localRotation;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.sharedMaterial = material;
-        return go;
-    }
 }

@@ -20,12 +20,12 @@ internal static class OtomoEffects
 
     public static void Build(GameObject body, Materials materials)
     {
-        var fx = OtomoModel.Group(OtomoNodes.Fx, body, new Vector3(0f, OtomoNodes.Centre, 0f));
+        var fx = ModelParts.Group(OtomoNodes.Fx, body, new Vector3(0f, OtomoNodes.Centre, 0f));
 
-        var sweat = OtomoModel.Part(Sweat, fx, new Vector3(0.07f, 0.07f, 0.04f), Quat.Euler(0f, 0f, -20f), OtomoMeshes.Drop(0.0085f), materials.Water);
+        var sweat = ModelParts.Part(Sweat, fx, new Vector3(0.07f, 0.07f, 0.04f), Quat.Euler(0f, 0f, -20f), OtomoMeshes.Drop(0.0085f), materials.Water);
         sweat.SetActive(false);
 
-        var exclaim = OtomoModel.Part(Exclaim, fx, new Vector3(0.06f, 0.12f, 0.02f), Quat.Euler(0f, 0f, -12f), OtomoMeshes.Exclaim(0.024f), materials.Alarm);
+        var exclaim = ModelParts.Part(Exclaim, fx, new Vector3(0.06f, 0.12f, 0.02f), Quat.Euler(0f, 0f, -12f), OtomoMeshes.Exclaim(0.024f), materials.Alarm);
         exclaim.SetActive(false);
 
         var star = OtomoMeshes.Badge(OtomoMeshes.StarOutline(4, 0.014f, 0.0038f), 0.003f, "OtomoSparkle");
@@ -51,10 +51,10 @@ internal static class OtomoEffects
 
     private static GameObject Several(GameObject fx, string name, Mesh mesh, Material material)
     {
-        var group = OtomoModel.Group(name, fx, Vector3.Zero);
+        var group = ModelParts.Group(name, fx, Vector3.Zero);
         for (var i = 1; i <= Pieces; i++)
         {
-            OtomoModel.Part(name + i, group, Vector3.Zero, Quaternion.Identity, mesh, material);
+            ModelParts.Part(name + i, group, Vector3.Zero, Quaternion.Identity, mesh, material);
         }
         group.SetActive(false);
         return group;

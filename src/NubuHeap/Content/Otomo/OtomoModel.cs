@@ -1,3 +1,4 @@
+using static NubuHeap.Content.ModelParts;
 using NubuHeap.Companion;
 using NubuHeap.Content.Chicks;
 using NubuHeap.Engine.Animation;
@@ -155,23 +156,6 @@ public static class OtomoModel
 
     private static Quaternion Facing(Vector3 pointOnFront) => Quat.LookRotation(ChickShape.NormalAt(pointOnFront), Vector3.UnitY);
 
-    internal static GameObject Group(string name, GameObject parent, Vector3 localPosition)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = localPosition;
-        return go;
-    }
-
-    internal static GameObject Part(string name, GameObject parent, Vector3 localPosition, Quaternion localRotation, Mesh mesh, Material material)
-    {
-        var go = Group(name, parent, localPosition);
-        go.transform.localRotation = localRotation;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.sharedMaterial = material;
-        return go;
-    }
 
     /// <summary>The companion's materials, one set per build so a rig's look is its own.</summary>
     internal sealed class Materials

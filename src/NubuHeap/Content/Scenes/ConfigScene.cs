@@ -4,7 +4,6 @@ using NubuHeap.Content.Home;
 using NubuHeap.Content.Templates.MessageBox;
 using NubuHeap.Messages;
 using NubuHeap.Shell;
-using NubuHeap.UI;
 
 namespace NubuHeap.Content.Scenes;
 
@@ -68,7 +67,7 @@ public sealed class ConfigScene : ISceneBuilder
         Row(card, "Rank", MESSAGEID.BOX_RANKBONUS_RANK, Middle, 85f, out manager.text_rank);
         Row(card, "Exp", MESSAGEID.BOX_RANKBONUS_EXP, Middle, 35f, out manager.text_exp_bonus);
         Row(card, "Coin", MESSAGEID.BOX_RANKBONUS_COIN, Middle, -15f, out manager.text_coin_bonus);
-        var bonus = Chip("Button_RankBonus", card, new Vector2(250f, 64f), new Vector2(Middle, -82f), GameGui.Orange, "", 28f, manager.OnClickButton_RankBonus);
+        var bonus = GameGui.LabelButton("Button_RankBonus", card, new Vector2(250f, 64f), new Vector2(Middle, -82f), GameGui.Orange, "", 28f, manager.OnClickButton_RankBonus, compact: true);
         bonus.GetComponentInChildren<TextLabel>()!.gameObject.AddComponent<MessageTextLabel>().messageID = MESSAGEID.BOX_RANKBONUS_TITLE;
 
         manager.image_charm = ItemSlot(card, "Charm", ConfigTexts.Charm.Value, 176f);
@@ -97,7 +96,7 @@ public sealed class ConfigScene : ISceneBuilder
         {
             var choice = LanguageChoice.Choices[i];
             var x = (i - 2) * 128f;
-            var button = Chip("Button_Language_" + choice, card, new Vector2(120f, 56f), new Vector2(x, -6f), GameGui.Blue, names[i], 24f, () => manager.OnClickButton_Language(choice));
+            var button = GameGui.LabelButton("Button_Language_" + choice, card, new Vector2(120f, 56f), new Vector2(x, -6f), GameGui.Blue, names[i], 24f, () => manager.OnClickButton_Language(choice), compact: true);
             var lit = UiParts.Element("Lit", button.transform, new Vector2(128f, 64f), new Vector2(0f, -2f));
             BoxParts.Rounded(lit, GameGui.Orange.WithAlpha(0.9f), 32f);
             // Behind the lip and the face: a halo round the chosen language.
@@ -137,14 +136,14 @@ public sealed class ConfigScene : ISceneBuilder
         Caption(card, "Text_" + name, caption, new Vector2(-282f, y), new Vector2(104f, 40f), 24f, TextAnchor.MiddleLeft).bold = true;
         for (var i = 0; i < links.Length; i++)
         {
-            Chip("Button_" + name + "_" + i, card, new Vector2(130f, 60f), new Vector2(LinkX(i), y), GameGui.Blue, links[i].Text.Value, 22f, links[i].OnClick);
+            GameGui.LabelButton("Button_" + name + "_" + i, card, new Vector2(130f, 60f), new Vector2(LinkX(i), y), GameGui.Blue, links[i].Text.Value, 22f, links[i].OnClick, compact: true);
         }
     }
 
     private static GameObject?[] VolumeRow(RectTransform card, string name, string caption, float y, Action onClick)
     {
         Caption(card, "Text_" + name, caption, new Vector2(-170f, y), new Vector2(280f, 44f), 30f, TextAnchor.MiddleLeft).bold = true;
-        var button = Chip("Button_Volume" + name, card, new Vector2(300f, 66f), new Vector2(160f, y), Color.white, "", 24f, onClick);
+        var button = GameGui.LabelButton("Button_Volume" + name, card, new Vector2(300f, 66f), new Vector2(160f, y), Color.white, "", 24f, onClick, compact: true);
         var face = button.transform.Find("Face")!;
         var steps = new GameObject?[4];
         for (var step = 0; step < steps.Length; step++)
@@ -196,26 +195,5 @@ public sealed class ConfigScene : ISceneBuilder
         label.autoShrink = true;
         label.alignment = alignment;
         return label;
-    }
-
-    /// <summary>A pressable button with a darker lip under its face and a white caption.</summary>
-    private static ButtonEx Chip(string name, Transform parent, Vector2 size, Vector2 position, Color color, string text, float fontSize, Action onClick)
-    {
-        var radius = MathF.Min(size.Y / 2f, 30f);
-        var root = UiParts.Element(name, parent, size, position);
-        GameGui.Panel("Lip", root, size, new Vector2(0f, -6f), Color.Lerp(color, Color.black, 0.25f), radius);
-        var face = GameGui.Panel("Face", root, size, Vector2.Zero, color, radius);
-        face.raycastTarget = true;
-        var label = GameGui.Text("Text", face.transform, text, fontSize, Color.white, size - new Vector2(16f, 10f), Vector2.Zero);
-        label.bold = true;
-        label.autoShrink = true;
-        label.wrap = false;
-        label.outlineWidth = 2.5f;
-        label.outlineColor = Color.Lerp(color, Color.black, 0.35f);
-        var button = root.gameObject.AddComponent<ButtonEx>();
-        button.animationTarget = face.rectTransform;
-        button.targetGraphic = face;
-        button.onClick.AddListener(onClick);
-        return button;
     }
 }

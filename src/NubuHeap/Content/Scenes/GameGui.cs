@@ -196,19 +196,23 @@ internal static partial class GameGui
         return button;
     }
 
-    internal static ButtonEx LabelButton(string name, Transform parent, Vector2 size, Vector2 position, Color color, string text, float fontSize, Action onClick)
+    /// <summary>
+    /// A pressable button with a darker lip under its face and a white caption. A compact one (the
+    /// config screen's rows of small buttons) has a shallower lip and a thinner outline.
+    /// </summary>
+    internal static ButtonEx LabelButton(string name, Transform parent, Vector2 size, Vector2 position, Color color, string text, float fontSize, Action onClick, bool compact = false)
     {
-        var radius = MathF.Min(size.Y / 2f, 40f);
+        var radius = MathF.Min(size.Y / 2f, compact ? 30f : 40f);
         var root = UiParts.Element(name, parent, size, position);
         // A darker lip under the face makes it read as something to press.
-        Panel("Lip", root, size, new Vector2(0f, -8f), Color.Lerp(color, Color.black, 0.25f), radius);
+        Panel("Lip", root, size, new Vector2(0f, compact ? -6f : -8f), Color.Lerp(color, Color.black, 0.25f), radius);
         var face = Panel("Face", root, size, Vector2.Zero, color, radius);
         face.raycastTarget = true;
-        var label = Text("Text", face.transform, text, fontSize, Color.white, size - new Vector2(24f, 12f), Vector2.Zero);
+        var label = Text("Text", face.transform, text, fontSize, Color.white, size - (compact ? new Vector2(16f, 10f) : new Vector2(24f, 12f)), Vector2.Zero);
         label.bold = true;
         label.autoShrink = true;
         label.wrap = false;
-        label.outlineWidth = 3f;
+        label.outlineWidth = compact ? 2.5f : 3f;
         label.outlineColor = Color.Lerp(color, Color.black, 0.35f);
         // The face sinks onto its lip while held.
         var button = root.gameObject.AddComponent<ButtonEx>();

@@ -68,7 +68,7 @@ public static class SpecialChicks
     internal static GameObject Build(string key)
     {
         var root = new GameObject(SP_NUBU.PREFIX + key) { tag = ChickTemplates.TagNubu };
-        var model = ChickModel.Group("Model", root, Vector3.Zero);
+        var model = ModelParts.Group("Model", root, Vector3.Zero);
         model.transform.localRotation = Quat.Euler(0f, 180f, 0f);
         var props = new Material(root.name + "_Props") { color = Color.white };
         var shiny = new Material(root.name + "_Gold") { color = Color.white, emission = 0.16f };
@@ -126,7 +126,7 @@ public static class SpecialChicks
         var heart = Color.FromHex(0xFF4F7B);
         figures.Add(Figure(ChickLooks.White with { Name = "GiftChick", Size = 0.9f }, "Nubu", model, new Vector3(0f, -0.014f, 0f)));
 
-        var box = ChickModel.Group("Box", model, new Vector3(0f, Floor, 0f));
+        var box = ModelParts.Group("Box", model, new Vector3(0f, Floor, 0f));
         var body = new List<MeshPart> { new(SpecialProps.OpenBox(new Vector3(W, H, W), Wall, pink)) };
         // The ribbon runs up the middle of every side.
         const float Band = 0.026f;
@@ -136,7 +136,7 @@ public static class SpecialChicks
         Part("BoxBody", box, Vector3.Zero, MeshFactory.Merge(body, "GiftBox"), props);
 
         // The lid hinges on the back edge and turns up about its own x axis, away from the player.
-        var futa = ChickModel.Group("Futa", box, new Vector3(0f, H, -W / 2f));
+        var futa = ModelParts.Group("Futa", box, new Vector3(0f, H, -W / 2f));
         futa.transform.localRotation = Quat.Euler(0f, 180f, 0f);
         var lid = new List<MeshPart>
         {
@@ -176,7 +176,7 @@ public static class SpecialChicks
             Part("Crown", chick, new Vector3(0f, 0.068f, -0.004f), SpecialProps.Crown(0.03f, Gold, Color.FromHex(0x4FC3F7)), shiny);
         }
 
-        var box = ChickModel.Group("Box", model, new Vector3(0f, Floor, 0f));
+        var box = ModelParts.Group("Box", model, new Vector3(0f, Floor, 0f));
         var body = new List<MeshPart> { new(SpecialProps.OpenBox(new Vector3(w, h, d), Wall, wood)) };
         foreach (var (x, z) in new[] { (1f, 1f), (-1f, 1f), (1f, -1f), (-1f, -1f) })
         {
@@ -196,7 +196,7 @@ public static class SpecialChicks
         }
         Part("ChestBody", box, Vector3.Zero, MeshFactory.Merge(body, "Chest"), dx ? shiny : props);
 
-        var futa = ChickModel.Group("Futa", box, new Vector3(0f, h, -d / 2f));
+        var futa = ModelParts.Group("Futa", box, new Vector3(0f, h, -d / 2f));
         futa.transform.localRotation = Quat.Euler(0f, 180f, 0f);
         var lid = new List<MeshPart> { new(HalfDrum(d / 2f, w, dome / (d / 2f)), MeshTools.At(new Vector3(0f, 0f, -d / 2f)), wood) };
         foreach (var x in new[] { -0.36f, 0.36f })
@@ -227,7 +227,7 @@ public static class SpecialChicks
         var cream = Color.FromHex(0xFFF4DE);
         var speckle = Color.FromHex(0xF3C98E);
         Part("EggD", model, Vector3.Zero, SpecialProps.EggShell(false, Bottom, Top, Cut, Radius, Shell, cream, speckle), props);
-        var cap = ChickModel.Group("EggU", model, Vector3.Zero);
+        var cap = ModelParts.Group("EggU", model, Vector3.Zero);
         Part("Shell", cap, Vector3.Zero, SpecialProps.EggShell(true, Bottom, Top, Cut, Radius, Shell, cream, speckle), props);
 
         var one = Figure(ChickLooks.Yellow with { Name = "Hatchling", Size = 0.45f }, "Nubu1", model, new Vector3(-0.03f, 0.035f, 0.004f));
@@ -278,9 +278,9 @@ public static class SpecialChicks
 
         // The chicks spring up by their group's own rise, which the holder's scale makes the bucket's depth.
         const float Holder = 0.8f;
-        var holder = ChickModel.Group("NubusHolder", model, new Vector3(0f, Floor + 0.005f, 0f));
+        var holder = ModelParts.Group("NubusHolder", model, new Vector3(0f, Floor + 0.005f, 0f));
         holder.transform.localScale = new Vector3(Holder);
-        var nubus = ChickModel.Group("Nubus", holder, Vector3.Zero);
+        var nubus = ModelParts.Group("Nubus", holder, Vector3.Zero);
         const float Size = 0.42f / Holder;
         var lift = -ChickShape.Bottom * Size;
         ChickLook[] looks = [ChickLooks.Yellow, ChickLooks.White, ChickLooks.Pink];
@@ -309,7 +309,7 @@ public static class SpecialChicks
 
         // The comb's parts move in their holder's units: a third of a metre's move there is a few centimetres here.
         const float Holder = 0.3f;
-        var crown = ChickModel.Group("TosakaRoot", bird, new Vector3(0f, (ChickShape.Top * Size) - 0.018f, 0.006f));
+        var crown = ModelParts.Group("TosakaRoot", bird, new Vector3(0f, (ChickShape.Top * Size) - 0.018f, 0.006f));
         crown.transform.localScale = new Vector3(Holder);
         var tosaka = Part("Tosaka", crown, Vector3.Zero, SpecialProps.Comb(3, 0.05f / Holder, red), props);
         var tosaka2 = Part("Tosaka2", crown, new Vector3(0f, -0.004f / Holder, -0.004f / Holder), SpecialProps.Comb(2, 0.042f / Holder, red), props);
@@ -349,7 +349,7 @@ public static class SpecialChicks
     }
 
     private static GameObject Part(string name, GameObject parent, Vector3 at, Mesh mesh, Material material) =>
-        ChickModel.Part(name, parent, at, Quaternion.Identity, mesh, material);
+        ModelParts.Part(name, parent, at, Quaternion.Identity, mesh, material);
 
     /// <summary>A drum lying along x, its flat face down at y = 0 and its top a half round of <paramref name="radius"/> squashed to <paramref name="squash"/>.</summary>
     private static Mesh HalfDrum(float radius, float length, float squash)
