@@ -19,7 +19,7 @@ namespace NubuHeap.Bench;
 
 internal static class Program
 {
-    private const string Usage = "usage: dotnet run --project bench/NubuHeap.Bench -c Release [-- [NAME...] [--game PATH] [--drop-caches] [--list]] | [-- sound [--detail] [--export DIR]]";
+    private const string Usage = "usage: dotnet run --project bench/NubuHeap.Bench -c Release [-- [report [--out FILE]] [NAME...] [--game PATH] [--drop-caches] [--list]] | [-- sound [--detail] [--export DIR]]";
 
     private static int Main(string[] args)
     {
@@ -33,8 +33,14 @@ internal static class Program
             // The sound figures have options of their own (per-clip detail, WAV export).
             return SoundBench.Run(args[1..]);
         }
+        var report = args.Length > 0 && args[0] == BenchmarkReport.Argument;
+        if (report)
+        {
+            args = args[1..];
+        }
         var names = new List<string>();
         string? game = null;
+        string? output = null;
         var list = false;
         var dropCaches = false;
         for (var i = 0; i < args.Length; i++)
@@ -43,6 +49,9 @@ internal static class Program
             {
                 case "--game" when i + 1 < args.Length:
                     game = args[++i];
+                    break;
+                case "--out" when report && i + 1 < args.Length:
+                    output = args[++i];
                     break;
                 case "--list":
                     list = true;
@@ -83,7 +92,12 @@ internal static class Program
         {
             Report.Line("warning: built without optimizations; the figures mean something only with -c Release");
         }
-        foreach (var benchmark in all.Where(b => names.Count == 0 || names.Any(n => Matches(b, n))))
+        var chosen = all.Where(b => names.Count == 0 || names.Any(n => Matches(b, n))).ToArray();
+        if (report)
+        {
+            return BenchmarkReport.Run(chosen, output);
+        }
+        foreach (var benchmark in chosen)
         {
             // Each benchmark starts from a settled heap so the previous one's garbage is not charged to it.
             GC.Collect();
