@@ -1,4 +1,6 @@
 using System.Net;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
 using System.Text.Json;
 using NubuHeap.Leaderboard.Protocol;
 using NubuHeap.Leaderboard.Storage;
@@ -48,6 +50,18 @@ public static class LeaderboardServer
     {
         await app.Services.GetRequiredService<IScoreStore>().InitializeAsync(cancel);
         await app.StartAsync(cancel);
+    }
+
+    /// <summary>
+    /// Builds and starts a server on a loopback port of its own (any free one for 0), quiet but for
+    /// warnings; for tests and benchmarks. The caller stops and disposes it.
+    /// </summary>
+    public static async Task<(WebApplication App, Uri Address)> StartOnLoopbackAsync(Action<ServerSettings> adjust, int port = 0)
+    {
+        var app = Build([$"--urls=http://127.0.0.1:{port}", "--Logging:LogLevel:Default=Warning"], adjust);
+        await StartAsync(app);
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        return (app, new Uri(address));
     }
 
     private static void Map(WebApplication app, ServerSettings settings, IScoreStore store)
@@ -139,7 +153,10 @@ public static class LeaderboardServer
 
         var boards = settings.Boards.Count;
         var kept = store is PostgresScoreStore ? "PostgreSQL" : settings.SqlitePath;
-        log.LogInformation("Leaderboard server: {Boards} boards, kept in {Store}", boards, kept);
+        if (log.IsEnabled(LogLevel.Information))
+        {
+            log.LogInformation("Leaderboard server: {Boards} boards, kept in {Store}", boards, kept);
+        }
     }
 
     /// <summary>The body, or none when it is larger than a report may be.</summary>
