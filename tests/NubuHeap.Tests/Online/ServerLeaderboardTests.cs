@@ -123,6 +123,16 @@ public sealed class ServerLeaderboardTests : IDisposable
         Assert.True(SlowestFrameUntil(host, () => curry.is_highscore_regist_success) < FrameBound);
         Assert.NotNull(Assert.IsType<ServerLeaderboard>(Leaderboards.Service).Player);
         Assert.Equal(1, server.PlayersOn(Curry));
+
+        // Below the shared top twenty, the player's own place stands on its line of its own.
+        for (var i = 0; i < 21; i++)
+        {
+            server.OtherPlayerReports(Curry, 200 + i);
+        }
+        var shared = Open(host, "Curry");
+        Assert.Equal(LeaderboardScreen.SharedRowCount, Lines(shared).Count);
+        Assert.DoesNotContain(Lines(shared), line => line.EndsWith("YOU", StringComparison.Ordinal));
+        Assert.Equal("22nd 120 YOU", $"{shared.row_newest!.text_place!.text} {shared.row_newest.text_score!.text} {shared.row_newest.text_mark!.text}");
     }
 
     public enum Fault
