@@ -137,6 +137,9 @@ public static class MESSAGEID
     /// <summary>The leaderboard screen: the mark beside the newest report.</summary>
     public const string LEADERBOARD_NEWEST = "LEADERBOARD_NEWEST";
 
+    /// <summary>The leaderboard screen: the mark beside the player's own best on a shared board.</summary>
+    public const string LEADERBOARD_YOU = "LEADERBOARD_YOU";
+
     /// <summary>The leaderboard screen: a stage with no report yet.</summary>
     public const string LEADERBOARD_EMPTY = "LEADERBOARD_EMPTY";
 
@@ -160,7 +163,7 @@ public static class MESSAGEID
         BOX_OK, BOX_YES, BOX_NO, BOX_RANKUP_TITLE, BOX_REWARD_TITLE, BOX_SEQUENCE_TITLE,
         BOX_RANKBONUS_TITLE, BOX_RANKBONUS_RANK, BOX_RANKBONUS_EXP, BOX_RANKBONUS_COIN, BOX_RANKBONUS_STOCK,
         BOX_RANKBONUS_SPECIAL, BOX_SHOP_FAVORITE, LOADING_NOW, PROGRESS_UNREADABLE,
-        SHARE_COPIED, LEADERBOARD_TITLE, LEADERBOARD_NEWEST, LEADERBOARD_EMPTY, LEADERBOARD_UNAVAILABLE, BOX_CLOSE,
+        SHARE_COPIED, LEADERBOARD_TITLE, LEADERBOARD_NEWEST, LEADERBOARD_YOU, LEADERBOARD_EMPTY, LEADERBOARD_UNAVAILABLE, BOX_CLOSE,
         APP_WANT_TO_QUIT,
     ];
 }

@@ -1,4 +1,5 @@
 using NubuHeap.Engine.Services;
+using NubuHeap.Shell;
 
 namespace NubuHeap.Online;
 
@@ -17,10 +18,32 @@ public static class DesktopRankingUtility
     /// <summary>Whether the player is signed in to the leaderboards.</summary>
     public static bool IsSignedIn => Leaderboards.Service.IsSignedIn;
 
-    /// <summary>Signs the player in; without a callback the outcome is logged.</summary>
+    /// <summary>
+    /// Signs the player in, on the deployment's leaderboard server when it names one; without a
+    /// callback the outcome is logged.
+    /// </summary>
     public static void Auth(Action<bool>? callBack)
     {
+        UseDeploymentServer();
         Leaderboards.Service.SignIn(callBack ?? (success => Log.Info(success ? AuthSucceeded : AuthFailed)));
+    }
+
+    /// <summary>The deployment's leaderboard server, if it names one that is an http or https address.</summary>
+    private static void UseDeploymentServer()
+    {
+        var address = DeploymentSettings.Current.leaderboardServer;
+        if (address.Length == 0)
+        {
+            return;
+        }
+        if (Uri.TryCreate(address, UriKind.Absolute, out var server) && server.Scheme is "http" or "https" && server.UserInfo.Length == 0 && server.Query.Length == 0)
+        {
+            Leaderboards.UseServer(server);
+        }
+        else
+        {
+            Log.Error($"The deployment's leaderboard server \"{Log.Excerpt(address)}\" is not an http or https address; the boards stay on this computer.");
+        }
     }
 
     /// <summary>Opens the leaderboard screen over the current one.</summary>

@@ -7,8 +7,11 @@ public sealed class LeaderboardRow : Behaviour
     public TextLabel? text_score;
     public TextLabel? text_date;
 
-    /// <summary>The "new" badge, shown on the newest report.</summary>
+    /// <summary>The "new" badge, shown on the newest report (on a shared board: "you", on the player's own best).</summary>
     public GameObject? mark_newest;
+
+    /// <summary>The badge's word.</summary>
+    public TextLabel? text_mark;
 
     /// <summary>The row's background, lit for the newest report.</summary>
     public Image? back;
@@ -19,8 +22,12 @@ public sealed class LeaderboardRow : Behaviour
     /// <summary>Whether the row is marked as the newest report.</summary>
     public bool IsNewest => mark_newest is { activeSelf: true };
 
-    public void Set(string place, string score, string date, bool newest)
+    public void Set(string place, string score, string date, bool newest, string? mark = null)
     {
+        if (mark is not null)
+        {
+            SetText(text_mark, mark);
+        }
         SetText(text_place, place);
         SetText(text_score, score);
         SetText(text_date, date);

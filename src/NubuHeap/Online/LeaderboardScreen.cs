@@ -9,8 +9,10 @@ namespace NubuHeap.Online;
 /// <summary>
 /// The in-game leaderboard screen, opened over the current screen (the result screen's ranking
 /// button): one tab per stage in the stage list's order, the stage's best reports with their places
-/// and dates, the newest report marked (on its own line below when it is not among them). It starts
-/// on the stage just played. The close button (which Esc presses, as for every box) and a click
+/// and dates, the newest report marked (on its own line below when it is not among them). A board
+/// shared on a leaderboard server shows its best players instead, twenty in a list that scrolls,
+/// equal scores on one place, and the player's own best marked as theirs. It starts on the stage
+/// just played. The close button (which Esc presses, as for every box) and a click
 /// beside the panel close it.
 /// </summary>
 public sealed class LeaderboardScreen : MessageBoxCanvasBase
@@ -20,6 +22,18 @@ public sealed class LeaderboardScreen : MessageBoxCanvasBase
 
     /// <summary>How many of a board's best reports are shown.</summary>
     public const int RowCount = 10;
+
+    /// <summary>How many of a shared board's best players are shown (<see cref="rows"/> holds this many).</summary>
+    public const int SharedRowCount = 20;
+
+    /// <summary>From one row's top to the next one's.</summary>
+    public const float RowPitch = 64f;
+
+    /// <summary>A row's height; the rest of <see cref="RowPitch"/> is the gap below it.</summary>
+    public const float RowHeight = 58f;
+
+    /// <summary>The scrolling list the rows are in, its window as tall as <see cref="RowCount"/> rows.</summary>
+    public ScrollRect? rowList;
 
     /// <summary>Dates as numbers, read the same in every language.</summary>
     public const string DateFormat = "yyyy/MM/dd HH:mm";
@@ -123,7 +137,7 @@ public sealed class LeaderboardScreen : MessageBoxCanvasBase
         }
         var asked = ++request;
         var board = DeploymentSettings.Current.LeaderboardID(stage.id, stage.gps_leaderBoardID);
-        Leaderboards.Service.LoadScores(board, RowCount, scores =>
+        Leaderboards.Service.LoadScores(board, SharedRowCount, scores =>
         {
             if (IsAlive(this) && asked == request)
             {
@@ -148,10 +162,12 @@ public sealed class LeaderboardScreen : MessageBoxCanvasBase
             ShowStatus(MESSAGEID.LEADERBOARD_EMPTY);
             return;
         }
+        var shown = Math.Min(scores.Best.Count, scores.Shared ? SharedRowCount : RowCount);
+        var mark = MESSAGE.GetMessage(scores.Shared ? MESSAGEID.LEADERBOARD_YOU : MESSAGEID.LEADERBOARD_NEWEST);
         var newestShown = false;
         for (var i = 0; i < rows.Count; i++)
         {
-            if (i >= scores.Best.Count)
+            if (i >= shown)
             {
                 rows[i].Hide();
                 continue;
@@ -159,12 +175,25 @@ public sealed class LeaderboardScreen : MessageBoxCanvasBase
             var entry = scores.Best[i];
             var newest = entry.Id == scores.Newest?.Id;
             newestShown |= newest;
-            rows[i].Set(Place(i + 1), Score(entry.Score), Date(entry.ReportedAt), newest);
+            var place = scores.Places is { } places && i < places.Count ? places[i] : i + 1;
+            rows[i].Set(Place(place), Score(entry.Score), Date(entry.ReportedAt), newest, mark);
         }
+        FitList(shown);
         if (!newestShown && scores.Newest is { } last)
         {
-            row_newest?.Set(Place(scores.NewestPlace), Score(last.Score), Date(last.ReportedAt), true);
+            row_newest?.Set(Place(scores.NewestPlace), Score(last.Score), Date(last.ReportedAt), true, mark);
         }
+    }
+
+    /// <summary>Makes the list as long as its shown rows (never shorter than its window) and scrolls it to the top.</summary>
+    private void FitList(int shown)
+    {
+        if (rowList?.content is not { } content || rowList.transform is not RectTransform window)
+        {
+            return;
+        }
+        content.sizeDelta = new Vector2(content.sizeDelta.X, Math.Max(window.sizeDelta.Y, (shown * RowPitch) - (RowPitch - RowHeight)));
+        content.anchoredPosition = Vector2.Zero;
     }
 
     private void ClearRows()

@@ -75,6 +75,12 @@ public sealed record DeploymentSettings
     /// </summary>
     public string sharePage { get; set; } = "";
 
+    /// <summary>
+    /// The leaderboard server the boards are shared on, its address ("https://host:port/"); empty
+    /// for the boards kept on this computer only.
+    /// </summary>
+    public string leaderboardServer { get; set; } = "";
+
     /// <summary>Leaderboard identifiers by stage id, where the deployment's differ from the stage data's.</summary>
     public Dictionary<string, string> leaderboardIDs { get; set; } = new();
 

@@ -57,6 +57,7 @@ public partial class MessageMasterContentTests
         [MESSAGEID.SHARE_COPIED] = [],
         [MESSAGEID.LEADERBOARD_TITLE] = [],
         [MESSAGEID.LEADERBOARD_NEWEST] = [],
+        [MESSAGEID.LEADERBOARD_YOU] = [],
         [MESSAGEID.LEADERBOARD_EMPTY] = [],
         [MESSAGEID.LEADERBOARD_UNAVAILABLE] = [],
         [MESSAGEID.BOX_CLOSE] = [],

@@ -6,12 +6,13 @@ namespace NubuHeap.Content.Templates.Online;
 
 /// <summary>
 /// "Online/Canvas_Leaderboard": the leaderboard screen in the message boxes' look: a tall framed
-/// panel with the ribbon title, a row of stage tabs, ten lines of reports and the newest report's
-/// own line, and the close button. A click beside the panel closes it too.
+/// panel with the ribbon title, a row of stage tabs, a window of ten lines onto a list that scrolls
+/// (a shared board shows twenty), the newest report's own line, and the close button. A click
+/// beside the panel closes it too.
 /// </summary>
 public static class LeaderboardScreenTemplate
 {
-    private const float RowHeight = 58f;
+    private const float RowHeight = LeaderboardScreen.RowHeight;
     private const float RowWidth = 620f;
 
     private static readonly Color RowCream = Color.FromHex(0xFFF1D6);
@@ -38,9 +39,19 @@ public static class LeaderboardScreenTemplate
         screen.tabs = tabs;
         screen.tabTemplate = Tab(content);
 
-        for (var i = 0; i < LeaderboardScreen.RowCount; i++)
+        // The window shows ten lines where they always stood: the first centred at 330, one pitch apart.
+        const float pitch = LeaderboardScreen.RowPitch;
+        var windowHeight = (LeaderboardScreen.RowCount * pitch) - (pitch - RowHeight);
+        var list = ScrollRect.Create("RowList", content, new Vector2(RowWidth, windowHeight));
+        ((RectTransform)list.transform).anchoredPosition = new Vector2(0f, 330f + (RowHeight / 2f) - (windowHeight / 2f));
+        screen.rowList = list;
+        for (var i = 0; i < LeaderboardScreen.SharedRowCount; i++)
         {
-            screen.rows.Add(Row("Row_" + i, content, 330f - (i * (RowHeight + 6f))));
+            var row = Row("Row_" + i, list.content!, 0f);
+            var rect = (RectTransform)row.transform;
+            rect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+            rect.anchoredPosition = new Vector2(0f, -(RowHeight / 2f) - (i * pitch));
+            screen.rows.Add(row);
         }
         var divider = UiParts.Element("Divider", content, new Vector2(RowWidth - 40f, 4f), new Vector2(0f, -305f));
         BoxParts.Rounded(divider, BoxParts.SoftInk.WithAlpha(0.35f), 2f);
@@ -92,8 +103,12 @@ public static class LeaderboardScreenTemplate
 
         var badge = UiParts.Element("Mark_Newest", rect, new Vector2(72f, 40f), new Vector2(268f, 0f));
         BoxParts.Rounded(badge, BadgeRed, 20f);
-        var caption = BoxParts.Caption("Text", badge, MESSAGEID.LEADERBOARD_NEWEST, 24f, Color.white, new Vector2(62f, 34f), Vector2.Zero);
+        // Its word is set with the row: "new" on this computer's board, "you" on a shared one.
+        var caption = UiParts.Label("Text", badge, "", 24f, Color.white, new Vector2(62f, 34f), Vector2.Zero);
+        caption.wrap = false;
+        caption.autoShrink = true;
         caption.bold = true;
+        row.text_mark = caption;
         row.mark_newest = badge.gameObject;
         badge.gameObject.SetActive(false);
         rect.gameObject.SetActive(false);
