@@ -30,6 +30,7 @@ public static class ItemPictures
     /// </summary>
     public static void Register()
     {
+        DressUpPictures.Register();
         foreach (var category in new[] { ITEMCATEGORY_ID.DRESSUP, ITEMCATEGORY_ID.SHOP })
         {
             Resources.RegisterLater(ItemSettings.ItemsFolder(category), () =>
@@ -50,6 +51,7 @@ public static class ItemPictures
     private static Func<string, Texture?>? Painter(string categoryID, string groupID) => (categoryID, groupID) switch
     {
         (ITEMCATEGORY_ID.SHOP, "Charm") => Charm,
+        (ITEMCATEGORY_ID.DRESSUP, _) => item => DressUpPictures.Draw(groupID, item, Size),
         _ => null,
     };
 
