@@ -19,7 +19,7 @@ public class ItemPictureTests
             foreach (var (group, item) in ItemSettings.ListItems(category))
             {
                 // The kinds drawn so far; the others follow.
-                if (category == ITEMCATEGORY_ID.SHOP && group != "Charm")
+                if (group == "Wallpaper")
                 {
                     continue;
                 }

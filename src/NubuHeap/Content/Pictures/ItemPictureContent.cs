@@ -11,7 +11,7 @@ namespace NubuHeap.Content.Pictures;
 /// for the run: a picture asked for twice is drawn once, and nothing is drawn before a screen asks.
 /// Stage skins' pictures are <see cref="Stages.StageThumbnails"/>'.
 /// </summary>
-public static class ItemPictures
+public static class ItemPictureContent
 {
     /// <summary>Pixels across a picture: the stage skins' size, so the shop's grid looks even.</summary>
     public const int Size = Stages.StageThumbnails.Size;
@@ -51,6 +51,7 @@ public static class ItemPictures
     private static Func<string, Texture?>? Painter(string categoryID, string groupID) => (categoryID, groupID) switch
     {
         (ITEMCATEGORY_ID.SHOP, "Charm") => Charm,
+        (ITEMCATEGORY_ID.SHOP, "Bomb") => Bomb,
         (ITEMCATEGORY_ID.DRESSUP, _) => item => DressUpPictures.Draw(groupID, item, Size),
         _ => null,
     };
@@ -69,6 +70,9 @@ public static class ItemPictures
         Made[path] = sprite;
         return sprite;
     }
+
+    private static Texture? Bomb(string itemID) =>
+        Resources.Load<GameObject>(Stages.BombEffects.PathOf(itemID)) is { } effect ? BombPictures.Draw(effect, itemID, Size) : null;
 
     // A charm stands alone, seen a little from above as it turns in the round.
     private static Texture? Charm(string itemID) =>
