@@ -70,9 +70,35 @@ internal static class DressUpPictures
         return ChickPreview.Render(companion, worn, size, closeUp ? 0.44f : 0.88f, 12f, LeftOut);
     }
 
+    /// <summary>
+    /// The whole companion wearing the given parts, the other holders filled as in every picture
+    /// (for the wallpapers); none when the companion has no model. A part without a model is left off.
+    /// </summary>
+    public static Texture? Wearing(int size, params (string Group, string Item)[] parts)
+    {
+        if (Resources.Load<GameObject>(CompanionPath) is not { } companion)
+        {
+            return null;
+        }
+        var worn = new List<WornModel>();
+        foreach (var (group, item) in parts)
+        {
+            Wear(companion, group, item, frames: false, worn);
+        }
+        foreach (var group in Filled.Keys)
+        {
+            if (!parts.Any(p => p.Group == group))
+            {
+                Wear(companion, group, group + "001", frames: false, worn);
+            }
+        }
+        return ChickPreview.Render(companion, worn, size, 0.9f, 12f, LeftOut);
+    }
+
     /// <summary>Adds the part's models with their holders; false when one is missing.</summary>
     private static bool Wear(GameObject companion, string groupID, string itemID, bool frames, List<WornModel> worn)
     {
+        var before = worn.Count;
         var holders = Filled.TryGetValue(groupID, out var named) ? named : [OtomoNodes.Body];
         foreach (var holder in holders)
         {
@@ -81,6 +107,8 @@ internal static class DressUpPictures
             if (Resources.Load<GameObject>(OtomoManager.ModelsRoot + groupID + "/Models/" + modelID) is not { } model
                 || companion.transform.FindDeep(holder) is not { } at)
             {
+                // Half a pair of shoes is no part.
+                worn.RemoveRange(before, worn.Count - before);
                 return false;
             }
             worn.Add(new WornModel(model, at, frames));

@@ -16,6 +16,9 @@ public static class ItemPictureContent
     /// <summary>Pixels across a picture: the stage skins' size, so the shop's grid looks even.</summary>
     public const int Size = Stages.StageThumbnails.Size;
 
+    /// <summary>The shop's group of wallpapers, whose items have full pictures of their own.</summary>
+    public const string WallpaperGroup = "Wallpaper";
+
     private static readonly Dictionary<string, Sprite> Made = new(StringComparer.Ordinal);
 
     [ResetOnNewHost]
@@ -23,6 +26,9 @@ public static class ItemPictureContent
 
     /// <summary>The resource path of an item's picture: the item's <c>image_path</c>.</summary>
     public static string ImagePath(string categoryID, string groupID, string itemID) => ItemSettings.ItemPath(categoryID, groupID, "Images", itemID);
+
+    /// <summary>"ItemData/Shop/Items/Wallpaper/Models/{id}": a wallpaper's full picture (a texture), the one saved to the gallery.</summary>
+    public static string WallpaperPath(string itemID) => ItemSettings.ItemPath(ITEMCATEGORY_ID.SHOP, WallpaperGroup, "Models", itemID);
 
     /// <summary>
     /// Registers the pictures of the catalog's dress-up parts and shop goods. The catalog's item
@@ -42,6 +48,12 @@ public static class ItemPictureContent
                         var path = ImagePath(category, group, item);
                         Resources.RegisterAsset(path, () => Get(path, item, paint));
                     }
+                    if (category == ITEMCATEGORY_ID.SHOP && group == WallpaperGroup)
+                    {
+                        // The full picture, saved to the gallery: drawn when asked for, kept by the store while in use.
+                        var id = item;
+                        Resources.RegisterAsset(WallpaperPath(id), () => WallpaperPictures.Draw(id, WallpaperPictures.FullWidth, WallpaperPictures.FullHeight));
+                    }
                 }
             });
         }
@@ -52,6 +64,7 @@ public static class ItemPictureContent
     {
         (ITEMCATEGORY_ID.SHOP, "Charm") => Charm,
         (ITEMCATEGORY_ID.SHOP, "Bomb") => Bomb,
+        (ITEMCATEGORY_ID.SHOP, WallpaperGroup) => item => WallpaperPictures.Draw(item, WallpaperPictures.ThumbnailWidth, WallpaperPictures.ThumbnailHeight),
         (ITEMCATEGORY_ID.DRESSUP, _) => item => DressUpPictures.Draw(groupID, item, Size),
         _ => null,
     };

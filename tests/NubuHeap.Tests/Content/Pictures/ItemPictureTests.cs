@@ -18,11 +18,6 @@ public class ItemPictureTests
         {
             foreach (var (group, item) in ItemSettings.ListItems(category))
             {
-                // The kinds drawn so far; the others follow.
-                if (group == "Wallpaper")
-                {
-                    continue;
-                }
                 data.Add(category, group, item);
             }
         }
@@ -43,6 +38,25 @@ public class ItemPictureTests
         // The item fills a good part of the square and is drawn in more than one or two flat colours.
         Assert.InRange(covered, 0.12, 1.0);
         Assert.True(colours >= 24, $"{item} has only {colours} distinct colours");
+    }
+
+    [Theory]
+    [InlineData("Wallpaper001")]
+    [InlineData("Wallpaper002")]
+    [InlineData("Wallpaper003")]
+    [InlineData("Wallpaper004")]
+    [InlineData("Wallpaper005")]
+    public void A_wallpaper_has_a_full_picture_of_its_own(string item)
+    {
+        using var host = RoundKit.NewHost();
+        GameContent.Register();
+        var full = Resources.Load<Texture>(ItemSettings.ItemPath(ITEMCATEGORY_ID.SHOP, "Wallpaper", "Models", item));
+        Assert.NotNull(full);
+        Dump("Full_" + item, full);
+        Assert.True(full.width >= 1080 && full.height >= 1920, $"{item} is {full.width} x {full.height}");
+        var (covered, colours) = Coverage(full);
+        Assert.Equal(1.0, covered, 3);
+        Assert.True(colours >= 400, $"{item} has only {colours} distinct colours");
     }
 
     /// <summary>The share of pixels that are not see-through, and the number of distinct colours (5 bits a channel).</summary>
