@@ -21,6 +21,9 @@ public static class ItemPictureContent
 
     private static readonly Dictionary<string, Sprite> Made = new(StringComparer.Ordinal);
 
+    /// <summary>How many pictures have been drawn in this host (for the checks that nothing is drawn twice or too soon).</summary>
+    public static int DrawnCount => Made.Count;
+
     [ResetOnNewHost]
     private static void ResetClassState() => Made.Clear();
 

@@ -1,4 +1,5 @@
 using NubuHeap.Content;
+using NubuHeap.Content.Pictures;
 using NubuHeap.Engine.Assets;
 using NubuHeap.Engine.Rendering;
 using NubuHeap.Items;
@@ -40,6 +41,66 @@ public class ItemPictureTests
         Assert.True(colours >= 24, $"{item} has only {colours} distinct colours");
     }
 
+    /// <summary>Every group of the game's catalog.</summary>
+    public static TheoryData<string, string> CatalogGroups()
+    {
+        using var host = RoundKit.NewHost();
+        var data = new TheoryData<string, string>();
+        foreach (var category in ITEMCATEGORY_ID.All)
+        {
+            foreach (var group in ItemSettings.ListItems(category).Select(i => i.GroupID).Distinct())
+            {
+                data.Add(category, group);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(CatalogGroups))]
+    public void Neighbouring_items_of_a_group_are_told_apart_by_their_pictures(string category, string group)
+    {
+        using var host = RoundKit.NewHost();
+        GameContent.Register();
+        var items = ItemSettings.ListItems(category).Where(i => i.GroupID == group).Select(i => i.ItemID).Order(StringComparer.Ordinal).ToArray();
+        var pictures = items.Select(i => Resources.Load<Sprite>(ItemSettings.ItemPath(category, group, "Images", i))!.texture).ToArray();
+        for (var i = 1; i < pictures.Length; i++)
+        {
+            // Mean difference per channel over the picture, 0 to 255: a changed part shows well above noise.
+            var difference = MeanDifference(pictures[i - 1], pictures[i]);
+            Assert.True(difference > 1.5, $"{items[i - 1]} and {items[i]} differ by only {difference:F2}");
+        }
+    }
+
+    [Fact]
+    public void A_picture_asked_for_twice_is_drawn_once()
+    {
+        using var host = RoundKit.NewHost();
+        GameContent.Register();
+        var path = ItemSettings.ItemPath(ITEMCATEGORY_ID.DRESSUP, "Hat", "Images", "Hat001");
+        var first = Resources.Load<Sprite>(path);
+        Assert.Same(first, Resources.Load<Sprite>(path));
+        // The store lets go of assets no scene uses; the picture is not drawn again when asked for after that.
+        Resources.UnloadUnusedAssets();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.Same(first, Resources.Load<Sprite>(path));
+    }
+
+    [Fact]
+    public void Nothing_is_drawn_until_a_picture_is_asked_for_and_a_missing_item_has_none()
+    {
+        using var host = RoundKit.NewHost();
+        GameContent.Register();
+        Assert.True(Resources.Exists(ItemSettings.ItemPath(ITEMCATEGORY_ID.SHOP, "Charm", "Images", "Charm001")));
+        Assert.False(Resources.Exists(ItemSettings.ItemPath(ITEMCATEGORY_ID.SHOP, "Charm", "Images", "Charm999")));
+        Assert.Null(Resources.Load<Sprite>(ItemSettings.ItemPath(ITEMCATEGORY_ID.SHOP, "Charm", "Images", "Charm999")));
+        // Looking up where the pictures are built no model and no picture.
+        Assert.Equal(0, ItemPictureContent.DrawnCount);
+        Resources.Load<Sprite>(ItemSettings.ItemPath(ITEMCATEGORY_ID.SHOP, "Charm", "Images", "Charm001"));
+        Assert.Equal(1, ItemPictureContent.DrawnCount);
+    }
+
     [Theory]
     [InlineData("Wallpaper001")]
     [InlineData("Wallpaper002")]
@@ -74,6 +135,18 @@ public class ItemPictureTests
             }
         }
         return (covered / (double)(pixels.Length / 4), colours.Count);
+    }
+
+    private static double MeanDifference(Texture a, Texture b)
+    {
+        Assert.Equal((a.width, a.height), (b.width, b.height));
+        long sum = 0;
+        var (pa, pb) = (a.Pixels, b.Pixels);
+        for (var i = 0; i < pa.Length; i++)
+        {
+            sum += Math.Abs(pa[i] - pb[i]);
+        }
+        return sum / (double)pa.Length;
     }
 
     /// <summary>Writes the picture out for a look when ITEM_PICTURES_OUT names a folder.</summary>
