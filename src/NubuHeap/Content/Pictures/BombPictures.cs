@@ -22,13 +22,23 @@ internal static class BombPictures
     private static readonly Color NightLow = Color.FromHex(0x4A3C78);
     private static readonly Color Rim = Color.FromHex(0x5A3418);
 
-    public static Texture? Draw(GameObject effect, string name, int size)
+    /// <summary>
+    /// The drawing of the bomb's picture, its effect and the bomb's own picture read now (it may run
+    /// on any thread); none for an effect without particles.
+    /// </summary>
+    public static Func<Texture>? Prepare(GameObject effect, string name, int size)
     {
         var systems = effect.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
         if (systems.Length == 0)
         {
             return null;
         }
+        var icon = Resources.Load<Sprite>(ResultIcons.BombIcon)?.texture is { } t ? new Texture(t.width, t.height, (byte[])t.Pixels.Clone(), t.name) : null;
+        return () => Draw(systems, icon, name, size);
+    }
+
+    private static Texture Draw(ParticleSystem[] systems, Texture? bomb, string name, int size)
+    {
         var painter = new PixelPainter(size, size);
         var centre = new Vector2(size / 2f, size / 2f);
         var radius = size * 0.48f;
@@ -51,10 +61,10 @@ internal static class BombPictures
             }
         }
 
-        if (Resources.Load<Sprite>(ResultIcons.BombIcon) is { } bomb)
+        if (bomb is not null)
         {
             var half = size * 0.17f;
-            painter.Stamp(bomb.texture, PixelPainter.Around(origin + new Vector2(0f, half * 0.3f), new Vector2(half)));
+            painter.Stamp(bomb, PixelPainter.Around(origin + new Vector2(0f, half * 0.3f), new Vector2(half)));
         }
         return painter.ToTexture(name + "_Picture");
     }

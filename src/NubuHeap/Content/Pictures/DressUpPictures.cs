@@ -42,8 +42,11 @@ internal static class DressUpPictures
         return root;
     }
 
-    /// <summary>The companion wearing the item's part; none when the companion or the part has no model.</summary>
-    public static Texture? Draw(string groupID, string itemID, int size)
+    /// <summary>
+    /// The drawing of the companion wearing the item's part, its models read now (it may run on any
+    /// thread); none when the companion or the part has no model.
+    /// </summary>
+    public static Func<Texture>? Prepare(string groupID, string itemID, int size)
     {
         if (Resources.Load<GameObject>(CompanionPath) is not { } companion)
         {
@@ -57,7 +60,7 @@ internal static class DressUpPictures
         }
         if (groupID == OtomoManager.ShoeGroup)
         {
-            return ChickPreview.Render(companion, worn, size, 0.9f, 26f, AllButShoes);
+            return ChickPreview.Prepare(companion, size, 0.9f, 26f, AllButShoes, worn);
         }
         foreach (var group in Filled.Keys)
         {
@@ -67,7 +70,7 @@ internal static class DressUpPictures
             }
         }
         // A close-up's part spans the middle of the picture, the face round it.
-        return ChickPreview.Render(companion, worn, size, closeUp ? 0.44f : 0.88f, 12f, LeftOut);
+        return ChickPreview.Prepare(companion, size, closeUp ? 0.44f : 0.88f, 12f, LeftOut, worn);
     }
 
     /// <summary>

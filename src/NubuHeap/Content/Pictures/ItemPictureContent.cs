@@ -21,11 +21,18 @@ public static class ItemPictureContent
 
     private static readonly Dictionary<string, Sprite> Made = new(StringComparer.Ordinal);
 
+    /// <summary>Pictures being drawn on worker threads (<see cref="DrawAhead"/>), by path.</summary>
+    private static readonly Dictionary<string, Task<Texture>> Drawing = new(StringComparer.Ordinal);
+
     /// <summary>How many pictures have been drawn in this host (for the checks that nothing is drawn twice or too soon).</summary>
     public static int DrawnCount => Made.Count;
 
     [ResetOnNewHost]
-    private static void ResetClassState() => Made.Clear();
+    private static void ResetClassState()
+    {
+        Made.Clear();
+        Drawing.Clear();
+    }
 
     /// <summary>The resource path of an item's picture: the item's <c>image_path</c>.</summary>
     public static string ImagePath(string categoryID, string groupID, string itemID) => ItemSettings.ItemPath(categoryID, groupID, "Images", itemID);
@@ -62,23 +69,61 @@ public static class ItemPictureContent
         }
     }
 
-    /// <summary>How a group's pictures are drawn; none for a group the game has no models for.</summary>
-    private static Func<string, Texture?>? Painter(string categoryID, string groupID) => (categoryID, groupID) switch
+    /// <summary>
+    /// Starts drawing the pictures of these items on worker threads, so a screen about to show
+    /// them (a tab of the shop) does not draw them all in its first frame: each model is read now,
+    /// on the main thread (a few milliseconds), and drawn in the background; a picture asked for
+    /// before its drawing is done waits for it. Pictures already drawn or being drawn, items
+    /// without one, and wallpapers (painted from many models, on the main thread when asked for)
+    /// are passed over.
+    /// </summary>
+    public static void DrawAhead(IEnumerable<ItemData> items)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        foreach (var item in items)
+        {
+            var path = item.image_path;
+            if (path.Length == 0 || item.groupID == WallpaperGroup || Made.ContainsKey(path) || Drawing.ContainsKey(path) || !Resources.Exists(path)
+                || Painter(item.categoryID, item.groupID) is not { } paint || paint(item.itemID) is not { } draw)
+            {
+                continue;
+            }
+            var drawing = Task.Run(draw);
+            Drawing[path] = drawing;
+            Resources.RegisterAsset(path, () => Get(path, item.itemID, paint), drawing);
+        }
+    }
+
+    /// <summary>
+    /// How a group's pictures are drawn: for an item, its drawing with the models already read
+    /// (which may then run on any thread), or none when it has no model; none for a group the
+    /// game has no models for.
+    /// </summary>
+    private static Func<string, Func<Texture>?>? Painter(string categoryID, string groupID) => (categoryID, groupID) switch
     {
         (ITEMCATEGORY_ID.SHOP, "Charm") => Charm,
         (ITEMCATEGORY_ID.SHOP, "Bomb") => Bomb,
-        (ITEMCATEGORY_ID.SHOP, WallpaperGroup) => item => WallpaperPictures.Draw(item, WallpaperPictures.ThumbnailWidth, WallpaperPictures.ThumbnailHeight),
-        (ITEMCATEGORY_ID.DRESSUP, _) => item => DressUpPictures.Draw(groupID, item, Size),
+        (ITEMCATEGORY_ID.SHOP, WallpaperGroup) => Wallpaper,
+        (ITEMCATEGORY_ID.DRESSUP, _) => item => DressUpPictures.Prepare(groupID, item, Size),
         _ => null,
     };
 
-    private static Sprite? Get(string path, string itemID, Func<string, Texture?> paint)
+    private static Sprite? Get(string path, string itemID, Func<string, Func<Texture>?> paint)
     {
         if (Made.TryGetValue(path, out var sprite))
         {
             return sprite;
         }
-        if (paint(itemID) is not { } texture)
+        Texture? texture;
+        if (Drawing.Remove(path, out var drawing))
+        {
+            texture = drawing.GetAwaiter().GetResult();
+        }
+        else
+        {
+            texture = paint(itemID)?.Invoke();
+        }
+        if (texture is null)
         {
             return null;
         }
@@ -87,10 +132,14 @@ public static class ItemPictureContent
         return sprite;
     }
 
-    private static Texture? Bomb(string itemID) =>
-        Resources.Load<GameObject>(Stages.BombEffects.PathOf(itemID)) is { } effect ? BombPictures.Draw(effect, itemID, Size) : null;
+    private static Func<Texture>? Bomb(string itemID) =>
+        Resources.Load<GameObject>(Stages.BombEffects.PathOf(itemID)) is { } effect ? BombPictures.Prepare(effect, itemID, Size) : null;
 
     // A charm stands alone, seen a little from above as it turns in the round.
-    private static Texture? Charm(string itemID) =>
-        Resources.Load<GameObject>(Charms.CharmModels.PathOf(itemID)) is { } model ? ChickPreview.Render(model, Size, 0.86f) : null;
+    private static Func<Texture>? Charm(string itemID) =>
+        Resources.Load<GameObject>(Charms.CharmModels.PathOf(itemID)) is { } model ? ChickPreview.Prepare(model, Size, 0.86f) : null;
+
+    // Painted from many models as it goes, so only on the main thread: the drawing is painted at once.
+    private static Func<Texture>? Wallpaper(string itemID) =>
+        WallpaperPictures.Draw(itemID, WallpaperPictures.ThumbnailWidth, WallpaperPictures.ThumbnailHeight) is { } texture ? () => texture : null;
 }

@@ -87,6 +87,29 @@ public class ItemPictureTests
         Assert.Same(first, Resources.Load<Sprite>(path));
     }
 
+    [Theory]
+    [InlineData("DressUp", "Shoe")]
+    [InlineData("Shop", "Charm")]
+    [InlineData("Shop", "Bomb")]
+    public void Pictures_drawn_ahead_in_the_background_are_those_drawn_when_asked_for(string category, string group)
+    {
+        byte[][] Pictures(bool ahead)
+        {
+            using var host = RoundKit.NewHost();
+            GameContent.Register();
+            ItemSettings.Init();
+            var items = ItemSettings.GetItemGroupData(category, group)!.itemDataList;
+            if (ahead)
+            {
+                ItemPictureContent.DrawAhead(items);
+                // Asking twice while the drawing runs starts nothing more.
+                ItemPictureContent.DrawAhead(items);
+            }
+            return [.. items.Select(i => Resources.Load<Sprite>(i.image_path)!.texture.Pixels)];
+        }
+        Assert.Equal(Pictures(ahead: false), Pictures(ahead: true));
+    }
+
     [Fact]
     public void Nothing_is_drawn_until_a_picture_is_asked_for_and_a_missing_item_has_none()
     {
