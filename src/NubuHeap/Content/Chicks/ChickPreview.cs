@@ -26,18 +26,38 @@ public static class ChickPreview
         Prepare(root, size, fill, pitch, leaveOut)();
 
     /// <summary>
+    /// As <see cref="Render(GameObject, int, float, float, IReadOnlyCollection{string}?)"/>, with
+    /// other models worn on parts of <paramref name="root"/> (<see cref="WornModel"/>).
+    /// </summary>
+    public static Texture Render(GameObject root, IReadOnlyList<WornModel> worn, int size, float fill = 0.84f, float pitch = Pitch, IReadOnlyCollection<string>? leaveOut = null) =>
+        Prepare(root, size, fill, pitch, leaveOut, worn)();
+
+    /// <summary>
     /// Reads the model's triangles now, on the main thread, and returns the drawing, which touches
     /// nothing of the scene and may run on any thread: a big model's picture can be drawn in the
     /// background.
     /// </summary>
-    public static Func<Texture> Prepare(GameObject root, int size, float fill = 0.84f, float pitch = Pitch, IReadOnlyCollection<string>? leaveOut = null)
+    public static Func<Texture> Prepare(GameObject root, int size, float fill = 0.84f, float pitch = Pitch, IReadOnlyCollection<string>? leaveOut = null, IReadOnlyList<WornModel>? worn = null)
     {
         ArgumentNullException.ThrowIfNull(root);
         size = Math.Max(size, 8);
-        var triangles = Collect(root, pitch, leaveOut ?? []);
+        var view = View(pitch);
+        var toRoot = root.transform.worldToLocalMatrix;
+        var triangles = new List<Triangle>();
+        Collect(root, Matrix4x4.Identity, toRoot, view, leaveOut ?? [], triangles);
+        var framing = new List<Triangle>();
+        foreach (var (model, at, frames) in worn ?? [])
+        {
+            var first = triangles.Count;
+            Collect(model, model.transform.worldToLocalMatrix * at.localToWorldMatrix, toRoot, view, [], triangles);
+            if (frames)
+            {
+                framing.AddRange(triangles.Skip(first));
+            }
+        }
         if (triangles.Count > 0)
         {
-            Fit(triangles, size * Supersample, Math.Clamp(fill, 0.1f, 1f));
+            Fit(triangles, framing.Count > 0 ? framing : triangles, size * Supersample, Math.Clamp(fill, 0.1f, 1f));
         }
         var name = root.name + "_Preview";
         return () => Draw(triangles, size, name);
@@ -71,24 +91,31 @@ public static class ChickPreview
         public Corner C { get; set; } = C;
     }
 
-    /// <summary>Every triangle in view space: x right, y up, z away from the viewer.</summary>
-    private static List<Triangle> Collect(GameObject root, float pitch, IReadOnlyCollection<string> leaveOut)
+    /// <summary>The view's axes: right, up and forward (away from the viewer), in the root's frame.</summary>
+    private static (Vector3 Right, Vector3 Up, Vector3 Forward) View(float pitch)
     {
         var forward = Vector3.Normalize(new Vector3(-MathF.Sin(Yaw * MathF.PI / 180f), -MathF.Sin(pitch * MathF.PI / 180f), MathF.Cos(Yaw * MathF.PI / 180f)));
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
-        var up = Vector3.Cross(forward, right);
-        var toRoot = root.transform.worldToLocalMatrix;
-        var triangles = new List<Triangle>();
+        return (right, Vector3.Cross(forward, right), forward);
+    }
+
+    /// <summary>
+    /// Adds every triangle of the model in view space (x right, y up, z away from the viewer);
+    /// <paramref name="place"/> takes the model's world frame to the picture root's.
+    /// </summary>
+    private static void Collect(GameObject model, Matrix4x4 place, Matrix4x4 toRoot, (Vector3 Right, Vector3 Up, Vector3 Forward) view, IReadOnlyCollection<string> leaveOut, List<Triangle> triangles)
+    {
+        var (right, up, forward) = view;
         // A template lies outside every scene, so nothing of it is active in a hierarchy: follow the own flags.
-        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            if (renderer.mesh is not { } mesh || !renderer.enabled || !ShownUnder(root.transform, renderer.transform, leaveOut))
+            if (renderer.mesh is not { } mesh || !renderer.enabled || !ShownUnder(model.transform, renderer.transform, leaveOut))
             {
                 continue;
             }
             var material = renderer.sharedMaterial;
             var tint = material?.color ?? Color.white;
-            var matrix = renderer.transform.localToWorldMatrix * toRoot;
+            var matrix = renderer.transform.localToWorldMatrix * place * toRoot;
             var normalMatrix = Matrix4x4.Invert(matrix, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
             Corner At(int i)
             {
@@ -106,7 +133,6 @@ public static class ChickPreview
                 triangles.Add(new Triangle(At(mesh.triangles[t]), At(mesh.triangles[t + 1]), At(mesh.triangles[t + 2]), emission));
             }
         }
-        return triangles;
     }
 
     private static bool ShownUnder(Transform root, Transform part, IReadOnlyCollection<string> leaveOut)
@@ -125,12 +151,12 @@ public static class ChickPreview
         return true;
     }
 
-    /// <summary>Scales and centres the view so the model fills the picture's middle.</summary>
-    private static void Fit(List<Triangle> triangles, int n, float fill)
+    /// <summary>Scales and centres the view so the framing triangles fill the picture's middle.</summary>
+    private static void Fit(List<Triangle> triangles, List<Triangle> framing, int n, float fill)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var t in triangles)
+        foreach (var t in framing)
         {
             foreach (var c in new[] { t.A, t.B, t.C })
             {
@@ -219,35 +245,53 @@ public static class ChickPreview
     {
         var reach = (int)MathF.Ceiling(OutlineSamples);
         var outline = new Vector4(Outline.r, Outline.g, Outline.b, 1f);
-        var covered = new bool[n * n];
-        for (var i = 0; i < covered.Length; i++)
+        // Per row, how far along it the nearest covered sample lies (within reach; beyond it, none):
+        // the nearest covered sample in the square round a sample is then the best of its rows.
+        var none = int.MaxValue;
+        var along = new int[n * n];
+        for (var y = 0; y < n; y++)
         {
-            covered[i] = !float.IsPositiveInfinity(depth[i]);
+            var row = y * n;
+            var last = -1;
+            for (var x = 0; x < n; x++)
+            {
+                if (!float.IsPositiveInfinity(depth[row + x]))
+                {
+                    last = x;
+                }
+                along[row + x] = last >= 0 && x - last <= reach ? x - last : none;
+            }
+            var next = -1;
+            for (var x = n - 1; x >= 0; x--)
+            {
+                if (!float.IsPositiveInfinity(depth[row + x]))
+                {
+                    next = x;
+                }
+                if (next >= 0 && next - x <= reach && next - x < along[row + x])
+                {
+                    along[row + x] = next - x;
+                }
+            }
         }
         for (var y = 0; y < n; y++)
         {
             for (var x = 0; x < n; x++)
             {
-                if (covered[(y * n) + x])
+                if (!float.IsPositiveInfinity(depth[(y * n) + x]))
                 {
                     continue;
                 }
                 var near = float.MaxValue;
-                for (var dy = -reach; dy <= reach && near > 0f; dy++)
+                for (var dy = -reach; dy <= reach; dy++)
                 {
                     var yy = y + dy;
-                    if (yy < 0 || yy >= n)
+                    if (yy < 0 || yy >= n || along[(yy * n) + x] == none)
                     {
                         continue;
                     }
-                    for (var dx = -reach; dx <= reach; dx++)
-                    {
-                        var xx = x + dx;
-                        if (xx >= 0 && xx < n && covered[(yy * n) + xx])
-                        {
-                            near = MathF.Min(near, (dx * dx) + (dy * dy));
-                        }
-                    }
+                    var dx = along[(yy * n) + x];
+                    near = MathF.Min(near, (dx * dx) + (dy * dy));
                 }
                 var distance = MathF.Sqrt(near);
                 if (distance <= OutlineSamples)
