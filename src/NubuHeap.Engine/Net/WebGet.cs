@@ -25,8 +25,15 @@ public static class WebGet
     /// </summary>
     public static X509Certificate2? ExtraTrustedRoot { get; set; }
 
+    /// <summary>Only servers on this machine are contacted (the headless host: tests and benchmarks); others fail at once.</summary>
+    public static bool LoopbackOnly { get; set; }
+
     [ResetOnNewHost]
-    private static void Reset() => ExtraTrustedRoot = null;
+    private static void Reset()
+    {
+        ExtraTrustedRoot = null;
+        LoopbackOnly = false;
+    }
 
     /// <summary>
     /// Starts a GET of <paramref name="url"/> (call from the main thread). <paramref name="accept"/>
@@ -36,6 +43,11 @@ public static class WebGet
     {
         var request = new WebGetRequest(url);
         var handOver = FrameHandOver.Current;
+        if (LoopbackOnly && !(Uri.TryCreate(url, UriKind.Absolute, out var address) && address.IsLoopback))
+        {
+            handOver.Post(() => request.Finish(new WebGetResult { Error = "this host contacts only servers on this machine" }));
+            return request;
+        }
         var client = ClientFor(ExtraTrustedRoot, accept);
         _ = Task.Run(async () =>
         {
