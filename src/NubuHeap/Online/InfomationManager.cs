@@ -49,6 +49,8 @@ public sealed class InfomationManager : Behaviour
             if (row.transform.Find("Button_Link")?.GetComponent<Button>() is { } link)
             {
                 link.onClick.AddListener(() => ClickNews(index));
+                // An item without a link keeps its row; a button there would be a click that does nothing.
+                link.gameObject.SetActive(!string.IsNullOrEmpty(item?.newsURL));
             }
             row.name = RowPrefix + i.ToString(CultureInfo.InvariantCulture);
             SetLabel(row, "Text_DateTime", item?.newsDate ?? "");

@@ -100,7 +100,7 @@ public class NewsScreenTests
     }
 
     [Fact]
-    public void An_item_without_a_link_keeps_its_row_and_its_button_opens_nothing()
+    public void An_item_without_a_link_keeps_its_row_without_a_button_and_opening_it_is_refused()
     {
         using var host = ShellKit.NewHost();
         using var server = NewsKit.Serve(() => NewsKit.Feed(("With a link", "Mon, 03 May 2021 09:05:07 +0000", "http://127.0.0.1/a/"), ("Without", "Sun, 02 May 2021 09:05:07 +0000", null)));
@@ -109,7 +109,11 @@ public class NewsScreenTests
         host.Advance();
 
         Assert.Equal(["news_Panel_0", "news_Panel_1"], Rows());
-        host.ClickObject($"{List}/news_Panel_1/Button_Link");
+        Assert.Equal("Without", RowText(1, "Text_Title"));
+        var button = GameObject.Find($"{List}/news_Panel_1")!.transform.Find("Button_Link")!.gameObject;
+        Assert.False(button.activeSelf);
+        // Were it clicked all the same, there is nothing to open.
+        button.GetComponent<Button>()!.onClick.Invoke();
         Assert.Empty(host.AddressRequests);
         Assert.Single(Log.Entries, e => e.Message.StartsWith("Refused to open the address", StringComparison.Ordinal));
     }
