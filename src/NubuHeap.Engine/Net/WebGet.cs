@@ -51,14 +51,22 @@ public static class WebGet
         var client = ClientFor(ExtraTrustedRoot, accept);
         _ = Task.Run(async () =>
         {
-            var result = await Fetch(client, url, timeout, maxBytes).ConfigureAwait(false);
+            WebGetResult result;
+            try
+            {
+                result = await Fetch(client, url, timeout, maxBytes).ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                // Whatever went wrong, the waiting routine gets an answer.
+                result = new WebGetResult { Error = OneLine(e) };
+            }
             handOver.Post(() => request.Finish(result));
         });
         return request;
     }
 
-    /// <summary>One exchange, off the main thread; never throws.</summary>
-    public static async Task<WebGetResult> Fetch(HttpClient client, string url, TimeSpan timeout, int maxBytes)
+    private static async Task<WebGetResult> Fetch(HttpClient client, string url, TimeSpan timeout, int maxBytes)
     {
         using var limit = new CancellationTokenSource(timeout);
         try
@@ -68,7 +76,7 @@ public static class WebGet
             var status = (int)response.StatusCode;
             if (!response.IsSuccessStatusCode)
             {
-                return new WebGetResult { StatusCode = status, Error = $"HTTP/1.1 {status} {response.ReasonPhrase}" };
+                return new WebGetResult { StatusCode = status, Error = $"HTTP/1.1 {status} {Log.Excerpt(response.ReasonPhrase)}" };
             }
             if (response.Content.Headers.ContentLength is { } length && length > maxBytes)
             {
@@ -92,7 +100,7 @@ public static class WebGet
         {
             return new WebGetResult { Error = $"no answer within {timeout.TotalSeconds:0.#} seconds" };
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException or UriFormatException)
+        catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException or UriFormatException or NotSupportedException)
         {
             return new WebGetResult { Error = OneLine(e) };
         }
@@ -142,6 +150,6 @@ public static class WebGet
     private static string OneLine(Exception e)
     {
         var text = e.InnerException is { } inner ? e.Message + " (" + inner.Message + ")" : e.Message;
-        return text.ReplaceLineEndings(" ");
+        return Log.Excerpt(text.ReplaceLineEndings(" "));
     }
 }
