@@ -102,6 +102,7 @@ internal static class Program
             new LeaderboardBenchmark(),
             new LeaderboardServerBenchmark(),
             new ItemPicturesBenchmark(),
+            new NewsFeedBenchmark(),
         ];
         if (list)
         {

@@ -4,4 +4,5 @@ using NubuHeap.Engine.Core;
 [assembly: ResetOnNewHostTypes(
     typeof(NubuHeap.Engine.Audio.AudioFrameSystem),
     typeof(NubuHeap.Engine.Services.Ads.Advertising),
+    typeof(NubuHeap.Engine.Net.WebGet),
     typeof(NubuHeap.Engine.Storage.DiskRefusals))]

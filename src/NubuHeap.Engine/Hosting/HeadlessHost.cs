@@ -32,6 +32,8 @@ public class HeadlessHost : GameHost
     {
         ownsDataDir = dataDir is null;
         FrameTime = frameTime;
+        // Tests and benchmarks talk to servers they start themselves, never to the world.
+        Net.WebGet.LoopbackOnly = true;
     }
 
     /// <summary>The external addresses the game asked to open, in order; none is opened.</summary>

@@ -21,7 +21,7 @@ namespace NubuHeap.Content;
 public static class GameContent
 {
     /// <summary>The builder of every scene, the first scene first.</summary>
-    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new ConfigScene(), new HowToScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene(), new LeaderboardReviewScene(), new NorenReviewScene(), new OtomoReviewScene(), new SpecialReviewScene(), new BombReviewScene()];
+    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new ConfigScene(), new InfomationScene(), new HowToScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene(), new LeaderboardReviewScene(), new NorenReviewScene(), new OtomoReviewScene(), new SpecialReviewScene(), new BombReviewScene()];
 
     public static IReadOnlyList<string> SceneNames { get; } = [.. Scenes.Select(s => s.Name)];
 
@@ -51,6 +51,7 @@ public static class GameContent
         HowTo.HowToPages.Register();
         Resources.RegisterTemplate(ShareNotice.ResourcePath, ShareNoticeTemplate.Build);
         Resources.RegisterTemplate(LeaderboardScreen.ResourcePath, LeaderboardScreenTemplate.Build);
+        Resources.RegisterTemplate(NewsPanelTemplate.Path, NewsPanelTemplate.Build);
         ChickTemplates.Register();
         Resources.RegisterTemplate(KusudamaTemplate.Path, KusudamaTemplate.Build);
         StageContent.Register();

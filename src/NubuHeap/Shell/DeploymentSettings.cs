@@ -119,11 +119,25 @@ public sealed record DeploymentSettings
         {
             return false;
         }
-        var name = host.Trim().TrimEnd('.').ToLowerInvariant();
+        var name = HostName(host).Trim().TrimEnd('.').ToLowerInvariant();
         string[] reservedTop = ["example", "invalid", "test", "localhost"];
         string[] reservedSites = ["example.com", "example.net", "example.org"];
         var top = name[(name.LastIndexOf('.') + 1)..];
         return !reservedTop.Contains(top) && !reservedSites.Any(site => name == site || name.EndsWith("." + site, StringComparison.Ordinal));
+    }
+
+    /// <summary>A host setting may carry a port ("127.0.0.1:8080", a server on this machine); this is the name without it.</summary>
+    public static string HostName(string host)
+    {
+        var colon = host.LastIndexOf(':');
+        return colon > 0 && host.IndexOf(':') == colon ? host[..colon] : host;
+    }
+
+    private static bool PortIsValid(string host)
+    {
+        var name = HostName(host);
+        return name.Length == host.Length
+            || (int.TryParse(host.AsSpan(name.Length + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var port) && port is > 0 and <= 65535);
     }
 
     /// <summary>An address on a host, "scheme://host" and the path (with its query, if any).</summary>
@@ -180,7 +194,7 @@ public sealed record DeploymentSettings
         }
         foreach (var (name, host) in new[] { ("productWebHost", productWebHost), ("makerWebHost", makerWebHost), ("serverHost", serverHost) })
         {
-            if (host is null || Uri.CheckHostName(host) == UriHostNameType.Unknown)
+            if (host is null || Uri.CheckHostName(HostName(host)) == UriHostNameType.Unknown || !PortIsValid(host))
             {
                 return $"{name} is not a host name";
             }

@@ -67,6 +67,7 @@ public static class GameBoot
         Advertising.Service = new HouseAdService(DeploymentSettings.Current.ads.HouseAdOptions(), new HouseAdPresenter());
         LaunchOverrides.lang = options.Lang;
         LaunchOverrides.firstScene = options.Scene;
+        LaunchOverrides.dateFixed = options.Date is not null;
         if (options.StageId is { } stage)
         {
             Singleton.selectedStageId = stage;

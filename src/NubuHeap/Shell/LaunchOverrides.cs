@@ -9,10 +9,14 @@ public static class LaunchOverrides
     /// <summary>Scene loaded right after the start-up services are made, instead of the title after the wait.</summary>
     public static string? firstScene;
 
+    /// <summary>The command line fixed the date (a run for pictures or tests): the server is not asked for it.</summary>
+    public static bool dateFixed;
+
     [ResetOnNewHost]
     private static void Reset()
     {
         lang = null;
         firstScene = null;
+        dateFixed = false;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using NubuHeap.Online;
 
 namespace NubuHeap.Shell;
 
@@ -25,7 +26,7 @@ public sealed class Singleton : SingletonBehaviour<Singleton>
     public static LaunchDate launchDate = new(2019, 1, 1);
 
     /// <summary>The news loader on the child "NubuNewsRSSLoder"; none when there is no such child.</summary>
-    public static INewsLoader? nubuNews;
+    public static NubuNewsRSSLoder? nubuNews;
 
     /// <summary>Id of the stage chosen on the stage list; kept across scene changes.</summary>
     public static string selectedStageId = "";
@@ -39,6 +40,9 @@ public sealed class Singleton : SingletonBehaviour<Singleton>
     /// <summary>The light loading overlay.</summary>
     public static GameObject? LoadingUi_light;
 
+    // The loading scene hands over once: after its wait, or earlier when the server's date comes first.
+    private static bool leftLoading;
+
     [ResetOnNewHost]
     private static void ResetClassState()
     {
@@ -49,6 +53,7 @@ public sealed class Singleton : SingletonBehaviour<Singleton>
         async = null;
         LoadingUi = null;
         LoadingUi_light = null;
+        leftLoading = false;
     }
 
     protected override void doAwake()
@@ -74,10 +79,28 @@ public sealed class Singleton : SingletonBehaviour<Singleton>
             StartCoroutine(LoadingWaitEnd());
         }
 
-        nubuNews = transform.Find(NewsLoaderName)?.GetComponent<INewsLoader>();
+        nubuNews = transform.Find(NewsLoaderName)?.GetComponent<NubuNewsRSSLoder>();
         nubuNews?.LoadRSS();
+        AskServerDate();
 
         Online.RankingUtility.Auth();
+    }
+
+    // In the background: the title never waits for it, and a date that comes later counts from the next screen on.
+    private void AskServerDate()
+    {
+        if (LaunchOverrides.dateFixed)
+        {
+            Log.Info("Server date: the command line fixes the date; the server is not asked");
+        }
+        else if (!GetLaunchDate.HasHost)
+        {
+            Log.Info("Server date: the deployment names no server; the device date stands");
+        }
+        else
+        {
+            gameObject.AddComponent<GetLaunchDate>().StartCommunication(GetLaunchDateEnd);
+        }
     }
 
     private GameObject? FindOverlay(string childName)
@@ -104,7 +127,16 @@ public sealed class Singleton : SingletonBehaviour<Singleton>
             // Let the services made after this one finish their start-up first.
             yield return null;
         }
-        LoadNextScene(FirstScene);
+        LeaveLoading();
+    }
+
+    private static void LeaveLoading()
+    {
+        if (!leftLoading && SceneManager.GetActiveScene().name == SCENENAME.LOADING)
+        {
+            leftLoading = true;
+            LoadNextScene(FirstScene);
+        }
     }
 
     /// <summary>Shows the full overlay and loads the scene behind it; the overlay goes once the load is done.</summary>
@@ -192,9 +224,6 @@ public sealed class Singleton : SingletonBehaviour<Singleton>
             launchDate.month.Value = now.Month;
             launchDate.day.Value = now.Day;
         }
-        if (SceneManager.GetActiveScene().name == SCENENAME.LOADING)
-        {
-            LoadNextScene(FirstScene);
-        }
+        LeaveLoading();
     }
 }

@@ -37,6 +37,20 @@ public sealed class DeploymentSettingsTests
     }
 
     [Fact]
+    public void A_host_may_carry_a_port_and_its_name_decides_whether_it_is_a_real_one()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(Path.Combine(data.Path, DeploymentSettings.FileName), """{ "productWebHost": "127.0.0.1:8080", "serverHost": "server.test:8443" }""");
+        using var host = new HeadlessHost(new HostOptions { DataDir = data.Path, LogToConsole = false });
+
+        Assert.Equal("http://127.0.0.1:8080/news/?feed=rss2", DATA.URL_NEWS_RSS);
+        Assert.Equal("https://server.test:8443/php/getservertime.php", DATA.URL_SERVER_DATE);
+        Assert.True(DeploymentSettings.NamesRealHost(DeploymentSettings.Current.productWebHost));
+        Assert.False(DeploymentSettings.NamesRealHost(DeploymentSettings.Current.serverHost));
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void A_file_in_the_data_folder_takes_the_place_of_the_shipped_one_and_its_missing_keys_keep_the_defaults()
     {
         using var data = new TempFolder();
@@ -80,6 +94,10 @@ public sealed class DeploymentSettingsTests
     [InlineData("{ \"productWebHost\": \"pages.test/../other\" }")]
     [InlineData("{ \"productWebHost\": \"pages.test user@evil.test\" }")]
     [InlineData("{ \"productWebHost\": null }")]
+    [InlineData("{ \"serverHost\": \"127.0.0.1:0\" }")]
+    [InlineData("{ \"serverHost\": \"127.0.0.1:65536\" }")]
+    [InlineData("{ \"serverHost\": \"127.0.0.1:80:81\" }")]
+    [InlineData("{ \"serverHost\": \"127.0.0.1:+80\" }")]
     [InlineData("{ \"howToPath\": \"dx_howto/index.html\" }")]
     [InlineData("{ \"howToPath\": \"/dx howto\\r\\n/index.html\" }")]
     [InlineData("{ \"makerTwitter\": \"javascript:alert(1)\" }")]

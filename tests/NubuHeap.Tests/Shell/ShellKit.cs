@@ -67,6 +67,9 @@ internal static class ShellKit
     public const string RealHost = "pages.nubuheap.jp";
 
     /// <summary>Puts deployment settings naming <see cref="RealHost"/> in the data folder, before anything reads the settings.</summary>
-    public static void UseRealHowToHost() =>
-        File.WriteAllText(Path.Combine(Application.persistentDataPath, DeploymentSettings.FileName), $"{{ \"productWebHost\": \"{RealHost}\" }}");
+    public static void UseRealHowToHost() => WriteDeployment($"{{ \"productWebHost\": \"{RealHost}\" }}");
+
+    /// <summary>Puts these deployment settings in the data folder, before anything reads the settings.</summary>
+    public static void WriteDeployment(string json) =>
+        File.WriteAllText(Path.Combine(Application.persistentDataPath, DeploymentSettings.FileName), json);
 }

@@ -26,7 +26,7 @@ public class StartupTests
         Assert.Same(singleton.transform.Find(Singleton.LoadingUiLightName)!.gameObject, Singleton.LoadingUi_light);
         Assert.True(Singleton.LoadingUi!.activeSelf);
         Assert.False(Singleton.LoadingUi_light!.activeSelf);
-        Assert.Null(Singleton.nubuNews);
+        Assert.Same(singleton.transform.Find(Singleton.NewsLoaderName)!.GetComponent<NubuHeap.Online.NubuNewsRSSLoder>(), Singleton.nubuNews);
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }
 

@@ -19,6 +19,7 @@ public static class FooterBuilder
     private static readonly Color Face = Color.FromHex(0x4AA8E8);
     private static readonly Color Current = Color.FromHex(0xFF9A2E);
     private static readonly Color Unavailable = Color.FromHex(0xC9C3B8);
+    private static readonly Color NewsDot = Color.FromHex(0xF2685A);
 
     private static readonly (string Name, string Icon, LocalizeString Caption)[] Entries =
     [
@@ -77,5 +78,19 @@ public static class FooterBuilder
             button.transition = Transition.None;
         }
         button.onClick.AddListener(() => menu.OnClickButton_Menus(name));
+        if (name == SCENENAME.INFOMATION)
+        {
+            NewsBadge(root, face.rectTransform);
+        }
+    }
+
+    // The red dot at the news button's corner while the feed has an item the player has not seen.
+    private static void NewsBadge(RectTransform root, RectTransform face)
+    {
+        var dot = UiParts.Element("Mark_NewsArrival", face, new Vector2(34f, 34f), new Vector2((ButtonWidth / 2f) - 24f, (Height / 2f) - 26f));
+        Templates.MessageBox.BoxParts.Rounded(dot, Color.white, 17f);
+        Templates.MessageBox.BoxParts.Rounded(UiParts.Element("Dot", dot, new Vector2(26f, 26f), Vector2.Zero), NewsDot, 13f);
+        dot.gameObject.SetActive(false);
+        root.gameObject.AddComponent<Online.NubuNewsArrival>().mark = dot.gameObject;
     }
 }
