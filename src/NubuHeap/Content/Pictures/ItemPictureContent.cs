@@ -53,12 +53,13 @@ public static class ItemPictureContent
             {
                 foreach (var (group, item) in ItemSettings.ListItems(category))
                 {
-                    if (Painter(category, group) is { } paint)
+                    // A picture the content already holds at the path is kept: drawing stands in for none.
+                    var path = ImagePath(category, group, item);
+                    if (Painter(category, group) is { } paint && !Resources.Exists(path))
                     {
-                        var path = ImagePath(category, group, item);
                         Resources.RegisterAsset(path, () => Get(path, item, paint));
                     }
-                    if (category == ITEMCATEGORY_ID.SHOP && group == WallpaperGroup)
+                    if (category == ITEMCATEGORY_ID.SHOP && group == WallpaperGroup && !Resources.Exists(WallpaperPath(item)))
                     {
                         // The full picture, saved to the gallery: drawn when asked for, kept by the store while in use.
                         var id = item;
