@@ -32,6 +32,7 @@ internal static partial class GameGui
         BuildWaiting(gm);
         BuildGameOver1(gm);
         BuildGameOver2(gm);
+        BuildPause(gm);
     }
 
     private static void BuildPrepare(GameManager gm)
