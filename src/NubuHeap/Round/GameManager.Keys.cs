@@ -68,7 +68,7 @@ public sealed partial class GameManager
             StartKeyAim();
             keyAim = ClampToLaunchZone(keyAim + (Vector2.Clamp(move, -Vector2.One, Vector2.One) * AimSpeed * Screen.height * dt));
         }
-        if (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.PadSouth))
+        if ((Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.PadSouth)) && !Shell.KeyFocus.PressedInThisFrame())
         {
             StartKeyAim();
             Shoot(new Vector3(keyAim, 0f));

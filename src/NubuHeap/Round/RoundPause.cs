@@ -46,7 +46,7 @@ public sealed class RoundPause : Behaviour
                 Pause();
             }
         }
-        else if ((toggle || Input.GetKeyDown(KeyCode.PadEast)) && menu is { activeSelf: true } && !BoxOpen)
+        else if (toggle && menu is { activeSelf: true } && !BoxOpen)
         {
             Resume();
         }
