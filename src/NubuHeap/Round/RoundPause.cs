@@ -18,12 +18,6 @@ public sealed class RoundPause : Behaviour
     /// <summary>The menu's canvas, shown while paused.</summary>
     public GameObject? menu;
 
-    /// <summary>One indicator per effect-volume step, index = step.</summary>
-    public GameObject?[] imageSE = [];
-
-    /// <summary>One indicator per music-volume step.</summary>
-    public GameObject?[] imageBGM = [];
-
     private float heldTimeScale = 1f;
     private bool heldIsPause;
 
@@ -84,7 +78,6 @@ public sealed class RoundPause : Behaviour
         gm.isPause = true;
         AudioManager.PauseBGM();
         AudioManager.PlaySound(AUDIO.SE_BUTTON);
-        VolumeSteps.ShowBoth(imageSE, imageBGM);
         menu?.SetActive(true);
         Log.Info("The round is paused");
     }
@@ -109,10 +102,6 @@ public sealed class RoundPause : Behaviour
     public void Restart() => Leave(SCENENAME.GAME);
 
     public void StageList() => Leave(SCENENAME.STAGELIST);
-
-    public void StepSE() => VolumeSteps.StepSE(imageSE);
-
-    public void StepBGM() => VolumeSteps.StepBGM(imageBGM);
 
     /// <summary>The round's own give-up question over the paused world: yes ends the round, no comes back to the menu.</summary>
     public void AskGiveUp()

@@ -40,9 +40,19 @@ public sealed class KeyFocus : Behaviour
     protected override void Update()
     {
         var pointer = Input.PointerPosition;
-        if (pointer != lastPointer || Input.PointerDown || RoundTakesKeys() || Singleton.LoadingUi is { activeSelf: true })
+        if (pointer != lastPointer || Input.PointerDown)
         {
             lastPointer = pointer;
+            SetFocus(null);
+            return;
+        }
+        // Most frames nothing is asked and nothing shows: no search of the scene, no allocation.
+        if (focused is null && !Input.anyKeyDown && !stickLeaning && Input.LeftStick.Length() < StickStep)
+        {
+            return;
+        }
+        if (RoundTakesKeys() || Singleton.LoadingUi is { activeSelf: true })
+        {
             SetFocus(null);
             return;
         }
@@ -146,7 +156,7 @@ public sealed class KeyFocus : Behaviour
         Collect();
         if (focused is null)
         {
-            SetFocus(candidates.Count > 0 ? candidates[0] : null);
+            SetFocus(Default());
             return;
         }
         var from = Centre(focused);
@@ -185,11 +195,23 @@ public sealed class KeyFocus : Behaviour
             return;
         }
         var at = focused is null ? -1 : candidates.IndexOf(focused);
-        var next = at < 0 ? (by > 0 ? 0 : candidates.Count - 1) : (((at + by) % candidates.Count) + candidates.Count) % candidates.Count;
-        SetFocus(candidates[next]);
+        SetFocus(at < 0 ? Default() : candidates[(((at + by) % candidates.Count) + candidates.Count) % candidates.Count]);
     }
 
     private void SetFocus(Button? button) => focused = button;
+
+    // Where the focus first lands: a box's NO, the answer Esc gives, so two quick confirms never say yes; else the first button.
+    private Button? Default()
+    {
+        foreach (var button in candidates)
+        {
+            if (button.name == "Button_NO")
+            {
+                return button;
+            }
+        }
+        return candidates.Count > 0 ? candidates[0] : null;
+    }
 
     // The buttons a click could reach, top to bottom and left to right.
     private void Collect()

@@ -95,8 +95,9 @@ public class KeyFocusTests
         HomeKit.PressEscape(host);
         host.AdvanceSeconds(0.5f);
 
+        // The safe answer first, then round the box and nothing else.
         var reachable = Reachable(host);
-        Assert.Equal(["Button_YES", "Button_NO"], reachable.Select(b => b.name));
+        Assert.Equal(["Button_NO", "Button_YES"], reachable.Select(b => b.name));
         // From either button the arrow leads to the answer, and no further.
         host.PressKey(toward);
         host.PressKey(toward);

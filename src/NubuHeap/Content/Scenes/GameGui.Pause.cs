@@ -1,5 +1,6 @@
 using System.Globalization;
 using NubuHeap.Round;
+using NubuHeap.Shell;
 
 namespace NubuHeap.Content.Scenes;
 
@@ -28,10 +29,11 @@ internal static partial class GameGui
         LabelButton("Button_Resume", body, size, new Vector2(0f, 262f), Orange, GameTexts.Resume.Value, 44f, pause.Resume);
         LabelButton("Button_Restart", body, size, new Vector2(0f, 138f), Green, GameTexts.Restart.Value, 40f, pause.Restart);
         LabelButton("Button_StageList", body, size, new Vector2(0f, 14f), Blue, GameTexts.Menu.Value, 40f, pause.StageList);
-        pause.imageSE = VolumeButton("Button_VolumeSE", body, new Vector2(-118f, -122f), GameTexts.Effects.Value, pause.StepSE);
-        pause.imageBGM = VolumeButton("Button_VolumeBGM", body, new Vector2(118f, -122f), GameTexts.Music.Value, pause.StepBGM);
+        var volumes = root.gameObject.AddComponent<VolumeButtonClick>();
+        volumes.imageSE = VolumeButton("Button_VolumeSE", body, new Vector2(-118f, -122f), GameTexts.Effects.Value, volumes.OnClickVolumeSE);
+        volumes.imageBGM = VolumeButton("Button_VolumeBGM", body, new Vector2(118f, -122f), GameTexts.Music.Value, volumes.OnClickVolumeBGM);
         LabelButton("Button_GiveUp", body, size, new Vector2(0f, -262f), Red, GameTexts.GiveUp.Value, 40f, pause.AskGiveUp);
-        var keys = Text("Text_Keys", body, GameTexts.KeysHint.Value, 24f, Ink.WithAlpha(0.8f), new Vector2(540f, 110f), new Vector2(0f, -398f));
+        var keys = Text("Text_Keys", body, GameTexts.KeysHint.Value, 23f, Ink.WithAlpha(0.8f), new Vector2(540f, 110f), new Vector2(0f, -398f));
         keys.autoShrink = true;
         root.gameObject.SetActive(false);
         return pause;
@@ -46,11 +48,11 @@ internal static partial class GameGui
         var label = face.Find("Text")!.GetComponent<TextLabel>()!;
         label.rectTransform.anchoredPosition = new Vector2(0f, 22f);
         label.rectTransform.sizeDelta = new Vector2(200f, 50f);
-        var steps = new GameObject?[Shell.AudioManager.MaxStep + 1];
+        var steps = new GameObject?[AudioManager.MaxStep + 1];
         for (var step = 0; step < steps.Length; step++)
         {
             var indicator = UiParts.Element("Step" + step.ToString(CultureInfo.InvariantCulture), face, new Vector2(140f, 24f), new Vector2(0f, -30f));
-            for (var bar = 0; bar < Shell.AudioManager.MaxStep; bar++)
+            for (var bar = 0; bar < AudioManager.MaxStep; bar++)
             {
                 var lit = bar < step;
                 Panel("Bar" + bar.ToString(CultureInfo.InvariantCulture), indicator, new Vector2(38f, 20f), new Vector2(-46f + (46f * bar), 0f), Color.white.WithAlpha(lit ? 1f : 0.35f), 8f);

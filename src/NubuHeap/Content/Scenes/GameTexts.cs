@@ -38,8 +38,8 @@ public static class GameTexts
     public static readonly LocalizeString Effects = new("Sound", "こうかおん", "音效", "音效");
     public static readonly LocalizeString Music = new("Music", "おんがく", "音乐", "音樂");
     public static readonly LocalizeString KeysHint = new(
-        "Keys: arrows aim, Space launches, Q/E turn the view, 0 parks, 1-5 bring back. Esc or P: pause",
-        "キー: やじるしで ねらう、スペースで とばす、Q/Eで まわす、0で ストック、1-5で もどす。EscかP: ポーズ",
-        "按键：方向键瞄准，空格发射，Q/E转动视角，0存放，1-5取回。Esc或P：暂停",
-        "按鍵：方向鍵瞄準，空白鍵發射，Q/E轉動視角，0存放，1-5取回。Esc或P：暫停");
+        "Arrows aim · Space launches · Q/E turn\n0 parks · 1-5 bring back · Esc or P pauses",
+        "やじるしで ねらう・スペースで とばす・Q/Eで まわす\n0で ストック・1-5で もどす・EscかPで ポーズ",
+        "方向键瞄准，空格发射，Q/E转动视角\n0存放，1-5取回，Esc或P暂停",
+        "方向鍵瞄準，空白鍵發射，Q/E轉動視角\n0存放，1-5取回，Esc或P暫停");
 }
