@@ -3,6 +3,8 @@ using NubuHeap.Engine.Hosting;
 using System.Numerics;
 using NubuHeap.Engine.Input;
 using NubuHeap.Engine.Physics;
+using NubuHeap.Content.Scenes;
+using NubuHeap.Engine.Rendering.Text;
 using NubuHeap.Engine.UI;
 using NubuHeap.Messages;
 using NubuHeap.Progress;
@@ -229,6 +231,26 @@ public class PauseTests
         {
             Assert.True(host.AdvanceUntil(() => GameObject.Find("GameManager")?.GetComponent<GameManager>() is { gameState: eGameState.Prepare }, 5f));
         }
+    }
+
+    [SkippableTheory]
+    [InlineData(LANG.EN)]
+    [InlineData(LANG.JA)]
+    [InlineData(LANG.CN)]
+    [InlineData(LANG.TW)]
+    public void Every_text_of_the_pause_menu_has_its_glyphs_and_stays_inside_its_box(string lang)
+    {
+        Skip.IfNot(FontCoverage.HasCjk, "no CJK font is installed (Debian: fonts-noto-cjk)");
+        using var host = Shell.ShellKit.NewHost();
+        Shell.HomeKit.StartIn(host, SCENENAME.GAME, lang, stage: "Curry");
+        host.ClickObject("Button_GameStart");
+        host.PressKey(KeyCode.Escape);
+        Canvas.ForceUpdateCanvases();
+
+        var menu = GameObject.Find("Canvas_Pause")!;
+        Assert.Equal(GameTexts.Pause.Value, menu.transform.Find("Panel_Pause/Text_Pause")!.GetComponent<TextLabel>()!.text);
+        var problems = UI.LayoutCheck.Problems(menu);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     [Fact]

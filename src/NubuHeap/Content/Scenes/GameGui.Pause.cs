@@ -20,7 +20,7 @@ internal static partial class GameGui
         UiParts.Backdrop("Backdrop", root, null, Ink.WithAlpha(0.55f));
         var panel = Panel("Panel_Pause", root, new Vector2(600f, 960f), new Vector2(0f, 50f), Cream, 44f);
         var body = panel.transform;
-        var title = Text("Text_Pause", body, GameTexts.Pause.Value, 72f, Orange, new Vector2(540f, 100f), new Vector2(0f, 396f));
+        var title = Text("Text_Pause", body, GameTexts.Pause.Value, 72f, Orange, new Vector2(540f, 120f), new Vector2(0f, 392f));
         title.bold = true;
         title.outlineWidth = 6f;
         title.outlineColor = Color.white;
