@@ -124,10 +124,8 @@ public sealed class RoundPause : Behaviour
     private void Leave(string scene)
     {
         AudioManager.PlaySound(AUDIO.SE_BUTTON);
-        // The loading curtain runs on the clock; the round keeps ignoring input while it comes down.
-        IsPaused = false;
-        menu?.SetActive(false);
-        Time.timeScale = heldTimeScale;
+        // The loading curtain runs on the clock; the round keeps ignoring input (isPause) while it comes down.
+        GoOn();
         AudioManager.StopBGM();
         Singleton.LoadNextScene(scene);
     }
