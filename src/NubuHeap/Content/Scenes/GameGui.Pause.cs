@@ -34,7 +34,9 @@ internal static partial class GameGui
         volumes.imageBGM = VolumeButton("Button_VolumeBGM", body, new Vector2(118f, -122f), GameTexts.Music.Value, volumes.OnClickVolumeBGM);
         LabelButton("Button_GiveUp", body, size, new Vector2(0f, -262f), Red, GameTexts.GiveUp.Value, 40f, pause.AskGiveUp);
         var keys = Text("Text_Keys", body, GameTexts.KeysHint.Value, 23f, Ink.WithAlpha(0.8f), new Vector2(540f, 110f), new Vector2(0f, -398f));
+        // Two lines as written: a long one shrinks rather than breaks in the middle of a phrase.
         keys.autoShrink = true;
+        keys.wrap = false;
         root.gameObject.SetActive(false);
         return pause;
     }
