@@ -195,6 +195,8 @@ public sealed class DesktopHost : GameHost
 
     protected override IReadOnlyCollection<KeyCode> SampleKeys() => window is null ? Array.Empty<KeyCode>() : input.HeldKeys();
 
+    protected override PadSample SamplePad() => window is null ? new(default, default) : input.PadAndFocus();
+
     protected override void Render()
     {
         if (renderer is null)

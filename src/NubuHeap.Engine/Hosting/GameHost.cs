@@ -79,6 +79,9 @@ public abstract class GameHost : IDisposable
 
     protected virtual IReadOnlyCollection<KeyCode> SampleKeys() => Array.Empty<KeyCode>();
 
+    /// <summary>Reads the gamepad's sticks and the window's focus for the coming frame.</summary>
+    protected virtual PadSample SamplePad() => new(default, default);
+
     /// <summary>Draws the frame (desktop only): cameras by depth, then canvases by sort order.</summary>
     protected virtual void Render()
     {
@@ -96,7 +99,7 @@ public abstract class GameHost : IDisposable
         time.Time += time.DeltaTime;
         time.FrameCount++;
 
-        context.Input.Sample(SamplePointer(), SampleKeys());
+        context.Input.Sample(SamplePointer(), SampleKeys(), SamplePad());
         FrameSystems.Run(FramePhase.Input);
 
         var world = context.World;

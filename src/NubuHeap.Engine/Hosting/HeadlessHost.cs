@@ -62,6 +62,23 @@ public class HeadlessHost : GameHost
 
     protected override IReadOnlyCollection<KeyCode> SampleKeys() => keys;
 
+    protected override PadSample SamplePad() => new(LeftStick, RightStick, Focused);
+
+    /// <summary>Where the pad's left stick is held (−1 to 1 each axis, y up) from the next frame on.</summary>
+    public Vector2 LeftStick { get; set; }
+
+    /// <summary>Where the pad's right stick is held from the next frame on.</summary>
+    public Vector2 RightStick { get; set; }
+
+    /// <summary>Whether the window has the focus from the next frame on; false plays a switch to another window.</summary>
+    public bool Focused { get; set; } = true;
+
+    /// <summary>Keeps a key (or pad button) held from the next frame until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(KeyCode key) => keys.Add(key);
+
+    /// <summary>Lets go of a held key from the next frame on.</summary>
+    public void ReleaseKey(KeyCode key) => keys.Remove(key);
+
     /// <summary>Runs the given number of frames.</summary>
     public void Advance(int frames = 1)
     {

@@ -39,4 +39,19 @@ public static class Input
     public static bool GetKey(KeyCode key) => State.KeysHeld.Contains(key);
 
     public static bool GetKeyUp(KeyCode key) => State.KeysUp.Contains(key);
+
+    /// <summary>True if any key or pad button went down in this frame.</summary>
+    public static bool anyKeyDown => State.KeysDown.Count > 0;
+
+    /// <summary>The first gamepad's left stick, −1 to 1 on each axis (y up); zero without a pad.</summary>
+    public static Vector2 LeftStick => State.LeftStick;
+
+    /// <summary>The first gamepad's right stick, −1 to 1 on each axis (y up); zero without a pad.</summary>
+    public static Vector2 RightStick => State.RightStick;
+
+    /// <summary>Whether the window has the keyboard's focus (always, in a host without a window).</summary>
+    public static bool HasFocus => State.Focused;
+
+    /// <summary>The window lost the focus since the last frame.</summary>
+    public static bool FocusLost => State.FocusLost;
 }

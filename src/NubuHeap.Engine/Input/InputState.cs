@@ -15,9 +15,17 @@ internal sealed class InputState
     public readonly HashSet<KeyCode> KeysHeld = new();
     public readonly HashSet<KeyCode> KeysDown = new();
     public readonly HashSet<KeyCode> KeysUp = new();
+    public Vector2 LeftStick;
+    public Vector2 RightStick;
+    public bool Focused = true;
+    public bool FocusLost;
 
-    public void Sample(PointerSample pointer, IReadOnlyCollection<KeyCode> keysHeld)
+    public void Sample(PointerSample pointer, IReadOnlyCollection<KeyCode> keysHeld, PadSample pad = default)
     {
+        LeftStick = pad.LeftStick;
+        RightStick = pad.RightStick;
+        FocusLost = Focused && !pad.Focused;
+        Focused = pad.Focused;
         WasHeld = Held;
         Held = pointer.Held;
         // A press and release between two samples is both, in one frame, with the button up at its end.

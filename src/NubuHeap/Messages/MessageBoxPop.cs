@@ -4,7 +4,8 @@ namespace NubuHeap.Messages;
 
 /// <summary>
 /// The opening of a box, each time it becomes active: the backdrop fades in and the panel pops
-/// from small to its size with a slight overshoot.
+/// from small to its size with a slight overshoot. It runs on the unscaled clock, so a box opens
+/// in a paused round too.
 /// </summary>
 public sealed class MessageBoxPop : Behaviour
 {
@@ -26,13 +27,13 @@ public sealed class MessageBoxPop : Behaviour
             }
             backdrop.DOKill();
             backdrop.color = backdrop.color.WithAlpha(0f);
-            backdrop.DOFade(backdropAlpha, duration * 0.6f).SetEase(Ease.OutQuad);
+            backdrop.DOFade(backdropAlpha, duration * 0.6f).SetEase(Ease.OutQuad).SetUpdate(true);
         }
         if (panel is not null)
         {
             panel.DOKill();
             panel.localScale = new Vector3(startScale);
-            panel.DOScale(1f, duration).SetEase(Ease.OutBack, 1.8f);
+            panel.DOScale(1f, duration).SetEase(Ease.OutBack, 1.8f).SetUpdate(true);
         }
     }
 

@@ -67,7 +67,7 @@ public sealed class AimPreview : Behaviour
     // After the camera's own motion of the frame, so the arc fits the frame's picture.
     protected override void LateUpdate()
     {
-        if (!Settings.aimPreview || gm is null || !gm.PointerWouldLaunch() || gm.SeenThrough is not { } camera || !gm.PredictLaunch(Input.PointerPosition, path))
+        if (!Settings.aimPreview || gm is null || !gm.PointerWouldLaunch() || gm.SeenThrough is not { } camera || !gm.PredictLaunch(gm.AimPoint, path))
         {
             look!.enabled = false;
             return;

@@ -119,14 +119,19 @@ public sealed partial class GameManager
         {
             fflg = false;
         }
+        KeyPlay();
         NubuAnimation();
     }
 
-    /// <summary>Whether a press where the pointer is would launch the next chick (the cooldown aside): in play, not paused, not turning the camera, in the launch zone, not on a button.</summary>
+    /// <summary>
+    /// Whether a press where the pointer is (or a launch key, while keys aim) would launch the next
+    /// chick, the cooldown aside: in play, not paused, not turning the camera, in the launch zone,
+    /// not on a button.
+    /// </summary>
     public bool PointerWouldLaunch() =>
         gameState == eGameState.Game && !isPause && !fflg && isCanShoot && supply.Next is not null
-        && LaunchRule.InTapZone(Input.PointerPosition.Y, Screen.height, control_border_value, control_border_value_offset)
-        && !IsOverControl();
+        && LaunchRule.InTapZone(AimPoint.Y, Screen.height, control_border_value, control_border_value_offset)
+        && (isKeyAiming || !IsOverControl());
 
     /// <summary>Follows where a press at <paramref name="pointer"/> would send the next chick, by the launch's own start, aim and velocity.</summary>
     public bool PredictLaunch(Vector2 pointer, LaunchPath path)
@@ -213,9 +218,8 @@ public sealed partial class GameManager
         }
         supply.NubuShooted(nubu);
 
-        // The aim reads the pointer again rather than taking p: that is the launch's own rule, and
-        // within one frame both are the same point.
-        var n = LaunchRule.AimDirection(SeenThrough ?? mc, mc.transform.position, Input.PointerPosition);
+        // Aimed at the point launched at: the pointer of this frame, or the key cursor.
+        var n = LaunchRule.AimDirection(SeenThrough ?? mc, mc.transform.position, new Vector2(p.X, p.Y));
         if (nubu.GetComponent<Rigidbody>() is { } body)
         {
             body.velocity = LaunchRule.Velocity(n);

@@ -205,6 +205,23 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
         }
     }
 
+    /// <summary>Holds the music where it is (the paused round); <see cref="UnPauseBGM"/> goes on from there.</summary>
+    public static void PauseBGM()
+    {
+        if (IsAlive(audioSourceBGM))
+        {
+            audioSourceBGM.Pause();
+        }
+    }
+
+    public static void UnPauseBGM()
+    {
+        if (IsAlive(audioSourceBGM))
+        {
+            audioSourceBGM.UnPause();
+        }
+    }
+
     public static void SetBGMSpeedNormal() => SetBGMPitch(normalPitch);
 
     /// <summary>The faster tempo of a round while the life is low; it stays, across tracks, until <see cref="SetBGMSpeedNormal"/>.</summary>

@@ -25,7 +25,7 @@ public class EscapeNavigationTests
         QuestionAnsweredNo,
         Title,
         StageList,
-        GiveUpQuestion,
+        PauseMenu,
     }
 
     [Theory]
@@ -34,7 +34,7 @@ public class EscapeNavigationTests
     [InlineData(SCENENAME.STAGELIST, Before.Nothing, After.Title)]
     [InlineData(SCENENAME.STAGELIST, Before.HowToQuestion, After.QuestionAnsweredNo)]
     [InlineData(SCENENAME.GAME, Before.Nothing, After.StageList)]
-    [InlineData(SCENENAME.GAME, Before.Play, After.GiveUpQuestion)]
+    [InlineData(SCENENAME.GAME, Before.Play, After.PauseMenu)]
     [InlineData(SCENENAME.GAME, Before.GiveUpQuestion, After.QuestionAnsweredNo)]
     public void Esc_answers_the_top_box_as_no_else_goes_back_one_screen(string scene, Before before, After after)
     {
@@ -54,9 +54,10 @@ public class EscapeNavigationTests
                 Assert.Equal(MESSAGE.GetMessage(MESSAGEID.APP_WANT_TO_QUIT), HomeKit.MessageOfTopBox());
                 Assert.True(HomeKit.Shows(scene));
                 break;
-            case After.GiveUpQuestion:
-                Assert.Equal(MESSAGE.GetMessage(MESSAGEID.GAME_WANT_TO_GIVEUP), HomeKit.MessageOfTopBox());
-                Assert.True(Manager!.isPause);
+            case After.PauseMenu:
+                Assert.True(Manager!.pauseMenu!.IsPaused);
+                Assert.True(Manager.isPause);
+                Assert.Equal(boxes, HomeKit.OpenBoxes().Count);
                 break;
             case After.QuestionAnsweredNo:
                 Assert.Equal(boxes - 1, HomeKit.OpenBoxes().Count);

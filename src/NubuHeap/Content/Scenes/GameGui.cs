@@ -32,6 +32,7 @@ internal static partial class GameGui
         BuildWaiting(gm);
         BuildGameOver1(gm);
         BuildGameOver2(gm);
+        BuildPause(gm);
     }
 
     private static void BuildPrepare(GameManager gm)
@@ -119,6 +120,13 @@ internal static partial class GameGui
         gm.image_charm = charm;
 
         BuildNextAndStock(gm, root);
+
+        // Where the keys aim: a ring with a dot, shown only while keys aim.
+        var aim = Panel("Image_KeyAim", root, new Vector2(64f, 64f), Vector2.Zero, Orange.WithAlpha(0.45f), 32f);
+        Panel("Ring", aim.transform, new Vector2(44f, 44f), Vector2.Zero, Color.white.WithAlpha(0.35f), 22f);
+        Panel("Dot", aim.transform, new Vector2(14f, 14f), Vector2.Zero, Orange, 7f);
+        gm.keyAimCursor = aim.rectTransform;
+        aim.gameObject.SetActive(false);
     }
 
     private static void BuildNextAndStock(GameManager gm, Transform root)

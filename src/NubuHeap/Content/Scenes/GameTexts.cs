@@ -31,4 +31,15 @@ public static class GameTexts
     public static readonly LocalizeString Bomb = new("Bomb", "ばくだん", "炸弹", "炸彈");
     public static readonly LocalizeString View = new("View pile", "ながめる", "看堆叠", "看堆疊");
     public static readonly LocalizeString Help = new("Help", "ヘルプ", "说明", "說明");
+    public static readonly LocalizeString Pause = new("PAUSE", "ポーズ", "暂停", "暫停");
+    public static readonly LocalizeString Resume = new("Resume", "つづける", "继续", "繼續");
+    public static readonly LocalizeString Restart = new("Restart", "さいしょから", "重新开始", "重新開始");
+    public static readonly LocalizeString GiveUp = new("Give up", "ギブアップ", "放弃", "放棄");
+    public static readonly LocalizeString Effects = new("Sound", "こうかおん", "音效", "音效");
+    public static readonly LocalizeString Music = new("Music", "おんがく", "音乐", "音樂");
+    public static readonly LocalizeString KeysHint = new(
+        "Arrows aim · Space launches · Q/E turn\n0 parks · 1-5 bring back · Esc or P pauses",
+        "やじるしで ねらう・スペースで とばす・Q/Eで まわす\n0で ストック・1-5で もどす・EscかPで ポーズ",
+        "方向键瞄准，空格发射，Q/E转动视角\n0存放，1-5取回，Esc或P暂停",
+        "方向鍵瞄準，空白鍵發射，Q/E轉動視角\n0存放，1-5取回，Esc或P暫停");
 }
