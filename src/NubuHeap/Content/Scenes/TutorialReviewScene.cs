@@ -1,0 +1,25 @@
+using NubuHeap.Content.Art;
+
+namespace NubuHeap.Content.Scenes;
+
+/// <summary>
+/// A review scene for the tutorials (<c>--scene TutorialReview</c>): the title's sky behind and every
+/// tutorial in turn, paged with clicks as in the game; when one is closed the next opens (<c>--stage
+/// Shop</c> starts at that tutorial).
+/// </summary>
+public sealed class TutorialReviewScene : ISceneBuilder
+{
+    public const string SceneName = "TutorialReview";
+
+    public string Name => SceneName;
+
+    public void Build()
+    {
+        var camera = new GameObject(Camera.MainCameraName).AddComponent<Camera>();
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = Color.FromHex(0x9ED8F5);
+        var screen = Canvas.Create("Canvas_Review");
+        UiParts.Backdrop("Background", screen.transform, ArtAssets.Load(ArtAssets.TitleSky), Color.white);
+        screen.gameObject.AddComponent<TutorialReview>();
+    }
+}
