@@ -1,5 +1,3 @@
-using NubuHeap.Content.Art;
-
 namespace NubuHeap.Content.Scenes;
 
 /// <summary>
@@ -13,13 +11,5 @@ public sealed class TutorialReviewScene : ISceneBuilder
 
     public string Name => SceneName;
 
-    public void Build()
-    {
-        var camera = new GameObject(Camera.MainCameraName).AddComponent<Camera>();
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = Color.FromHex(0x9ED8F5);
-        var screen = Canvas.Create("Canvas_Review");
-        UiParts.Backdrop("Background", screen.transform, ArtAssets.Load(ArtAssets.TitleSky), Color.white);
-        screen.gameObject.AddComponent<TutorialReview>();
-    }
+    public void Build() => MessageBoxReviewScene.SkyCanvas().gameObject.AddComponent<TutorialReview>();
 }
