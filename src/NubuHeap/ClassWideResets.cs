@@ -11,11 +11,9 @@
     typeof(NubuHeap.Progress.ProgressNotice),
     typeof(NubuHeap.Progress.Settings),
     typeof(NubuHeap.Round.CheckUnlock),
-    typeof(NubuHeap.Round.GameManager),
     typeof(NubuHeap.Shell.AudioManager),
     typeof(NubuHeap.Shell.DeploymentSettings),
     typeof(NubuHeap.Shell.HowToManager),
     typeof(NubuHeap.Shell.LaunchOverrides),
     typeof(NubuHeap.Shell.Singleton),
-    typeof(NubuHeap.Shell.SingletonResets),
-    typeof(NubuHeap.Shell.StageListManager))]
+    typeof(NubuHeap.Shell.SingletonResets))]

@@ -21,7 +21,26 @@ namespace NubuHeap.Content;
 public static class GameContent
 {
     /// <summary>The builder of every scene, the first scene first.</summary>
-    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new ConfigScene(), new InfomationScene(), new HowToScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene(), new LeaderboardReviewScene(), new NorenReviewScene(), new OtomoReviewScene(), new SpecialReviewScene(), new BombReviewScene()];
+    public static IReadOnlyList<ISceneBuilder> Scenes { get; } =
+    [
+        new LoadingScene(),
+        new TitleScene(),
+        new StageListScene(),
+        new ConfigScene(),
+        new InfomationScene(),
+        new HowToScene(),
+        new GameScene(),
+        new MessageBoxReviewScene(),
+        new TutorialReviewScene(),
+        new UIGalleryScene(),
+        new StageReviewScene(),
+        new MonthlyReviewScene(),
+        new LeaderboardReviewScene(),
+        new NorenReviewScene(),
+        new OtomoReviewScene(),
+        new SpecialReviewScene(),
+        new BombReviewScene(),
+    ];
 
     public static IReadOnlyList<string> SceneNames { get; } = [.. Scenes.Select(s => s.Name)];
 
@@ -41,6 +60,7 @@ public static class GameContent
         Resources.RegisterTemplate(SingletonTemplate.Path, SingletonTemplate.Build);
         Resources.RegisterTemplate(MessageBoxTemplate.Path, MessageBoxTemplate.Build);
         MessageBoxResources.Register();
+        Templates.Tutorial.TutorialResources.Register();
         Resources.RegisterTemplate(ItemManagerTemplate.Path, ItemManagerTemplate.Build);
         Resources.RegisterTemplate(SettingsTemplate.Path, SettingsTemplate.Build);
         Resources.RegisterTemplate(AudioManagerTemplate.Path, AudioManagerTemplate.Build);
