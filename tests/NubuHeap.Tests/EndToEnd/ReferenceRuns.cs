@@ -42,9 +42,9 @@ public sealed class ReferenceRuns : IDisposable
         players = [.. Enumerable.Range(0, GamesAtOnce).Select(_ => Task.Run(PlayWaiting))];
     }
 
-    /// <summary>The runs of each reference test class.</summary>
+    /// <summary>The runs of each reference test class (the front door's runs serve several classes).</summary>
     public static IEnumerable<ShotRun>[] Groups =>
-        [TitleReferenceTests.Plans, HomeReferenceTests.Plans, RoundReferenceTests.Plans, GalleryReferenceTests.Plans, MessageBoxReferenceTests.Plans, CompanionReferenceTests.Plans, LeaderboardReferenceTests.Plans, ResultReferenceTests.Plans, ConfigReferenceTests.Plans];
+        [FrontDoorRuns.Plans, RoundReferenceTests.Plans, GalleryReferenceTests.Plans, MessageBoxReferenceTests.Plans, CompanionReferenceTests.Plans, LeaderboardReferenceTests.Plans];
 
     /// <summary>Where the game can be driven; on CI it must be, so a missing tool fails there instead of skipping.</summary>
     public static bool CanRun => DrivenGame.CanRun || Environment.GetEnvironmentVariable("CI") == "true";
@@ -53,16 +53,13 @@ public sealed class ReferenceRuns : IDisposable
     /// Waits for the run and compares its pictures (those named, or all) with their references;
     /// the failures, one line each, including a picture the run never took.
     /// </summary>
-    public IReadOnlyList<string> Check(string run, params string[] only) => Check(run, ReferenceImages.AllowedShare, only);
-
-    /// <summary><see cref="Check(string, string[])"/> allowing <paramref name="allowedShare"/> of the pixels to differ.</summary>
-    public IReadOnlyList<string> Check(string run, double allowedShare, params string[] only)
+    public IReadOnlyList<string> Check(string run, params string[] only)
     {
         var result = Result(run);
         var failures = new List<string>();
         foreach (var (name, path) in result.Pictures.Where(p => only.Length == 0 || only.Contains(p.Key)))
         {
-            if (ReferenceImages.Check(name, path, allowedShare) is { } failure)
+            if (ReferenceImages.Check(name, path) is { } failure)
             {
                 failures.Add(failure);
             }
