@@ -7,7 +7,8 @@ namespace NubuHeap.Tests.EndToEnd;
 
 /// <summary>
 /// One run per language of the game started as the README says (no scene option), walked with
-/// real clicks through the screens a player reaches from the title: the stage list, the config
+/// real clicks through the screens a player reaches from the title: the stage list, its gift (the
+/// rewarded showcase closed early, then watched to its end), the config
 /// screen through the footer, its rank bonus window and the game's own how-to pages, back to the
 /// stage list, (in English) a round left by its back button, then a round of Curry played to its
 /// results, the leaderboard its ranking button opens with a tab clicked, the bomb and its prize
@@ -29,13 +30,17 @@ public static class FrontDoorRuns
     public static string Name(string lang) => "frontdoor-" + lang;
 
     // Canvas points (x right, y up from the centre): the title's start, the footer's buttons, the
-    // config screen's rank bonus and quick-guide buttons, the rank bonus window's OK, the how-to
+    // stage list's gift button, YES and OK of its boxes and the showcase's close button, the config screen's rank bonus and quick-guide buttons, the rank bonus window's OK, the how-to
     // pages' back button, the Curry panel, the round's START, its back and pause buttons (the same
     // spot), YES of the give-up question, the results' ranking, bomb and view-of-the-pile buttons
-    // (the ranking beside sharing: no advert loads in these runs), the leaderboard's Tendon tab and
+    // (the ranking third in its row, after the advert and sharing), the leaderboard's Tendon tab and
     // close button, and a point in the sky where a click meets nothing.
     private static readonly Vector2 ConfigButton = Footer(SCENENAME.CONFIG);
     private static readonly Vector2 StageListButton = Footer(SCENENAME.STAGELIST);
+    private static readonly Vector2 GiftButton = new(262f, StageListScene.ListBottom + 95f);
+    private static readonly Vector2 GiftYes = new(-128f, -157f);
+    private static readonly Vector2 GiftOk = new(0f, -157f);
+    private static readonly Vector2 ShowcaseClose = new(282f, 570f);
     private static readonly Vector2 RankBonus = new(-15f, 355f - 82f);
     private static readonly Vector2 RankBonusOk = RankBonusBoxTemplate.PanelPosition + new Vector2(0f, -440f);
     private static readonly Vector2 QuickGuide = new(-6f, -254f - 75f);
@@ -44,7 +49,7 @@ public static class FrontDoorRuns
     private static readonly Vector2 Start = new(0f, -400f);
     private static readonly Vector2 Pause = new(-280f, 560f);
     private static readonly Vector2 Yes = new(-128f, -160f);
-    private static readonly Vector2 Ranking = new(GameGui.ButtonsX + 58f, -187f);
+    private static readonly Vector2 Ranking = new(GameGui.ButtonsX + 116f, -187f);
     private static readonly Vector2 TendonTab = new(-244f, 400f);
     private static readonly Vector2 LeaderboardClose = new(0f, -473f);
     private static readonly Vector2 Bomb = new(29f, -327f);
@@ -64,6 +69,16 @@ public static class FrontDoorRuns
 
     public static IEnumerable<ShotRun> Plans => Languages.Select(Plan);
 
+    /// <summary>
+    /// Every advert loads, quickly: the stage list's gift and the results' advert button are there
+    /// when the run comes to them (a load's time is counted in the game's frames).
+    /// </summary>
+    private static void FillEveryAdvert(string data)
+    {
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, DeploymentSettings.FileName), """{ "ads": { "fillRate": 1.0, "loadSecondsMin": 0.3, "loadSecondsMax": 0.6 } }""");
+    }
+
     /// <summary>The scenes the run's log says were loaded, in order.</summary>
     public static string[] LoadedScenes(string log) =>
         [.. log.Split('\n').Where(l => l.Contains("Scene \"", StringComparison.Ordinal) && l.Contains("\" loaded", StringComparison.Ordinal))
@@ -80,6 +95,20 @@ public static class FrontDoorRuns
             new(null),
             ShotStep.ClickOn("title-" + lang, Sky.X, Sky.Y),
             ShotStep.ClickOn("stagelist-" + lang, TitleReferenceTests.Start.X, TitleReferenceTests.Start.Y),
+            // The gift's showcase closed early, then asked for again and watched to its end (15 s:
+            // three clicks on the showcase, where nothing answers, let it run on).
+            ShotStep.ClickOn(null, GiftButton.X, GiftButton.Y),
+            ShotStep.ClickOn("gift-showcase-" + lang, GiftYes.X, GiftYes.Y),
+            ShotStep.ClickOn("gift-skipped-" + lang, ShowcaseClose.X, ShowcaseClose.Y),
+            ShotStep.ClickOn(null, GiftOk.X, GiftOk.Y),
+            ShotStep.ClickOn(null, GiftButton.X, GiftButton.Y),
+            ShotStep.ClickOn(null, GiftYes.X, GiftYes.Y),
+            ShotStep.ClickOn(null, Sky.X, Sky.Y),
+            ShotStep.ClickOn(null, Sky.X, Sky.Y),
+            ShotStep.ClickOn(null, Sky.X, Sky.Y),
+            ShotStep.ClickOn("gift-earned-" + lang, Sky.X, Sky.Y),
+            ShotStep.ClickOn("gift-coins-" + lang, ShowcaseClose.X, ShowcaseClose.Y),
+            ShotStep.ClickOn(null, GiftOk.X, GiftOk.Y),
             ShotStep.ClickOn("config-" + lang, ConfigButton.X, ConfigButton.Y),
             ShotStep.ClickOn("rankbonus-" + lang, RankBonus.X, RankBonus.Y),
             ShotStep.ClickOn(null, RankBonusOk.X, RankBonusOk.Y),
@@ -104,7 +133,7 @@ public static class FrontDoorRuns
         steps.Add(ShotStep.ClickOn(null, Bomb.X, Bomb.Y));
         steps.Add(ShotStep.ClickOn("result-" + lang + "-prizeball", Sky.X, Sky.Y));
         steps.Add(ShotStep.ClickOn("result-" + lang + "-pile", ViewPile.X, ViewPile.Y));
-        return new ShotRun(Name(lang), Frames, ["--lang", lang], steps);
+        return new ShotRun(Name(lang), Frames, ["--lang", lang], steps) { Save = FillEveryAdvert };
     }
 
     private static Vector2 Footer(string scene) => new(FooterBuilder.ButtonX(FooterMenu.Menus.ToList().IndexOf(scene)), FooterBuilder.ButtonY);
