@@ -34,7 +34,8 @@ public static class FrontDoorRuns
     // pages' back button, the Curry panel, the round's START, its back and pause buttons (the same
     // spot), YES of the give-up question, the results' ranking, bomb and view-of-the-pile buttons
     // (the ranking third in its row, after the advert and sharing), the leaderboard's Tendon tab and
-    // close button, and a point in the sky where a click meets nothing.
+    // close button, a point in the sky where a click meets nothing, and one on the stage list's
+    // heading (over the showcase too) where a click meets nothing either.
     private static readonly Vector2 ConfigButton = Footer(SCENENAME.CONFIG);
     private static readonly Vector2 StageListButton = Footer(SCENENAME.STAGELIST);
     private static readonly Vector2 GiftButton = new(262f, StageListScene.ListBottom + 95f);
@@ -55,6 +56,7 @@ public static class FrontDoorRuns
     private static readonly Vector2 Bomb = new(29f, -327f);
     private static readonly Vector2 ViewPile = new(145f, -327f);
     private static readonly Vector2 Sky = new(0f, 240f);
+    private static readonly Vector2 Heading = new(0f, 453f);
 
     // Window pixels just above the launch border: chicks that land on the dish.
     private static readonly (int X, int Y)[] Taps = [(270, 500), (258, 490), (282, 510), (270, 480)];
@@ -70,13 +72,14 @@ public static class FrontDoorRuns
     public static IEnumerable<ShotRun> Plans => Languages.Select(Plan);
 
     /// <summary>
-    /// Every advert loads, quickly: the stage list's gift and the results' advert button are there
-    /// when the run comes to them (a load's time is counted in the game's frames).
+    /// Every advert loads in 1 to 1.5 s of the game's frames: the stage list's gift and the results'
+    /// advert button are there when the run comes to them, and the advert loaded after the skipped
+    /// showcase is ready well clear of the stage list's checks (0.5 s after the skip, then 10 s on).
     /// </summary>
     private static void FillEveryAdvert(string data)
     {
         Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, DeploymentSettings.FileName), """{ "ads": { "fillRate": 1.0, "loadSecondsMin": 0.3, "loadSecondsMax": 0.6 } }""");
+        File.WriteAllText(Path.Combine(data, DeploymentSettings.FileName), """{ "ads": { "fillRate": 1.0, "loadSecondsMin": 1.0, "loadSecondsMax": 1.5 } }""");
     }
 
     /// <summary>The scenes the run's log says were loaded, in order.</summary>
@@ -95,18 +98,21 @@ public static class FrontDoorRuns
             new(null),
             ShotStep.ClickOn("title-" + lang, Sky.X, Sky.Y),
             ShotStep.ClickOn("stagelist-" + lang, TitleReferenceTests.Start.X, TitleReferenceTests.Start.Y),
-            // The gift's showcase closed early, then asked for again and watched to its end (15 s:
-            // three clicks on the showcase, where nothing answers, let it run on).
+            // The gift's showcase closed early; the button is back at the stage list's next check
+            // (every 10 s) once the next advert has loaded; asked for again, the showcase is
+            // watched to its end (15 s: three clicks where nothing answers let it run on).
             ShotStep.ClickOn(null, GiftButton.X, GiftButton.Y),
             ShotStep.ClickOn("gift-showcase-" + lang, GiftYes.X, GiftYes.Y),
             ShotStep.ClickOn("gift-skipped-" + lang, ShowcaseClose.X, ShowcaseClose.Y),
             ShotStep.ClickOn(null, GiftOk.X, GiftOk.Y),
+            ShotStep.ClickOn(null, Heading.X, Heading.Y),
+            ShotStep.ClickOn(null, Heading.X, Heading.Y),
             ShotStep.ClickOn(null, GiftButton.X, GiftButton.Y),
             ShotStep.ClickOn(null, GiftYes.X, GiftYes.Y),
-            ShotStep.ClickOn(null, Sky.X, Sky.Y),
-            ShotStep.ClickOn(null, Sky.X, Sky.Y),
-            ShotStep.ClickOn(null, Sky.X, Sky.Y),
-            ShotStep.ClickOn("gift-earned-" + lang, Sky.X, Sky.Y),
+            ShotStep.ClickOn(null, Heading.X, Heading.Y),
+            ShotStep.ClickOn(null, Heading.X, Heading.Y),
+            ShotStep.ClickOn(null, Heading.X, Heading.Y),
+            ShotStep.ClickOn("gift-earned-" + lang, Heading.X, Heading.Y),
             ShotStep.ClickOn("gift-coins-" + lang, ShowcaseClose.X, ShowcaseClose.Y),
             ShotStep.ClickOn(null, GiftOk.X, GiftOk.Y),
             ShotStep.ClickOn("config-" + lang, ConfigButton.X, ConfigButton.Y),
