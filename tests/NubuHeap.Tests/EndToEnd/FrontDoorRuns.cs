@@ -30,7 +30,7 @@ public static class FrontDoorRuns
     public static string Name(string lang) => "frontdoor-" + lang;
 
     // Canvas points (x right, y up from the centre): the title's start, the footer's buttons, the
-    // stage list's gift button, YES and OK of its boxes and the showcase's close button, the config screen's rank bonus and quick-guide buttons, the rank bonus window's OK, the how-to
+    // stage list's gift button, YES and OK of its boxes (lower on the reward's box) and the showcase's close button, the config screen's rank bonus and quick-guide buttons, the rank bonus window's OK, the how-to
     // pages' back button, the Curry panel, the round's START, its back and pause buttons (the same
     // spot), YES of the give-up question, the results' ranking, bomb and view-of-the-pile buttons
     // (the ranking third in its row, after the advert and sharing), the leaderboard's Tendon tab and
@@ -41,6 +41,7 @@ public static class FrontDoorRuns
     private static readonly Vector2 GiftButton = new(262f, StageListScene.ListBottom + 95f);
     private static readonly Vector2 GiftYes = new(-128f, -157f);
     private static readonly Vector2 GiftOk = new(0f, -157f);
+    private static readonly Vector2 GiftRewardOk = new(0f, -247f);
     private static readonly Vector2 ShowcaseClose = new(282f, 570f);
     private static readonly Vector2 RankBonus = new(-15f, 355f - 82f);
     private static readonly Vector2 RankBonusOk = RankBonusBoxTemplate.PanelPosition + new Vector2(0f, -440f);
@@ -114,7 +115,7 @@ public static class FrontDoorRuns
             ShotStep.ClickOn(null, Heading.X, Heading.Y),
             ShotStep.ClickOn("gift-earned-" + lang, Heading.X, Heading.Y),
             ShotStep.ClickOn("gift-coins-" + lang, ShowcaseClose.X, ShowcaseClose.Y),
-            ShotStep.ClickOn(null, GiftOk.X, GiftOk.Y),
+            ShotStep.ClickOn(null, GiftRewardOk.X, GiftRewardOk.Y),
             ShotStep.ClickOn("config-" + lang, ConfigButton.X, ConfigButton.Y),
             ShotStep.ClickOn("rankbonus-" + lang, RankBonus.X, RankBonus.Y),
             ShotStep.ClickOn(null, RankBonusOk.X, RankBonusOk.Y),
