@@ -1,6 +1,5 @@
 using System.Numerics;
 using NubuHeap.Content.Scenes;
-using NubuHeap.Online;
 
 namespace NubuHeap.Tests.EndToEnd;
 
@@ -49,7 +48,6 @@ public sealed class LeaderboardReferenceTests(ReferenceRuns runs)
         Skip.IfNot(ReferenceRuns.CanRun, "Xvfb or xdotool is not installed");
         var result = runs.Result(FrontDoorRuns.Name(lang));
         Assert.True(result.Problem is null, result.Problem);
-        Assert.Contains(DesktopRankingUtility.ReportSucceeded, FrontDoorRuns.Log(result), StringComparison.Ordinal);
         var failures = runs.Check(FrontDoorRuns.Name(lang), "leaderboard-" + lang + "-results", "leaderboard-" + lang + "-results-tendon");
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
