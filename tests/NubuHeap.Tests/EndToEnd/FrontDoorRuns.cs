@@ -30,12 +30,13 @@ public static class FrontDoorRuns
     public static string Name(string lang) => "frontdoor-" + lang;
 
     // Canvas points (x right, y up from the centre): the title's start, the footer's buttons, the
-    // stage list's gift button, YES and OK of its boxes (lower on the reward's box) and the showcase's close button, the config screen's rank bonus and quick-guide buttons, the rank bonus window's OK, the how-to
-    // pages' back button, the Curry panel, the round's START, its back and pause buttons (the same
-    // spot), YES of the give-up question, the results' ranking, bomb and view-of-the-pile buttons
-    // (the ranking third in its row, after the advert and sharing), the leaderboard's Tendon tab and
-    // close button, a point in the sky where a click meets nothing, and one on the stage list's
-    // heading (over the showcase too) where a click meets nothing either.
+    // stage list's gift button, YES and OK of its boxes (lower on the reward's box) and the
+    // showcase's close button, the config screen's rank bonus and quick-guide buttons, the rank
+    // bonus window's OK, the how-to pages' back button, the Curry panel, the round's START, its
+    // back and pause buttons (the same spot), YES of the give-up question, the results' ranking
+    // (third in its row, after the advert and sharing), bomb and view-of-the-pile buttons, the
+    // leaderboard's Tendon tab and close button, a point in the sky where a click meets nothing,
+    // and one on the stage list's heading (over the showcase too) where a click meets nothing either.
     private static readonly Vector2 ConfigButton = Footer(SCENENAME.CONFIG);
     private static readonly Vector2 StageListButton = Footer(SCENENAME.STAGELIST);
     private static readonly Vector2 GiftButton = new(262f, StageListScene.ListBottom + 95f);
