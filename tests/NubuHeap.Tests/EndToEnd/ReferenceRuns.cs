@@ -103,16 +103,30 @@ public sealed class ReferenceRuns : IDisposable
                 plan = waiting[0];
                 waiting.RemoveAt(0);
             }
-            ShotResult result;
+            runs[plan.Name].SetResult(Play(plan));
+        }
+    }
+
+    /// <summary>
+    /// Plays the run; a game whose window never opened (a busy machine's virtual screen can refuse
+    /// it) is started once more in a folder of its own, since one long run serves several tests.
+    /// </summary>
+    private ShotResult Play(ShotRun plan)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
             try
             {
-                result = plan.Play(Path.Combine(folder, plan.Name), ending.Token);
+                return plan.Play(Path.Combine(folder, attempt == 1 ? plan.Name : $"{plan.Name}-{attempt}"), ending.Token);
+            }
+            catch (InvalidOperationException e) when (attempt == 1 && e.Message == DrivenGame.NoWindow && !ending.IsCancellationRequested)
+            {
+                // Once more.
             }
             catch (Exception e) when (e is InvalidOperationException or TimeoutException or IOException or System.ComponentModel.Win32Exception)
             {
-                result = new ShotResult(new Dictionary<string, string>(), $"{plan.Name}: {e.Message}");
+                return new ShotResult(new Dictionary<string, string>(), $"{plan.Name}: {e.Message}");
             }
-            runs[plan.Name].SetResult(result);
         }
     }
 
