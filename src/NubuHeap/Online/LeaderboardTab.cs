@@ -19,6 +19,9 @@ public sealed class LeaderboardTab : Behaviour
         if (text_name is not null)
         {
             text_name.text = stageName;
+            // A name of words may take two lines, broken between them; one without spaces (the
+            // Japanese and Chinese names) stays on one line and shrinks to fit, never broken mid-word.
+            text_name.wrap = stageName.Contains(' ', StringComparison.Ordinal);
         }
         button?.onClick.RemoveAllListeners();
         button?.onClick.AddListener(onClick);

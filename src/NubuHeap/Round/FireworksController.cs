@@ -42,7 +42,9 @@ public sealed class FireworksController : Behaviour
 
     private IEnumerator Volley()
     {
-        random ??= RandomSource.NewGenerator();
+        // Its own sequence: the volleys begin when a result screen opens, after a number of other
+        // draws that depends on what the run did before.
+        random ??= RandomSource.GeneratorFor(nameof(FireworksController));
         var last = Math.Max(fireworks.Length - 1, 0);
         var b = random.Next(0, GrandFinale + 1);
         var c = random.Next(0, last + 1);

@@ -44,7 +44,7 @@ public static class GameBoot
                 messages.Add($"The data folder \"{Log.Excerpt(standard)}\" can't be used ({Log.Excerpt(why)}); keeping this run's saves in \"{dataDir}\"");
             }
         }
-        var host = new HostOptions { DataDir = dataDir, ResourcesRoot = ResourcesFolder, Seed = options.Seed, Clock = StartingOn(options.Date) };
+        var host = new HostOptions { DataDir = dataDir, ResourcesRoot = ResourcesFolder, Seed = options.Seed, Clock = StartingOn(options.Date, options.FixedFrameTime) };
         return new BootPlan(options with { DataDir = dataDir, Messages = [.. messages] }, host);
     }
 
@@ -75,14 +75,22 @@ public static class GameBoot
         SceneManager.LoadScene(SCENENAME.LOADING);
     }
 
-    /// <summary>A clock that starts at noon of <paramref name="day"/> and runs on from there; none for no day.</summary>
-    public static Func<DateTime>? StartingOn(DateOnly? day)
+    /// <summary>
+    /// A clock that starts at noon of <paramref name="day"/> and runs on from there; none for no day.
+    /// With <paramref name="followFrames"/> it runs on the game's own clock (the fixed frames), so a
+    /// time the game shows or stores is the same in every frame-counted run however slow the machine.
+    /// </summary>
+    public static Func<DateTime>? StartingOn(DateOnly? day, bool followFrames = false)
     {
         if (day is not { } start)
         {
             return null;
         }
         var noon = start.ToDateTime(new TimeOnly(12, 0));
+        if (followFrames)
+        {
+            return () => noon + TimeSpan.FromSeconds(Time.unscaledTime);
+        }
         var running = System.Diagnostics.Stopwatch.StartNew();
         return () => noon + running.Elapsed;
     }

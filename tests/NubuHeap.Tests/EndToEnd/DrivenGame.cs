@@ -32,6 +32,9 @@ public sealed class DrivenGame : IDisposable
 
     private static readonly TimeSpan PressLimit = TimeSpan.FromSeconds(30);
 
+    /// <summary>What <see cref="Start(string, string[])"/> throws when the game never opened its window (its display refused it, say).</summary>
+    public const string NoWindow = "the game window did not appear";
+
     /// <summary>True where the virtual screen and the pointer tool are installed.</summary>
     public static bool CanRun => GameProcess.CanRun && OnPath("xdotool");
 
@@ -95,7 +98,7 @@ public sealed class DrivenGame : IDisposable
         if (window.Length == 0)
         {
             driven.Dispose();
-            throw new InvalidOperationException("the game window did not appear");
+            throw new InvalidOperationException(NoWindow);
         }
         driven.Window = window;
         return driven;

@@ -4,52 +4,30 @@ namespace NubuHeap.Tests.EndToEnd;
 
 /// <summary>
 /// The way in a new player takes, with real clicks on the real game started as the README says
-/// (no scene option): the loading screen, the title, the stage list, a stage's round and its back
-/// button to the stage list; and the title and stage list of every language read for the ink of
-/// every text.
+/// (no scene option, <see cref="FrontDoorRuns"/>): the loading screen, the title, the stage list, a
+/// stage's round and its back button to the stage list; and the title and stage list of every
+/// language read for the ink of every text.
 /// </summary>
 [Trait("Category", "Reference")]
 [Collection(ReferenceRuns.Collection)]
 public sealed class HomeReferenceTests(ReferenceRuns runs)
 {
-    private const string FrontDoor = "front-door";
-
-    /// <summary>Long enough for the loading screen and the title's badge, and for every later screen to settle.</summary>
-    private const int Frames = 192;
-
-    /// <summary>Canvas points: the Curry panel, third in the list, and the round's back button at the top left.</summary>
-    private static readonly System.Numerics.Vector2 CurryPanel = new(0f, -168f);
-    private static readonly System.Numerics.Vector2 Back = new(-280f, 560f);
-
     /// <summary>Where the curtain hangs in the picture (pixels from the top-left) and how many of its pixels its title's light ink must take.</summary>
     private static readonly (int X0, int Y0, int X1, int Y1) Curtain = (80, 60, 460, 300);
     private const int CurtainInk = 1500;
-
-    public static IEnumerable<ShotRun> Plans =>
-    [
-        new ShotRun(FrontDoor, Frames, ["--lang", "en"],
-        [
-            new ShotStep(null),
-            ShotStep.ClickOn(null, TitleReferenceTests.Start.X, TitleReferenceTests.Start.Y),
-            ShotStep.ClickOn("front-door-round", CurryPanel.X, CurryPanel.Y),
-            ShotStep.ClickOn("front-door-back", Back.X, Back.Y),
-        ]),
-    ];
 
     [SkippableFact]
     public void The_plain_start_leads_with_real_clicks_from_the_title_to_a_round_and_back_to_the_stage_list()
     {
         Skip.IfNot(ReferenceRuns.CanRun, "Xvfb or xdotool is not installed");
-        var result = runs.Result(FrontDoor);
+        var result = runs.Result(FrontDoorRuns.Name("en"));
         Assert.True(result.Problem is null, result.Problem);
 
-        var log = File.ReadAllText(Path.Combine(Path.GetDirectoryName(result.Pictures["front-door-round"])!, "data", "nubuheap.log"));
-        string[] scenes = [.. log.Split('\n').Where(l => l.Contains("Scene \"", StringComparison.Ordinal) && l.Contains("\" loaded", StringComparison.Ordinal))
-            .Select(l => l[(l.IndexOf('"', StringComparison.Ordinal) + 1)..l.LastIndexOf('"')])];
-        Assert.Equal([SCENENAME.LOADING, SCENENAME.TITLE, SCENENAME.STAGELIST, SCENENAME.GAME, SCENENAME.STAGELIST], scenes);
+        var log = FrontDoorRuns.Log(result);
+        Assert.Equal(FrontDoorRuns.Scenes("en"), FrontDoorRuns.LoadedScenes(log));
         Assert.DoesNotContain(StageListManager.PanelFailed, log, StringComparison.Ordinal);
         Assert.DoesNotContain("No stage \"", log, StringComparison.Ordinal);
-        var failures = runs.Check(FrontDoor);
+        var failures = runs.Check(FrontDoorRuns.Name("en"), "front-door-round", "front-door-back");
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
@@ -61,7 +39,7 @@ public sealed class HomeReferenceTests(ReferenceRuns runs)
     public void Every_text_of_the_title_and_the_stage_list_shows_its_ink(string lang)
     {
         Skip.IfNot(ReferenceRuns.CanRun, "Xvfb or xdotool is not installed");
-        var result = runs.Result("title-" + lang);
+        var result = runs.Result(FrontDoorRuns.Name(lang));
         Assert.True(result.Problem is null, result.Problem);
 
         var title = PngImage.Read(result.Pictures["title-" + lang]);

@@ -31,10 +31,10 @@ public static class ReferenceImages
     public static bool Updating => Environment.GetEnvironmentVariable(UpdateVariable) == "1";
 
     /// <summary>Checks the picture at <paramref name="actualPath"/> against reference <paramref name="name"/>; null when it matches, else what is wrong and where the pictures are.</summary>
-    public static string? Check(string name, string actualPath, double allowedShare = AllowedShare) => Check(name, actualPath, Folder, ResultsFolder, Updating, allowedShare);
+    public static string? Check(string name, string actualPath) => Check(name, actualPath, Folder, ResultsFolder, Updating);
 
-    /// <summary><see cref="Check(string, string, double)"/> with the folders and the mode given.</summary>
-    public static string? Check(string name, string actualPath, string referenceFolder, string resultsFolder, bool updating, double allowedShare = AllowedShare)
+    /// <summary><see cref="Check(string, string)"/> with the folders and the mode given.</summary>
+    public static string? Check(string name, string actualPath, string referenceFolder, string resultsFolder, bool updating)
     {
         var reference = Path.Combine(referenceFolder, name + ".png");
         var actual = PngImage.Read(actualPath);
@@ -50,7 +50,7 @@ public static class ReferenceImages
             return $"{name}: there is no reference picture {reference}. The game drew {kept}; look at it, and if it is right, run {RefreshCommand}";
         }
         var expected = PngImage.Read(reference);
-        var problem = Difference(expected, actual, out var diff, allowedShare);
+        var problem = Difference(expected, actual, out var diff);
         if (problem is null)
         {
             if (updating)
@@ -79,7 +79,7 @@ public static class ReferenceImages
     /// What differs beyond the tolerance, or null; <paramref name="diff"/> shows the reference
     /// faded to grey with the differing pixels in magenta and the ones within the tolerance in yellow.
     /// </summary>
-    public static string? Difference(PngImage expected, PngImage actual, out PngImage? diff, double allowedShare = AllowedShare)
+    public static string? Difference(PngImage expected, PngImage actual, out PngImage? diff)
     {
         diff = null;
         if ((expected.Width, expected.Height) != (actual.Width, actual.Height))
@@ -110,12 +110,12 @@ public static class ReferenceImages
             }
         }
         var share = differing / (double)(expected.Width * expected.Height);
-        if (share <= allowedShare)
+        if (share <= AllowedShare)
         {
             return null;
         }
         diff = new PngImage(expected.Width, expected.Height, pixels);
         return string.Create(CultureInfo.InvariantCulture,
-            $"{differing} pixels ({share:P2}, {allowedShare:P1} allowed) differ by more than {ChannelTolerance} in a channel, between ({left}, {top}) and ({right}, {bottom})");
+            $"{differing} pixels ({share:P2}, {AllowedShare:P1} allowed) differ by more than {ChannelTolerance} in a channel, between ({left}, {top}) and ({right}, {bottom})");
     }
 }

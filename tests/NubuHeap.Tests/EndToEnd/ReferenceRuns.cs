@@ -42,18 +42,15 @@ public sealed class ReferenceRuns : IDisposable
         players = [.. Enumerable.Range(0, GamesAtOnce).Select(_ => Task.Run(PlayWaiting))];
     }
 
-    /// <summary>The runs of each reference test class.</summary>
+    /// <summary>The runs of each reference test class (the front door's runs serve several classes).</summary>
     public static IEnumerable<ShotRun>[] Groups =>
         [
-            TitleReferenceTests.Plans,
-            HomeReferenceTests.Plans,
+            FrontDoorRuns.Plans,
             RoundReferenceTests.Plans,
             GalleryReferenceTests.Plans,
             MessageBoxReferenceTests.Plans,
             CompanionReferenceTests.Plans,
             LeaderboardReferenceTests.Plans,
-            ResultReferenceTests.Plans,
-            ConfigReferenceTests.Plans,
             NewsReferenceTests.Plans,
             TutorialReferenceTests.Plans,
         ];
@@ -65,16 +62,13 @@ public sealed class ReferenceRuns : IDisposable
     /// Waits for the run and compares its pictures (those named, or all) with their references;
     /// the failures, one line each, including a picture the run never took.
     /// </summary>
-    public IReadOnlyList<string> Check(string run, params string[] only) => Check(run, ReferenceImages.AllowedShare, only);
-
-    /// <summary><see cref="Check(string, string[])"/> allowing <paramref name="allowedShare"/> of the pixels to differ.</summary>
-    public IReadOnlyList<string> Check(string run, double allowedShare, params string[] only)
+    public IReadOnlyList<string> Check(string run, params string[] only)
     {
         var result = Result(run);
         var failures = new List<string>();
         foreach (var (name, path) in result.Pictures.Where(p => only.Length == 0 || only.Contains(p.Key)))
         {
-            if (ReferenceImages.Check(name, path, allowedShare) is { } failure)
+            if (ReferenceImages.Check(name, path) is { } failure)
             {
                 failures.Add(failure);
             }
@@ -118,16 +112,30 @@ public sealed class ReferenceRuns : IDisposable
                 plan = waiting[0];
                 waiting.RemoveAt(0);
             }
-            ShotResult result;
+            runs[plan.Name].SetResult(Play(plan));
+        }
+    }
+
+    /// <summary>
+    /// Plays the run; a game whose window never opened (a busy machine's virtual screen can refuse
+    /// it) is started once more in a folder of its own, since one long run serves several tests.
+    /// </summary>
+    private ShotResult Play(ShotRun plan)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
             try
             {
-                result = plan.Play(Path.Combine(folder, plan.Name), ending.Token);
+                return plan.Play(Path.Combine(folder, attempt == 1 ? plan.Name : $"{plan.Name}-{attempt}"), ending.Token);
+            }
+            catch (InvalidOperationException e) when (attempt == 1 && e.Message == DrivenGame.NoWindow && !ending.IsCancellationRequested)
+            {
+                // Once more.
             }
             catch (Exception e) when (e is InvalidOperationException or TimeoutException or IOException or System.ComponentModel.Win32Exception)
             {
-                result = new ShotResult(new Dictionary<string, string>(), $"{plan.Name}: {e.Message}");
+                return new ShotResult(new Dictionary<string, string>(), $"{plan.Name}: {e.Message}");
             }
-            runs[plan.Name].SetResult(result);
         }
     }
 

@@ -61,6 +61,34 @@ public sealed class LeaderboardScreenTests : IDisposable
         Assert.Empty(OnlineKit.Errors());
     }
 
+    public static TheoryData<string> Languages => new() { LANG.EN, LANG.JA, LANG.CN, LANG.TW };
+
+    /// <summary>
+    /// Every stage's tab name has its glyphs and stays in its tab at a size that can be read; a
+    /// name without spaces ("カレーライス") keeps to one line instead of breaking mid-word.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_tab_name_fits_its_tab_and_one_without_spaces_keeps_to_one_line(string lang)
+    {
+        using var host = OnlineKit.Host(folder.Path);
+        OnlineKit.Start(host, lang);
+        var screen = Open(host);
+        var tabs = Tabs(screen);
+        Assert.Equal(5, tabs.Count);
+        foreach (var tab in tabs)
+        {
+            Assert.Empty(UI.LayoutCheck.Problems(tab.gameObject));
+            var label = tab.text_name!;
+            var fit = Engine.Rendering.Text.FontCoverage.Fit(label);
+            Assert.True(fit.FontSize >= 13f, $"\"{label.text}\" shrinks to {fit.FontSize:0.#}");
+            if (!label.text.Contains(' ', StringComparison.Ordinal))
+            {
+                Assert.True(fit.Height < 1.8f * fit.FontSize, $"\"{label.text}\" takes {fit.Height:0} high at size {fit.FontSize:0.#}: more than one line");
+            }
+        }
+    }
+
     /// <summary>How the player closes the screen; a click on the panel itself keeps it open.</summary>
     [Theory]
     [InlineData("close button")]

@@ -88,4 +88,39 @@ public class FireworksTests
         Assert.Equal(2, recording.PlayedNames.Count);
         Assert.Equal(5, display.fireworks.Length);
     }
+
+    /// <summary>
+    /// Under a fixed seed the display's draws and its shells' sparks come out the same however many
+    /// generators the run made before the results opened (what a run does before then varies).
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void Under_a_fixed_seed_the_volleys_repeat_whatever_was_drawn_before(int drawnBefore)
+    {
+        var (plain, plainSparks) = SeededVolleys(0);
+        var (after, afterSparks) = SeededVolleys(drawnBefore + 1);
+        Assert.Equal(plain, after);
+        Assert.Equal(plainSparks, afterSparks);
+        Assert.Equal(4, plain.Count);
+    }
+
+    // Four volleys' logged draws and where every spark of the fifth shell is, in a seeded host that made some generators first.
+    private static (List<string> Draws, List<System.Numerics.Vector3> Sparks) SeededVolleys(int generatorsBefore)
+    {
+        using var host = RoundKit.NewHost(seed: 1);
+        RoundKit.StartServices(host);
+        for (var i = 0; i < generatorsBefore; i++)
+        {
+            _ = RandomSource.NewGenerator().Next();
+        }
+        var display = FireworksDisplay.Build(null, default);
+        var from = Log.Entries.Count;
+        host.Advance(4 * FireworksController.StepsPerVolley);
+        var draws = Log.Entries.Skip(from).Select(e => e.Message).Where(m => System.Text.RegularExpressions.Regex.IsMatch(m, @"^\d+ \d \d \d$")).ToList();
+        var shell = display.fireworks[^1]!;
+        shell.Play();
+        host.Advance(5);
+        return (draws, [.. shell.particles.ToArray().Select(p => p.position)]);
+    }
 }

@@ -45,7 +45,7 @@ public sealed partial class ParticleSystem : Behaviour
 
     public ParticleStopAction stopAction = ParticleStopAction.None;
 
-    /// <summary>The random sequence of this emitter; 0 takes one from the host (repeatable under a fixed host seed).</summary>
+    /// <summary>The random sequence of this emitter; 0 takes one from the host (repeatable under a fixed host seed). A new seed takes effect at the next play.</summary>
     public int seed;
 
     // ---- emission ----
@@ -143,6 +143,7 @@ public sealed partial class ParticleSystem : Behaviour
     [NotCopied] private int count;
     [NotCopied] private int[] burstsFired = [];
     [NotCopied] private Random? random;
+    [NotCopied] private int randomSeed;
     [NotCopied] private double cycleTime;
     [NotCopied] private double rateCredit;
     [NotCopied] private float delayLeft;
@@ -292,7 +293,12 @@ public sealed partial class ParticleSystem : Behaviour
         {
             burstsFired = new int[burstCount];
         }
-        random ??= seed != 0 ? RandomSource.Create(seed) : RandomSource.NewGenerator();
+        // A seed given after the emitter first played (a preset plays on being made) starts its sequence now.
+        if (random is null || (seed != 0 && seed != randomSeed))
+        {
+            random = seed != 0 ? RandomSource.Create(seed) : RandomSource.NewGenerator();
+            randomSeed = seed;
+        }
         if (isActiveAndEnabled)
         {
             Register();

@@ -115,6 +115,7 @@ public sealed class GameScene : ISceneBuilder
             burst.transform.position = FireworkSpots[i];
             burst.loop = false;
             burst.playOnAwake = false;
+            burst.seed = RandomSource.SeedFor(burst.name);
             effects[i] = burst;
         }
         display.AddComponent<FireworksController>().fireworks = effects;

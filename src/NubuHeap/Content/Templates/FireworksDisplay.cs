@@ -37,6 +37,7 @@ public static class FireworksDisplay
             var (at, scale, colours) = Shells[i];
             var shell = ParticlePresets.Create(ParticlePreset.Fireworks, "Shell" + i, root.transform);
             shell.playOnAwake = false;
+            shell.seed = RandomSource.SeedFor(Name + shell.name);
             shell.Stop(clear: true);
             shell.transform.localPosition = at;
             shell.palette = colours;

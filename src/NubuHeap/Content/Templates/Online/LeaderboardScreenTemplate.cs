@@ -71,6 +71,7 @@ public static class LeaderboardScreenTemplate
         var face = BoxParts.Rounded(rect, TabOff, 22f);
         face.raycastTarget = true;
         var name = UiParts.Label("Text_Name", rect, "", 20f, BoxParts.Ink, new Vector2(106f, 72f), Vector2.Zero);
+        // Shrunk to fit; whether it may wrap depends on the name (LeaderboardTab.Init).
         name.autoShrink = true;
         name.bold = true;
         var button = rect.gameObject.AddComponent<Button>();
