@@ -21,6 +21,12 @@ public sealed class Tab : Behaviour
         {
             icon.sprite = itm_grp.image;
             icon.enabled = icon.sprite is not null;
+            // Without an icon the name takes the whole face.
+            if (!icon.enabled && label is not null)
+            {
+                label.rectTransform.anchoredPosition = new Vector2(0f, label.rectTransform.anchoredPosition.Y);
+                label.rectTransform.sizeDelta = new Vector2(label.rectTransform.sizeDelta.X + (2f * MathF.Abs(icon.rectTransform.anchoredPosition.X)) - 16f, label.rectTransform.sizeDelta.Y);
+            }
         }
     }
 

@@ -176,16 +176,16 @@ public static class ItemScreenParts
         GameGui.Panel("Card", root, size - new Vector2(8f, 8f), Vector2.Zero, Card, 20f);
         panel.panelCheck = GameGui.Panel("PanelCheck", root, size - new Vector2(8f, 8f), Vector2.Zero, SetTint, 20f).gameObject;
 
-        var well = GameGui.Panel("Well", root, new Vector2(104f, 96f), new Vector2(0f, 30f), Well, 18f);
+        var well = GameGui.Panel("Well", root, new Vector2(104f, 92f), new Vector2(0f, 34f), Well, 18f);
         well.raycastTarget = true;
-        var picture = UiParts.Image("ItemImage", root, null, Color.white, new Vector2(96f, 90f), new Vector2(0f, 30f));
+        var picture = UiParts.Image("ItemImage", root, null, Color.white, new Vector2(96f, 86f), new Vector2(0f, 34f));
         picture.preserveAspect = true;
         panel.itemImage = picture;
         var detail = well.gameObject.AddComponent<Button>();
         detail.targetGraphic = well;
         detail.onClick.AddListener(panel.Button_Detail_OnClick);
 
-        var name = GameGui.Text("ItemName", root, "", 22f, GameGui.Ink, new Vector2(196f, 28f), new Vector2(0f, -33f));
+        var name = GameGui.Text("ItemName", root, "", 22f, GameGui.Ink, new Vector2(196f, 26f), new Vector2(0f, -26f));
         name.bold = true;
         name.wrap = false;
         name.autoShrink = true;
