@@ -4,6 +4,7 @@ using NubuHeap.Content.Chicks;
 using NubuHeap.Content.Companion;
 using NubuHeap.Content.Kusudama;
 using NubuHeap.Content.Monthly;
+using NubuHeap.Content.Pictures;
 using NubuHeap.Content.Scenes;
 using NubuHeap.Content.Stages;
 using NubuHeap.Content.Templates;
@@ -54,6 +55,7 @@ public static class GameContent
         Resources.RegisterTemplate(KusudamaTemplate.Path, KusudamaTemplate.Build);
         StageContent.Register();
         CharmModels.Register();
+        ItemPictures.Register();
         SkyTextures.Register();
         StageTables.Register();
         foreach (var scene in Scenes)
