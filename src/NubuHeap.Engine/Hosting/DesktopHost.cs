@@ -47,6 +47,7 @@ public sealed class DesktopHost : GameHost
         schedule = new FrameSchedule(desktop);
         AddressLauncher = new PlatformAddressLauncher();
         Clipboard = new RaylibClipboard();
+        PhotoGallery = DesktopPhotoGallery.ForUser();
         // Reading the fonts (a CJK collection is tens of megabytes) overlaps with opening the window.
         // A font given to the host wins over the one named in the environment.
         var (setting, source) = string.IsNullOrWhiteSpace(desktop.FontFile)
