@@ -4,4 +4,5 @@ using NubuHeap.Engine.Core;
 [assembly: ResetOnNewHostTypes(
     typeof(NubuHeap.Engine.Audio.AudioFrameSystem),
     typeof(NubuHeap.Engine.Services.Ads.Advertising),
+    typeof(NubuHeap.Engine.Services.Gallery.PictureGallery),
     typeof(NubuHeap.Engine.Storage.DiskRefusals))]
