@@ -43,7 +43,6 @@ public abstract class GameHost : IDisposable
             Assets.Resources.Root = root;
         }
         Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
-        PhotoGallery = new DesktopPhotoGallery(Path.Combine(dataDir, "Pictures"));
         Current = this;
     }
 
@@ -63,14 +62,6 @@ public abstract class GameHost : IDisposable
 
     /// <summary>The system clipboard: the window's on the desktop; a host that sets none keeps the texts in a list.</summary>
     public IClipboard Clipboard { get; protected set; } = new RecordingClipboard();
-
-    /// <summary>
-    /// Where the game saves pictures for the player (<see cref="Services.PhotoGallery"/>): the user's
-    /// pictures folder on the desktop; a host that sets none keeps its albums in "Pictures" inside
-    /// its data folder, so tests write real files without touching the user's. Tests may put
-    /// another in its place.
-    /// </summary>
-    public IPhotoGallery PhotoGallery { get; set; }
 
     /// <summary>True once the game asked to quit.</summary>
     public bool QuitRequested { get; private set; }

@@ -1,4 +1,4 @@
-using NubuHeap.Engine.Services;
+using NubuHeap.Engine.Services.Gallery;
 using NubuHeap.TestSupport;
 
 namespace NubuHeap.Engine.Tests.Services;

@@ -1,7 +1,7 @@
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Hosting;
 using NubuHeap.Engine.Rendering;
-using NubuHeap.Engine.Services;
+using NubuHeap.Engine.Services.Gallery;
 using NubuHeap.Engine.Storage;
 using NubuHeap.TestSupport;
 using NubuHeap.Tests.EndToEnd;
@@ -9,12 +9,12 @@ using NubuHeap.Tests.EndToEnd;
 namespace NubuHeap.Engine.Tests.Services;
 
 /// <summary>
-/// The desktop's photo gallery on a real disk: where pictures go, what a refused folder, a name
+/// The desktop's picture gallery on a real disk: where pictures go, what a refused folder, a name
 /// already taken, a hostile name and a disk that fills up mid-write leave behind. Tests run as
 /// root, where permissions refuse nothing, so refusals come from <see cref="DiskRefusals"/>; the
 /// full disk is a real one where it can be mounted.
 /// </summary>
-public sealed class DesktopPhotoGalleryTests : IDisposable
+public sealed class DesktopGallerySaverTests : IDisposable
 {
     private const string Album = "ZEVEDEZORU";
 
@@ -79,7 +79,7 @@ public sealed class DesktopPhotoGalleryTests : IDisposable
         }
         var before = AllFiles();
 
-        var permission = Permission(host);
+        var permission = Saver.CheckPermission(Album);
         var answer = Save(host, Pattern(16, 8, seed: 1), "Wallpaper_02");
 
         if (refused)
@@ -141,7 +141,7 @@ public sealed class DesktopPhotoGalleryTests : IDisposable
     [InlineData("/", null)]
     public void A_name_a_file_system_refuses_is_made_safe_or_refused_and_never_leads_out_of_the_album(string name, string? safe)
     {
-        Assert.Equal(safe, DesktopPhotoGallery.SafeName(name));
+        Assert.Equal(safe, DesktopGallerySaver.SafeName(name));
         using var host = Host();
 
         var answer = Save(host, Pattern(8, 8, seed: 7), name);
@@ -163,10 +163,10 @@ public sealed class DesktopPhotoGalleryTests : IDisposable
     [Fact]
     public void A_very_long_name_is_cut_to_a_length_every_file_system_takes()
     {
-        var safe = DesktopPhotoGallery.SafeName(new string('a', 300) + "ひよこ");
-        Assert.Equal(new string('a', DesktopPhotoGallery.MaxNameLength), safe);
-        var wide = DesktopPhotoGallery.SafeName(string.Concat(Enumerable.Repeat("🐤", 200)))!;
-        Assert.True(wide.Length <= DesktopPhotoGallery.MaxNameLength && char.IsSurrogatePair(wide, wide.Length - 2));
+        var safe = DesktopGallerySaver.SafeName(new string('a', 300) + "ひよこ");
+        Assert.Equal(new string('a', DesktopGallerySaver.MaxNameLength), safe);
+        var wide = DesktopGallerySaver.SafeName(string.Concat(Enumerable.Repeat("🐤", 200)))!;
+        Assert.True(wide.Length <= DesktopGallerySaver.MaxNameLength && char.IsSurrogatePair(wide, wide.Length - 2));
     }
 
     [SkippableFact]
@@ -181,7 +181,7 @@ public sealed class DesktopPhotoGalleryTests : IDisposable
         var oldBytes = PngEncoder.Encode(4, 4, Pattern(4, 4, seed: 2).Pixels);
         File.WriteAllBytes(old, oldBytes);
         using var host = Host();
-        host.PhotoGallery = new DesktopPhotoGallery(pictures);
+        PictureGallery.Saver = new DesktopGallerySaver(pictures);
 
         // Noise barely compresses: several megabytes, of which the first fit and the rest don't.
         var answer = Save(host, Pattern(1080, 1920, seed: 11, noise: true), "Wallpaper_06");
@@ -194,38 +194,31 @@ public sealed class DesktopPhotoGalleryTests : IDisposable
     }
 
     [Fact]
-    public void Answers_come_in_a_later_frame_never_inside_the_call()
+    public void A_save_answers_in_a_later_frame_never_inside_the_call()
     {
         using var host = Host();
         var answered = 0;
-        PhotoGallery.CheckPermission(Album, _ => answered++);
-        PhotoGallery.SaveImage(Pattern(8, 8, seed: 1), Album, "Wallpaper_07", (_, _) => answered++);
+        Saver.SaveImage(Pattern(8, 8, seed: 1), Album, "Wallpaper_07", (_, _) => answered++);
         Assert.Equal(0, answered);
-        Assert.True(((DesktopPhotoGallery)host.PhotoGallery).WaitUntilIdle(TimeSpan.FromSeconds(20)));
+        Assert.True(Saver.WaitUntilIdle(TimeSpan.FromSeconds(20)));
         Assert.Equal(0, answered);
         host.Advance();
-        Assert.Equal(2, answered);
+        Assert.Equal(1, answered);
     }
 
     private HeadlessHost Host()
     {
         var host = new HeadlessHost(new HostOptions { DataDir = folder.Sub("data"), LogToConsole = false, LogToFile = false });
-        host.PhotoGallery = new DesktopPhotoGallery(Pictures);
+        PictureGallery.Saver = new DesktopGallerySaver(Pictures);
         return host;
     }
 
-    private static GalleryPermission Permission(HeadlessHost host)
-    {
-        GalleryPermission? answer = null;
-        PhotoGallery.CheckPermission(Album, p => answer = p);
-        Assert.True(host.AdvanceUntilHandedOver(() => answer is not null));
-        return answer!.Value;
-    }
+    private static DesktopGallerySaver Saver => (DesktopGallerySaver)PictureGallery.Saver!;
 
     private static (bool Saved, string Path) Save(HeadlessHost host, Texture picture, string name, bool changeAfterCall = false)
     {
         (bool, string)? answer = null;
-        PhotoGallery.SaveImage(picture, Album, name, (saved, path) => answer = (saved, path));
+        Saver.SaveImage(picture, Album, name, (saved, path) => answer = (saved, path));
         if (changeAfterCall)
         {
             // The game may go on drawing into its picture: what was asked for is what is saved.

@@ -2,7 +2,7 @@ using System.Text;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Storage;
 
-namespace NubuHeap.Engine.Services;
+namespace NubuHeap.Engine.Services.Gallery;
 
 /// <summary>
 /// The user's pictures folder. On Linux and the BSDs it is the one the desktop's user-folders file

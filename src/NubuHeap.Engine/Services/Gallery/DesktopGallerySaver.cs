@@ -3,19 +3,20 @@ using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Rendering;
 using NubuHeap.Engine.Storage;
 
-namespace NubuHeap.Engine.Services;
+namespace NubuHeap.Engine.Services.Gallery;
 
 /// <summary>
-/// The photo gallery of a desktop: an album is a folder in the user's pictures folder
-/// (<see cref="Services.PicturesFolder"/>), a picture a PNG file in it at its full size. Saving may
-/// be asked for when the album can be made and written in; nobody else is asked. A picture is
+/// The picture gallery of a desktop: an album is a folder in the user's pictures folder
+/// (<see cref="Gallery.PicturesFolder"/>), a picture a PNG file in it at its full size. Saving is
+/// permitted when the album can be made and written in; nobody is asked. A picture is
 /// written to a hidden temporary file beside its place and renamed over it once complete, so a
 /// failed save leaves nothing half-written and a picture already there is replaced only by a whole
 /// new one. File names come from the game's data, so they are made safe for every file system
-/// first: never a path, never a name a system reserves. The disk work runs on the thread pool and
-/// the answers come back through the host's <see cref="FrameHandOver"/>.
+/// first: never a path, never a name a system reserves. The permission check is a quick probe on the
+/// calling thread; a save's encoding and writing (megabytes for a wallpaper) run on the thread
+/// pool and its answer comes back through the host's <see cref="FrameHandOver"/> in a later frame.
 /// </summary>
-public sealed class DesktopPhotoGallery : IPhotoGallery
+public sealed class DesktopGallerySaver : IGallerySaver
 {
     public const string Extension = ".png";
 
@@ -37,44 +38,38 @@ public sealed class DesktopPhotoGallery : IPhotoGallery
     private int outstanding;
 
     /// <summary>Albums go into <paramref name="picturesFolder"/>, which is made when the first one is.</summary>
-    public DesktopPhotoGallery(string picturesFolder)
+    public DesktopGallerySaver(string picturesFolder)
     {
         PicturesFolder = Path.GetFullPath(picturesFolder);
         handOver = FrameHandOver.Current;
     }
 
-    /// <summary>The gallery of the user running the game (<see cref="Services.PicturesFolder.Locate()"/>).</summary>
-    public static DesktopPhotoGallery ForUser() => new(Services.PicturesFolder.Locate());
+    /// <summary>The gallery of the user running the game (<see cref="Gallery.PicturesFolder.Locate()"/>).</summary>
+    public static DesktopGallerySaver ForUser() => new(Gallery.PicturesFolder.Locate());
 
     public string PicturesFolder { get; }
 
     /// <summary>The folder of an album, or null when the album's name can't be a folder's.</summary>
     public string? AlbumFolder(string album) => SafeName(album) is { } name ? Path.Combine(PicturesFolder, name) : null;
 
-    public void CheckPermission(string album, Action<GalleryPermission> done)
+    public GalleryPermission CheckPermission(string album)
     {
-        ArgumentNullException.ThrowIfNull(done);
-        Run(() =>
+        var problem = ProveWritable(album, out var folder);
+        if (problem is null)
         {
-            var problem = ProveWritable(album, out var folder);
-            return () =>
-            {
-                if (problem is not null)
-                {
-                    Log.Info($"Pictures can't be saved in {folder}: {problem}");
-                }
-                done(problem is null ? GalleryPermission.Granted : GalleryPermission.Denied);
-            };
-        }, () => done(GalleryPermission.Denied));
+            return GalleryPermission.Granted;
+        }
+        Log.Info($"Pictures can't be saved in {folder}: {problem}");
+        return GalleryPermission.Denied;
     }
 
     // Nobody on a desktop grants a folder: the answer is whether it can be written now.
-    public void RequestPermission(string album, Action<GalleryPermission> done) => CheckPermission(album, done);
+    public GalleryPermission RequestPermission(string album) => CheckPermission(album);
 
-    public void SaveImage(Texture picture, string album, string fileName, Action<bool, string> done)
+    public void SaveImage(Texture picture, string album, string fileName, Action<bool, string> answer)
     {
         ArgumentNullException.ThrowIfNull(picture);
-        ArgumentNullException.ThrowIfNull(done);
+        ArgumentNullException.ThrowIfNull(answer);
         // The copy is the price of letting the game go on changing the picture while it is written.
         var width = picture.width;
         var height = picture.height;
@@ -87,13 +82,13 @@ public sealed class DesktopPhotoGallery : IPhotoGallery
                 if (problem is not null)
                 {
                     Log.Error($"The picture {Log.Excerpt(fileName)} was not saved: {problem}");
-                    done(false, "");
+                    answer(false, "");
                     return;
                 }
                 Log.Info($"Picture saved to {path}");
-                done(true, path!);
+                answer(true, path!);
             };
-        }, () => done(false, ""));
+        }, () => answer(false, ""));
     }
 
     /// <summary>
