@@ -5,6 +5,7 @@ using NubuHeap.Engine.Input;
 using NubuHeap.Engine.Rendering.Raylib;
 using NubuHeap.Engine.Rendering.Text;
 using NubuHeap.Engine.Services;
+using NubuHeap.Engine.Services.Gallery;
 using Rl = Raylib_cs.Raylib;
 
 namespace NubuHeap.Engine.Hosting;
@@ -47,6 +48,8 @@ public sealed class DesktopHost : GameHost
         schedule = new FrameSchedule(desktop);
         AddressLauncher = new PlatformAddressLauncher();
         Clipboard = new RaylibClipboard();
+        // After the new host's reset: the window's game saves into the user's own pictures folder.
+        PictureGallery.Saver = DesktopGallerySaver.ForUser();
         // Reading the fonts (a CJK collection is tens of megabytes) overlaps with opening the window.
         // A font given to the host wins over the one named in the environment.
         var (setting, source) = string.IsNullOrWhiteSpace(desktop.FontFile)
