@@ -1,4 +1,5 @@
 using NubuHeap.Companion;
+using NubuHeap.Messages;
 using NubuHeap.Shell;
 
 namespace NubuHeap.Items;
@@ -13,9 +14,17 @@ public sealed class DressUpManager : Behaviour
         tab_ctrl?.CreateTab(ItemSettings.GetCategoryData(ITEMCATEGORY_ID.DRESSUP), "left");
         OtomoManager.ShowOtomo(OTOMO_POSITION.DRESSUP, "UpDown");
         AudioManager.PlayBGMTitle();
-        // The first-time tutorial joins here with its own screen.
+        if (!Tutorial.IsAlreadyShown(TUTORIALNAME.DRESSUP))
+        {
+            AudioManager.PlaySound(AUDIO.SE_PINPON);
+            Tutorial.Show(TUTORIALNAME.DRESSUP, null);
+        }
     }
 
-    /// <summary>The help button: the screen's tutorial again, once tutorials are in the game.</summary>
-    public void OnClickHelp() => AudioManager.PlaySound(AUDIO.SE_PINPON);
+    /// <summary>The help button: the screen's tutorial again.</summary>
+    public void OnClickHelp()
+    {
+        AudioManager.PlaySound(AUDIO.SE_PINPON);
+        Tutorial.Show(TUTORIALNAME.DRESSUP, null);
+    }
 }

@@ -1,3 +1,4 @@
+using NubuHeap.Messages;
 using NubuHeap.Shell;
 
 namespace NubuHeap.Items;
@@ -11,9 +12,17 @@ public sealed class ShopManager : Behaviour
     {
         tab_ctrl?.CreateTab(ItemSettings.GetCategoryData(ITEMCATEGORY_ID.SHOP), "center");
         AudioManager.PlayBGMTitle();
-        // The first-time tutorial joins here with its own screen.
+        if (!Tutorial.IsAlreadyShown(TUTORIALNAME.SHOP))
+        {
+            AudioManager.PlaySound(AUDIO.SE_PINPON);
+            Tutorial.Show(TUTORIALNAME.SHOP, null);
+        }
     }
 
-    /// <summary>The help button: the screen's tutorial again, once tutorials are in the game.</summary>
-    public void OnClickHelp() => AudioManager.PlaySound(AUDIO.SE_PINPON);
+    /// <summary>The help button: the screen's tutorial again.</summary>
+    public void OnClickHelp()
+    {
+        AudioManager.PlaySound(AUDIO.SE_PINPON);
+        Tutorial.Show(TUTORIALNAME.SHOP, null);
+    }
 }
