@@ -73,6 +73,17 @@ internal sealed class ShopUiBenchmark : IBenchmark
         using var plain = PlainUi.Of(rig, rig.Inventory.Canvases, fonts);
         var plainFirst = rig.Frame(plain.Draw);
 
+        // The same frames with the list at rest: what the rest of the screen allocates (the companion, the banner strip).
+        var still = new GcMeter();
+        for (var frame = 0; frame < GlideFrames; frame++)
+        {
+            still.Start();
+            host.Advance();
+            Canvas.ForceUpdateCanvases();
+            rig.Frame(DrawEngine);
+            still.Stop();
+        }
+
         var grid = largest.controller!;
         var view = (RectTransform)grid.transform;
         var centre = view.ScreenRect.center;
@@ -120,7 +131,7 @@ internal sealed class ShopUiBenchmark : IBenchmark
         return Report.Invariant($"{scene} ({largest.itemGroupData.groupID}, {largest.itemGroupData.itemDataList.Count} items, {grid.scroller!.createdRowViews} row views) ")
             + Report.Invariant($"first frame {Report.Number(firstFrame)} µs (plain {Report.Number(plainFirst)} µs); ")
             + Report.Invariant($"flinging {Report.Number(engine.Median)}/{Report.Number(raw.Median)} µs = {Report.Number(ratio, 2)}× plain raylib (goal < {RatioGoal}, {Report.Verdict(ratio, RatioGoal)}), game step {Report.Number(steps.Median)} µs, ")
-            + Report.Invariant($"the list moved {Report.Number(moved / flung)} units a frame, {Report.Bytes(gc.AllocatedBytes / (double)flung)} allocated per flung frame");
+            + Report.Invariant($"the list moved {Report.Number(moved / flung)} units a frame, {Report.Bytes(gc.AllocatedBytes / (double)flung)} allocated per flung frame ({Report.Bytes(still.AllocatedBytes / (double)GlideFrames)} per frame at rest)");
 
         void DrawEngine()
         {
