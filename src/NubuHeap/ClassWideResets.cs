@@ -3,7 +3,7 @@
     typeof(NubuHeap.Ads.AdManager),
     typeof(NubuHeap.Ads.StageListGiftButton),
     typeof(NubuHeap.Companion.OtomoManager),
-    typeof(NubuHeap.Content.Pictures.ItemPictures),
+    typeof(NubuHeap.Content.Pictures.ItemPictureContent),
     typeof(NubuHeap.Content.Sound.SoundContent),
     typeof(NubuHeap.Content.Stages.StageThumbnails),
     typeof(NubuHeap.Items.ItemSettings),

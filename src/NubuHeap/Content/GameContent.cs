@@ -55,7 +55,7 @@ public static class GameContent
         Resources.RegisterTemplate(KusudamaTemplate.Path, KusudamaTemplate.Build);
         StageContent.Register();
         CharmModels.Register();
-        ItemPictures.Register();
+        ItemPictureContent.Register();
         SkyTextures.Register();
         StageTables.Register();
         foreach (var scene in Scenes)
