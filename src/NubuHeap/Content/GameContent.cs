@@ -4,6 +4,7 @@ using NubuHeap.Content.Chicks;
 using NubuHeap.Content.Companion;
 using NubuHeap.Content.Kusudama;
 using NubuHeap.Content.Monthly;
+using NubuHeap.Content.Pictures;
 using NubuHeap.Content.Scenes;
 using NubuHeap.Content.Stages;
 using NubuHeap.Content.Templates;
@@ -20,7 +21,7 @@ namespace NubuHeap.Content;
 public static class GameContent
 {
     /// <summary>The builder of every scene, the first scene first.</summary>
-    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new ConfigScene(), new HowToScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene(), new LeaderboardReviewScene(), new NorenReviewScene(), new OtomoReviewScene(), new SpecialReviewScene(), new BombReviewScene()];
+    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new DressUpScene(), new ShopScene(), new ConfigScene(), new HowToScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene(), new LeaderboardReviewScene(), new NorenReviewScene(), new OtomoReviewScene(), new SpecialReviewScene(), new BombReviewScene()];
 
     public static IReadOnlyList<string> SceneNames { get; } = [.. Scenes.Select(s => s.Name)];
 
@@ -54,6 +55,7 @@ public static class GameContent
         Resources.RegisterTemplate(KusudamaTemplate.Path, KusudamaTemplate.Build);
         StageContent.Register();
         CharmModels.Register();
+        ItemPictures.Register();
         SkyTextures.Register();
         StageTables.Register();
         foreach (var scene in Scenes)

@@ -37,8 +37,18 @@ public sealed class DrivenGame : IDisposable
 
     public static DrivenGame Start(string dataDir, params string[] gameArgs) => Start(dataDir, null, gameArgs);
 
-    /// <summary>Starts the game with these variables added to its environment (a private sound server's, say).</summary>
+    /// <summary>
+    /// Starts the game with these variables added to its environment (a private sound server's, say),
+    /// on a save where every tutorial counts as seen, so no run meets a first-visit tutorial it did not ask for.
+    /// </summary>
     public static DrivenGame Start(string dataDir, IReadOnlyDictionary<string, string>? environment, params string[] gameArgs)
+    {
+        SeenTutorials.Seed(dataDir);
+        return StartFresh(dataDir, environment, gameArgs);
+    }
+
+    /// <summary>Starts the game on the save as it is: a new player meets each screen's tutorial.</summary>
+    public static DrivenGame StartFresh(string dataDir, IReadOnlyDictionary<string, string>? environment, params string[] gameArgs)
     {
         var serverStart = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })

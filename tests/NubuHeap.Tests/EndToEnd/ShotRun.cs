@@ -20,6 +20,9 @@ public sealed record ShotRun(string Name, int Frames, string[] Options, IReadOnl
     /// <summary>Writes what the player's save holds before the game starts (given the data folder), if the run needs more than a new player's.</summary>
     public Action<string>? Save { get; init; }
 
+    /// <summary>True for a run that starts as a new player, tutorials unseen; the others start with every tutorial seen.</summary>
+    public bool UnseenTutorials { get; init; }
+
     public override string ToString() => Name;
 
     /// <summary>Plays the run with its data and pictures in <paramref name="folder"/>; <paramref name="stop"/> ends it early (with a problem).</summary>
@@ -33,8 +36,10 @@ public sealed record ShotRun(string Name, int Frames, string[] Options, IReadOnl
         var first = Path.Combine(folder, Name + ".png");
         var pictures = new Dictionary<string, string>();
         Save?.Invoke(Path.Combine(folder, "data"));
-        using var game = DrivenGame.Start(Path.Combine(folder, "data"),
-            [.. Options, "--screenshot", first, "--screenshot-frame", Frames.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--date", Day]);
+        string[] options = [.. Options, "--screenshot", first, "--screenshot-frame", Frames.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--date", Day];
+        using var game = UnseenTutorials
+            ? DrivenGame.StartFresh(Path.Combine(folder, "data"), null, options)
+            : DrivenGame.Start(Path.Combine(folder, "data"), options);
         for (var i = 0; i < Steps.Count; i++)
         {
             var step = Steps[i];
