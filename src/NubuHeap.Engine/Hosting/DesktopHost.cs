@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Input;
+using NubuHeap.Engine.Rendering;
 using NubuHeap.Engine.Rendering.Raylib;
 using NubuHeap.Engine.Rendering.Text;
 using NubuHeap.Engine.Services;
@@ -36,6 +37,7 @@ public sealed class DesktopHost : GameHost
     private RaylibRenderer? renderer;
     private GameView view;
     private string? capturePath;
+    private readonly List<Action<Texture?>> scenePictures = new();
     private bool captureFailed;
 
     public DesktopHost(HostOptions options, DesktopOptions desktop)
@@ -196,6 +198,30 @@ public sealed class DesktopHost : GameHost
         return sample;
     }
 
+    protected override bool QueueScenePicture(Action<Texture?> done)
+    {
+        if (renderer is null)
+        {
+            return false;
+        }
+        scenePictures.Add(done);
+        return true;
+    }
+
+    private void HandOverScenePictures(Texture? picture)
+    {
+        if (picture is null)
+        {
+            Log.Error("Can't take a picture of the view: the drawn frame could not be read back");
+        }
+        var handOver = FrameHandOver.Current;
+        foreach (var done in scenePictures)
+        {
+            handOver.Post(() => done(picture));
+        }
+        scenePictures.Clear();
+    }
+
     protected override IReadOnlyCollection<KeyCode> SampleKeys() => window is null ? Array.Empty<KeyCode>() : input.HeldKeys();
 
     protected override void Render()
@@ -205,7 +231,16 @@ public sealed class DesktopHost : GameHost
             return;
         }
         Rl.BeginDrawing();
-        renderer.Draw(view, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        if (scenePictures.Count == 0)
+        {
+            renderer.Draw(view, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        }
+        else
+        {
+            Texture? picture = null;
+            renderer.Draw(view, Rl.GetScreenWidth(), Rl.GetScreenHeight(), () => picture = FrameCapture.ReadView(view));
+            HandOverScenePictures(picture);
+        }
         if (capturePath is { } path)
         {
             capturePath = null;

@@ -47,6 +47,23 @@ public class HeadlessHost : GameHost
         set => ((RecordingAddressLauncher)AddressLauncher).Starts = value;
     }
 
+    /// <summary>
+    /// What a picture of the view (<see cref="GameHost.TakeScenePicture"/>) shows here, where
+    /// nothing is drawn: made by this painter when a test gives one, else there is none.
+    /// </summary>
+    public Func<Texture>? ScenePicture { get; set; }
+
+    protected override bool QueueScenePicture(Action<Texture?> done)
+    {
+        if (ScenePicture is not { } paint)
+        {
+            return false;
+        }
+        var picture = paint();
+        FrameHandOver.Current.Post(() => done(picture));
+        return true;
+    }
+
     /// <summary>Seconds each frame lasts.</summary>
     public float FrameTime { get; set; }
 

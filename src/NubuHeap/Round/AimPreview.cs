@@ -7,7 +7,8 @@ namespace NubuHeap.Round;
 /// throw the next chick and a ring marks where it would first touch down; the dots turn red when it
 /// would fall off instead. It is worked out by the launch's own rule (<see cref="GameManager.PredictLaunch"/>)
 /// every frame, so it follows the pointer, the camera and the pile. Drawn see-through in the 3D
-/// view, hidden by what stands in front of it; off when the player's setting says so.
+/// view, hidden by what stands in front of it; off when the player's setting says so, and in the
+/// frame a photo of the pile is taken.
 /// </summary>
 public sealed class AimPreview : Behaviour
 {
@@ -67,7 +68,7 @@ public sealed class AimPreview : Behaviour
     // After the camera's own motion of the frame, so the arc fits the frame's picture.
     protected override void LateUpdate()
     {
-        if (!Settings.aimPreview || gm is null || !gm.PointerWouldLaunch() || gm.SeenThrough is not { } camera || !gm.PredictLaunch(Input.PointerPosition, path))
+        if (!Settings.aimPreview || gm is null || gm.pilePhoto is { TakingThisFrame: true } || !gm.PointerWouldLaunch() || gm.SeenThrough is not { } camera || !gm.PredictLaunch(Input.PointerPosition, path))
         {
             look!.enabled = false;
             return;
