@@ -17,5 +17,4 @@
     typeof(NubuHeap.Shell.HowToManager),
     typeof(NubuHeap.Shell.LaunchOverrides),
     typeof(NubuHeap.Shell.Singleton),
-    typeof(NubuHeap.Shell.SingletonResets),
-    typeof(NubuHeap.Shell.StageListManager))]
+    typeof(NubuHeap.Shell.SingletonResets))]
