@@ -11,7 +11,6 @@
     typeof(NubuHeap.Progress.ProgressNotice),
     typeof(NubuHeap.Progress.Settings),
     typeof(NubuHeap.Round.CheckUnlock),
-    typeof(NubuHeap.Round.GameManager),
     typeof(NubuHeap.Shell.AudioManager),
     typeof(NubuHeap.Shell.DeploymentSettings),
     typeof(NubuHeap.Shell.HowToManager),
