@@ -9,8 +9,8 @@ namespace NubuHeap.Tests.EndToEnd;
 
 /// <summary>
 /// The item screens from the plain start with real clicks, in each language: title, stage list,
-/// the footer's shop, a charm bought and set, the next round wearing it; then the dress-up screen,
-/// a hat bought and set, on the companion. The pictures against their references.
+/// the footer's shop, a charm bought and set; the dress-up screen, a hat bought and set, on the
+/// companion; then the next round, started, with the charm. The pictures against their references.
 /// </summary>
 [Trait("Category", "Reference")]
 [Collection(ReferenceRuns.Collection)]
@@ -33,7 +33,7 @@ public sealed class ShopReferenceTests(ReferenceRuns runs)
     private static readonly Vector2 ShopBoxYes = new(-128f, -395f);
     private static readonly Vector2 PlainYes = new(-128f, -157f);
     private static readonly Vector2 CurryPanel = new(0f, -168f);
-    private static readonly Vector2 Back = new(-280f, 560f);
+    private static readonly Vector2 GameStart = new(0f, -400f);
 
     public static IEnumerable<ShotRun> Plans => TitleReferenceTests.Languages.Select(lang => new ShotRun("shop-" + lang, Frames, ["--lang", lang],
         [
@@ -44,14 +44,14 @@ public sealed class ShopReferenceTests(ReferenceRuns runs)
             ShotStep.ClickOn("shop-buy-" + lang, FirstCharm.X, FirstCharm.Y),
             ShotStep.ClickOn(null, ShopBoxYes.X, ShopBoxYes.Y),
             ShotStep.ClickOn("shop-charm-" + lang, PlainYes.X, PlainYes.Y),
-            ShotStep.ClickOn(null, FooterStages.X, FooterStages.Y),
-            ShotStep.ClickOn("shop-round-" + lang, CurryPanel.X, CurryPanel.Y),
-            ShotStep.ClickOn(null, Back.X, Back.Y),
             ShotStep.ClickOn(null, FooterDressUp.X, FooterDressUp.Y),
             ShotStep.ClickOn(null, HatTab.X, HatTab.Y),
             ShotStep.ClickOn(null, FirstHat.X, FirstHat.Y),
             ShotStep.ClickOn(null, ShopBoxYes.X, ShopBoxYes.Y),
             ShotStep.ClickOn("dressup-hat-" + lang, FirstHat.X, FirstHat.Y),
+            ShotStep.ClickOn(null, FooterStages.X, FooterStages.Y),
+            ShotStep.ClickOn(null, CurryPanel.X, CurryPanel.Y),
+            ShotStep.ClickOn("shop-round-" + lang, GameStart.X, GameStart.Y),
         ])
     {
         Save = Seed,
@@ -83,7 +83,7 @@ public sealed class ShopReferenceTests(ReferenceRuns runs)
         var log = File.ReadAllText(Path.Combine(Path.GetDirectoryName(result.Pictures["shop-" + lang])!, "data", "nubuheap.log"));
         string[] scenes = [.. log.Split('\n').Where(l => l.Contains("Scene \"", StringComparison.Ordinal) && l.Contains("\" loaded", StringComparison.Ordinal))
             .Select(l => l[(l.IndexOf('"', StringComparison.Ordinal) + 1)..l.LastIndexOf('"')])];
-        Assert.Equal([SCENENAME.LOADING, SCENENAME.TITLE, SCENENAME.STAGELIST, SCENENAME.SHOP, SCENENAME.STAGELIST, SCENENAME.GAME, SCENENAME.STAGELIST, SCENENAME.DRESSUP], scenes);
+        Assert.Equal([SCENENAME.LOADING, SCENENAME.TITLE, SCENENAME.STAGELIST, SCENENAME.SHOP, SCENENAME.DRESSUP, SCENENAME.STAGELIST, SCENENAME.GAME], scenes);
         Assert.Contains(ItemShopTabControll.LogPrefix + $"bought Charm001, {Coins - 1000} coins left", log, StringComparison.Ordinal);
         Assert.Contains(ItemShopTabControll.LogPrefix + "set Charm001", log, StringComparison.Ordinal);
         Assert.Contains(ItemShopTabControll.LogPrefix + $"bought Hat001, {Coins - 1000 - 400} coins left", log, StringComparison.Ordinal);
