@@ -26,6 +26,7 @@ internal sealed class ItemPicturesBenchmark : IBenchmark
     {
         var register = new Samples();
         var byKind = new Dictionary<string, Samples>(StringComparer.Ordinal);
+        var ownByKind = new Dictionary<string, Samples>(StringComparer.Ordinal);
         var full = new Samples();
         var ahead = new Samples();
         var aheadItems = 0;
@@ -46,8 +47,10 @@ internal sealed class ItemPicturesBenchmark : IBenchmark
                 {
                     var kind = category == ITEMCATEGORY_ID.SHOP ? group : category;
                     clock.Restart();
+                    var own = ThreadClock.Milliseconds();
                     var sprite = Resources.Load<Sprite>(ItemSettings.ItemPath(category, group, "Images", item));
                     var ms = clock.Elapsed.TotalMilliseconds;
+                    own = ThreadClock.Milliseconds() - own;
                     if (sprite is null)
                     {
                         errors += $"; no picture for {item}";
@@ -58,6 +61,11 @@ internal sealed class ItemPicturesBenchmark : IBenchmark
                         byKind[kind] = samples = new Samples();
                     }
                     samples.Add(ms);
+                    if (!ownByKind.TryGetValue(kind, out var ownSamples))
+                    {
+                        ownByKind[kind] = ownSamples = new Samples();
+                    }
+                    ownSamples.Add(own);
                 }
             }
             clock.Restart();
@@ -87,9 +95,9 @@ internal sealed class ItemPicturesBenchmark : IBenchmark
             }
         }
         var worst = byKind.Values.Max(s => s.Max);
-        var kinds = string.Join(", ", byKind.Select(k => Report.Invariant($"{k.Key} median {k.Value.Median:F0} ms (max {k.Value.Max:F0}, {k.Value.Count / Rounds} items)")));
+        var kinds = string.Join(", ", byKind.Select(k => Report.Invariant($"{k.Key} median {k.Value.Median:F0} ms, own time {ownByKind[k.Key].Median:F0} ms (max {k.Value.Max:F0}, {k.Value.Count / Rounds} items)")));
         var total = byKind.Values.Sum(s => s.Values.Sum()) / Rounds;
         var met = register.Median < RegisterGoalMs && worst < PictureGoalMs ? "met" : "NOT met";
-        return Report.Invariant($"item-pictures: finding them {register.Median:F1} ms (goal < {RegisterGoalMs}); slowest picture {worst:F0} ms (goal < {PictureGoalMs}: {met}); {kinds}; the whole catalog {total:F0} ms; Wallpaper001 at full size {full.Median:F0} ms; drawing a group of {aheadItems} ahead costs the main thread {ahead.Median:F0} ms; one thread, median of {Rounds} fresh hosts{errors}");
+        return Report.Invariant($"item-pictures: finding them {register.Median:F1} ms (goal < {RegisterGoalMs}); slowest picture {worst:F0} ms (goal < {PictureGoalMs}: {met}); {kinds}; the whole catalog {total:F0} ms; Wallpaper001 at full size {full.Median:F0} ms; drawing a group of {aheadItems} ahead costs the main thread {ahead.Median:F0} ms; one thread (own time: the thread's processor time, without the waits for a core a loaded machine adds), median of {Rounds} fresh hosts{errors}");
     }
 }

@@ -245,35 +245,53 @@ public static class ChickPreview
     {
         var reach = (int)MathF.Ceiling(OutlineSamples);
         var outline = new Vector4(Outline.r, Outline.g, Outline.b, 1f);
-        var covered = new bool[n * n];
-        for (var i = 0; i < covered.Length; i++)
+        // Per row, how far along it the nearest covered sample lies (within reach; beyond it, none):
+        // the nearest covered sample in the square round a sample is then the best of its rows.
+        var none = int.MaxValue;
+        var along = new int[n * n];
+        for (var y = 0; y < n; y++)
         {
-            covered[i] = !float.IsPositiveInfinity(depth[i]);
+            var row = y * n;
+            var last = -1;
+            for (var x = 0; x < n; x++)
+            {
+                if (!float.IsPositiveInfinity(depth[row + x]))
+                {
+                    last = x;
+                }
+                along[row + x] = last >= 0 && x - last <= reach ? x - last : none;
+            }
+            var next = -1;
+            for (var x = n - 1; x >= 0; x--)
+            {
+                if (!float.IsPositiveInfinity(depth[row + x]))
+                {
+                    next = x;
+                }
+                if (next >= 0 && next - x <= reach && next - x < along[row + x])
+                {
+                    along[row + x] = next - x;
+                }
+            }
         }
         for (var y = 0; y < n; y++)
         {
             for (var x = 0; x < n; x++)
             {
-                if (covered[(y * n) + x])
+                if (!float.IsPositiveInfinity(depth[(y * n) + x]))
                 {
                     continue;
                 }
                 var near = float.MaxValue;
-                for (var dy = -reach; dy <= reach && near > 0f; dy++)
+                for (var dy = -reach; dy <= reach; dy++)
                 {
                     var yy = y + dy;
-                    if (yy < 0 || yy >= n)
+                    if (yy < 0 || yy >= n || along[(yy * n) + x] == none)
                     {
                         continue;
                     }
-                    for (var dx = -reach; dx <= reach; dx++)
-                    {
-                        var xx = x + dx;
-                        if (xx >= 0 && xx < n && covered[(yy * n) + xx])
-                        {
-                            near = MathF.Min(near, (dx * dx) + (dy * dy));
-                        }
-                    }
+                    var dx = along[(yy * n) + x];
+                    near = MathF.Min(near, (dx * dx) + (dy * dy));
                 }
                 var distance = MathF.Sqrt(near);
                 if (distance <= OutlineSamples)

@@ -51,7 +51,7 @@ internal static class BombPictures
         // Smoke behind the sparks, paper in front of them.
         foreach (var system in systems.OrderBy(s => s.look switch { ParticleLook.Smoke => 0, ParticleLook.Confetti => 2, _ => 1 }))
         {
-            var random = new Draws(name + system.gameObject.name);
+            var random = new FixedDraws(name + system.gameObject.name);
             foreach (var burst in system.bursts)
             {
                 for (var i = 0; i < burst.count && burst.time < Moment; i++)
@@ -70,7 +70,7 @@ internal static class BombPictures
     }
 
     /// <summary>One particle of a burst <paramref name="since"/> seconds old, drawn as its look where it is, kept inside the sky.</summary>
-    private static void Particle(PixelPainter painter, ParticleSystem system, Draws random, float since, Vector2 origin, float scale, Vector2 centre, float radius)
+    private static void Particle(PixelPainter painter, ParticleSystem system, FixedDraws random, float since, Vector2 origin, float scale, Vector2 centre, float radius)
     {
         var direction = Direction(system, random);
         var speed = Between(random, system.startSpeed);
@@ -116,7 +116,7 @@ internal static class BombPictures
     }
 
     /// <summary>Where a particle leaves for: anywhere from a point or a sphere, upwards within the cone otherwise.</summary>
-    private static Vector3 Direction(ParticleSystem system, Draws random)
+    private static Vector3 Direction(ParticleSystem system, FixedDraws random)
     {
         if (system.shape is ParticleShape.Point or ParticleShape.Sphere)
         {
@@ -130,7 +130,7 @@ internal static class BombPictures
         return new Vector3(MathF.Sin(spread) * MathF.Cos(around), MathF.Cos(spread), MathF.Sin(spread) * MathF.Sin(around));
     }
 
-    private static Color Colour(ParticleSystem system, Draws random, float life)
+    private static Color Colour(ParticleSystem system, FixedDraws random, float life)
     {
         var colour = system.colorMode switch
         {
@@ -146,38 +146,8 @@ internal static class BombPictures
         return colour;
     }
 
-    private static float Between(Draws random, FloatRange range) => range.min + ((range.max - range.min) * (float)random.NextDouble());
+    private static float Between(FixedDraws random, FloatRange range) => range.min + ((range.max - range.min) * (float)random.NextDouble());
 
     private static Rect Bounds(Vector2 a, Vector2 b, float pad) =>
         new(MathF.Min(a.X, b.X) - pad, MathF.Min(a.Y, b.Y) - pad, MathF.Abs(a.X - b.X) + (2f * pad), MathF.Abs(a.Y - b.Y) + (2f * pad));
-
-    /// <summary>
-    /// Numbers drawn from a fixed seed per bomb and system (splitmix64), so a picture never changes
-    /// from run to run and takes nothing from the game's generators.
-    /// </summary>
-    private sealed class Draws
-    {
-        private ulong state;
-
-        public Draws(string seed)
-        {
-            state = 1469598103934665603UL;
-            foreach (var c in seed)
-            {
-                state = (state ^ c) * 1099511628211UL;
-            }
-        }
-
-        public double NextDouble() => (Next() >> 11) * (1.0 / (1UL << 53));
-
-        public int Next(int below) => (int)(NextDouble() * below);
-
-        private ulong Next()
-        {
-            var z = state += 0x9E3779B97F4A7C15UL;
-            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-            return z ^ (z >> 31);
-        }
-    }
 }

@@ -221,12 +221,12 @@ internal static class WallpaperPictures
 
         public void Flowers(Rect area, int count, int seed)
         {
-            var draws = new Draws(seed);
+            var draws = new FixedDraws(seed);
             uint[] colours = [0xFFFFFF, 0xFF9EC4, 0xFFE36B];
             for (var i = 0; i < count; i++)
             {
-                var at = P(new Vector2(area.xMin + (draws.Next() * area.width), area.yMin + (draws.Next() * area.height)));
-                var r = L(7f + (draws.Next() * 6f));
+                var at = P(new Vector2(area.xMin + (draws.NextFloat() * area.width), area.yMin + (draws.NextFloat() * area.height)));
+                var r = L(7f + (draws.NextFloat() * 6f));
                 var colour = Color.FromHex(colours[i % colours.Length]);
                 for (var petal = 0; petal < 5; petal++)
                 {
@@ -239,12 +239,12 @@ internal static class WallpaperPictures
 
         public void Stars(Rect area, int count, int seed)
         {
-            var draws = new Draws(seed);
+            var draws = new FixedDraws(seed);
             for (var i = 0; i < count; i++)
             {
-                var at = P(new Vector2(area.xMin + (draws.Next() * area.width), area.yMin + (draws.Next() * area.height)));
-                var r = MathF.Max(0.6f, L(1.5f + (draws.Next() * draws.Next() * 6f)));
-                var glow = 0.55f + (0.45f * draws.Next());
+                var at = P(new Vector2(area.xMin + (draws.NextFloat() * area.width), area.yMin + (draws.NextFloat() * area.height)));
+                var r = MathF.Max(0.6f, L(1.5f + (draws.NextFloat() * draws.NextFloat() * 6f)));
+                var glow = 0.55f + (0.45f * draws.NextFloat());
                 Painter.Shape(PixelPainter.Around(at, new Vector2(r + 2f)), p => Sdf.Circle(p, at, r), Color.FromHex(0xFFF8E0, glow), 1f);
                 if (i % 23 == 0)
                 {
@@ -277,13 +277,13 @@ internal static class WallpaperPictures
             Branch(root, trunkTop, 46f * size, bark);
             Branch(root + new Vector2(0f, -250f * size), root + new Vector2(-240f * size, -520f * size), 24f * size, bark);
             Branch(root + new Vector2(0f, -300f * size), root + new Vector2(230f * size, -560f * size), 22f * size, bark);
-            var draws = new Draws((int)(root.X + root.Y));
+            var draws = new FixedDraws((int)(root.X + root.Y));
             for (var i = 0; i < 44; i++)
             {
-                var at = trunkTop + new Vector2((draws.Next() - 0.5f) * 640f * size, (draws.Next() - 0.6f) * 400f * size);
-                var k = (1.4f + draws.Next()) * size;
+                var at = trunkTop + new Vector2((draws.NextFloat() - 0.5f) * 640f * size, (draws.NextFloat() - 0.6f) * 400f * size);
+                var k = (1.4f + draws.NextFloat()) * size;
                 var centre = P(at);
-                var shade = Color.Lerp(Color.FromHex(0xFFB3CF), Color.FromHex(0xFFE3EE), draws.Next());
+                var shade = Color.Lerp(Color.FromHex(0xFFB3CF), Color.FromHex(0xFFE3EE), draws.NextFloat());
                 Painter.Shape(PixelPainter.Around(centre, new Vector2(100f, 70f) * k * scale * 1.4f), p => Sdf.Cloud(p, centre, k * scale * 1.1f), shade, 1.5f);
             }
         }
@@ -313,13 +313,13 @@ internal static class WallpaperPictures
 
         public void Confetti(Rect area, int count, int seed)
         {
-            var draws = new Draws(seed);
+            var draws = new FixedDraws(seed);
             for (var i = 0; i < count; i++)
             {
-                var at = P(new Vector2(area.xMin + (draws.Next() * area.width), area.yMin + (draws.Next() * area.height)));
+                var at = P(new Vector2(area.xMin + (draws.NextFloat() * area.width), area.yMin + (draws.NextFloat() * area.height)));
                 var colour = ParticlePresetsColours[i % ParticlePresetsColours.Length];
                 var half = P(new Vector2(11f, 6f));
-                var turn = draws.Next() * 180f;
+                var turn = draws.NextFloat() * 180f;
                 Painter.Shape(PixelPainter.Around(at, new Vector2(half.X * 1.5f)), p => Sdf.RoundedBox(Sdf.Rotate(p - at, turn), Vector2.Zero, half, 1f), colour, 1f);
             }
         }
@@ -332,11 +332,11 @@ internal static class WallpaperPictures
             {
                 return;
             }
-            var draws = new Draws(seed);
+            var draws = new FixedDraws(seed);
             for (var i = 0; i < count; i++)
             {
-                var at = P(new Vector2(area.xMin + (draws.Next() * area.width), area.yMin + (draws.Next() * area.height)));
-                var half = L(size * (0.6f + (0.6f * draws.Next()))) / 2f;
+                var at = P(new Vector2(area.xMin + (draws.NextFloat() * area.width), area.yMin + (draws.NextFloat() * area.height)));
+                var half = L(size * (0.6f + (0.6f * draws.NextFloat()))) / 2f;
                 Painter.Stamp(sprite.texture, PixelPainter.Around(at, new Vector2(half)), alpha);
             }
         }
@@ -391,19 +391,5 @@ internal static class WallpaperPictures
         }
 
         private static readonly Color[] ParticlePresetsColours = [.. NubuHeap.Engine.Rendering.Particles.ParticlePresets.ConfettiColors];
-    }
-
-    /// <summary>Numbers in [0, 1) from a fixed seed, so a wallpaper is the same every time.</summary>
-    private sealed class Draws(int seed)
-    {
-        private uint state = (uint)seed * 2654435761u + 1u;
-
-        public float Next()
-        {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            return (state >> 8) / (float)(1 << 24);
-        }
     }
 }
