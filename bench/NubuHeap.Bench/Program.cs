@@ -7,6 +7,7 @@ using NubuHeap.Bench.Instantiate;
 using NubuHeap.Bench.Memory;
 using NubuHeap.Bench.Online;
 using NubuHeap.Bench.Particles;
+using NubuHeap.Bench.Pictures;
 using NubuHeap.Bench.Pile;
 using NubuHeap.Bench.Progress;
 using NubuHeap.Bench.Round;
@@ -63,7 +64,7 @@ internal static class Program
             }
         }
 
-        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new GalleryUiBenchmark(), new ChicksBenchmark(), new RoundDrawBenchmark(), new CompanionDrawBenchmark(), new PileDrawBenchmark(), new PileWindowBenchmark(), new PhysicsPileBenchmark(100), new PhysicsPileBenchmark(300), new PhysicsPileBenchmark(1000), new CurtainClothBenchmark(), new RoundBotBenchmark(), new Round300Benchmark(), new BombBenchmark(), new AimPreviewBenchmark(), new StartupBenchmark(game, dropCaches), new MemoryBenchmark(game), new SceneChangeBenchmark(), new OtomoAnimatorBenchmark(), new LeaderboardBenchmark()];
+        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new GalleryUiBenchmark(), new ShopUiBenchmark(), new ChicksBenchmark(), new RoundDrawBenchmark(), new CompanionDrawBenchmark(), new PileDrawBenchmark(), new PileWindowBenchmark(), new PhysicsPileBenchmark(100), new PhysicsPileBenchmark(300), new PhysicsPileBenchmark(1000), new CurtainClothBenchmark(), new RoundBotBenchmark(), new Round300Benchmark(), new BombBenchmark(), new AimPreviewBenchmark(), new StartupBenchmark(game, dropCaches), new MemoryBenchmark(game), new SceneChangeBenchmark(), new OtomoAnimatorBenchmark(), new LeaderboardBenchmark(), new ItemPicturesBenchmark()];
         if (list)
         {
             foreach (var benchmark in all)

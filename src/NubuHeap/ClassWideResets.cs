@@ -3,6 +3,7 @@
     typeof(NubuHeap.Ads.AdManager),
     typeof(NubuHeap.Ads.StageListGiftButton),
     typeof(NubuHeap.Companion.OtomoManager),
+    typeof(NubuHeap.Content.Pictures.ItemPictureContent),
     typeof(NubuHeap.Content.Sound.SoundContent),
     typeof(NubuHeap.Content.Stages.StageThumbnails),
     typeof(NubuHeap.Items.ItemSettings),
@@ -16,5 +17,4 @@
     typeof(NubuHeap.Shell.HowToManager),
     typeof(NubuHeap.Shell.LaunchOverrides),
     typeof(NubuHeap.Shell.Singleton),
-    typeof(NubuHeap.Shell.SingletonResets),
-    typeof(NubuHeap.Shell.StageListManager))]
+    typeof(NubuHeap.Shell.SingletonResets))]

@@ -41,6 +41,7 @@ public static class GameContent
         Resources.RegisterTemplate(SingletonTemplate.Path, SingletonTemplate.Build);
         Resources.RegisterTemplate(MessageBoxTemplate.Path, MessageBoxTemplate.Build);
         MessageBoxResources.Register();
+        Templates.Tutorial.TutorialResources.Register();
         Resources.RegisterTemplate(ItemManagerTemplate.Path, ItemManagerTemplate.Build);
         Resources.RegisterTemplate(SettingsTemplate.Path, SettingsTemplate.Build);
         Resources.RegisterTemplate(AudioManagerTemplate.Path, AudioManagerTemplate.Build);
@@ -55,7 +56,7 @@ public static class GameContent
         Resources.RegisterTemplate(KusudamaTemplate.Path, KusudamaTemplate.Build);
         StageContent.Register();
         CharmModels.Register();
-        ItemPictures.Register();
+        ItemPictureContent.Register();
         SkyTextures.Register();
         StageTables.Register();
         foreach (var scene in Scenes)

@@ -18,7 +18,7 @@ public sealed class ItemShopTabControll : Behaviour, IItemShopTabControll
 {
     public const string AlbumName = "ZEVEDEZORU";
     public const string UnknownGroup = "Can't get idx from gorupID. ";
-    public const string NoGallery = "ItemShopTabControll : no picture gallery to save to";
+    public const string NoGallery = LogPrefix + "no picture gallery to save to";
     public const string ButtonUnSet = "Button_UnSet";
     public const string ButtonUnSetX = "Button_UnSetX";
     public const string ButtonDispFavFirst = "Button_DispFavFirst";
@@ -27,6 +27,7 @@ public sealed class ItemShopTabControll : Behaviour, IItemShopTabControll
     public const string CharmMark = "Charm";
     public const string BombMark = "Bomb";
     public const float SavedMessageDelay = 0.5f;
+    public const string LogPrefix = "ItemShopTabControll : ";
 
     public PanelUserCoin? panelUserCoin;
     public RectTransform? tab_parent;
@@ -294,6 +295,7 @@ public sealed class ItemShopTabControll : Behaviour, IItemShopTabControll
         Settings.SaveData(false);
         SaveDataSingle(itemData);
         Prefs.Save();
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{LogPrefix}bought {itemData.itemID}, {Settings.userCoin.Coin} coins left"));
         RefreshPanelUserCoin();
         RefreshList();
         OtomoManager.InterruptAnimation("Jump_Tame");
@@ -328,6 +330,7 @@ public sealed class ItemShopTabControll : Behaviour, IItemShopTabControll
         itemData_Set.isNew = false;
         SaveDataSingle(previous);
         SaveDataSingle(itemData_Set);
+        Log.Info(LogPrefix + "set " + itemData_Set.itemID);
         RefreshList();
     }
 

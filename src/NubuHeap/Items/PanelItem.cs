@@ -31,6 +31,10 @@ public sealed class PanelItem : Behaviour
     public ItemGroupData? groupData;
     public ItemData? itemData;
 
+    // An item's picture may be drawn on first use, so a panel out of sight (a hidden tab, the
+    // round's closed skin list) takes it only when it is first shown.
+    [NotCopied] private bool pictureDue;
+
     /// <summary>Active exactly when there is an entry to show.</summary>
     public void SetData(ItemDataWrapper? itmw)
     {
@@ -49,13 +53,44 @@ public sealed class PanelItem : Behaviour
         groupData = _groupData;
         itemData = _itemData;
         ctrl = _ctrl;
-        if (itemImage is not null)
+        pictureDue = true;
+        if (gameObject.activeInHierarchy)
         {
-            itemImage.sprite = ItemPictures.Load(_itemData);
+            ShowPicture();
         }
         SetText(itemName, _itemData.itemName?.Value);
         SetText(textCoin, price);
         Refresh();
+    }
+
+    protected override void OnEnable()
+    {
+        if (pictureDue)
+        {
+            ShowPicture();
+        }
+    }
+
+    private void ShowPicture()
+    {
+        pictureDue = false;
+        if (itemImage is not null)
+        {
+            itemImage.sprite = ItemPictures.Load(itemData);
+        }
+        if (itemData is { isBought: false, requirementToUnlock: eRequirementToUnlock.highscore, isUnlocked: false } item)
+        {
+            ShowThumbnail(item);
+        }
+    }
+
+    // A high-score lock shows the group's first item.
+    private void ShowThumbnail(ItemData item)
+    {
+        if (image_CantBuy_thumbnail is not null)
+        {
+            image_CantBuy_thumbnail.sprite = ItemSettings.GetSetSprite001(item.categoryID, item.groupID);
+        }
     }
 
     public void HideControlls()
@@ -132,9 +167,13 @@ public sealed class PanelItem : Behaviour
         var need = item.paramRequirementToUnlock ?? new ParamRequirementToUnlock();
         if (score)
         {
-            if (image_CantBuy_thumbnail is not null)
+            if (gameObject.activeInHierarchy)
             {
-                image_CantBuy_thumbnail.sprite = ItemSettings.GetSetSprite001(item.categoryID, item.groupID);
+                ShowThumbnail(item);
+            }
+            else
+            {
+                pictureDue = true;
             }
             SetText(text_CantBuy_HighScore, need.highscore.ToString(CultureInfo.InvariantCulture));
         }

@@ -80,11 +80,6 @@ public sealed partial class GameManager
     /// <summary>The result buttons, shown a moment after the result panel.</summary>
     public GameObject? panel_GameOver_Buttons;
 
-    private static bool tutorialNoted;
-
-    [ResetOnNewHost]
-    private static void ResetClassState() => tutorialNoted = false;
-
     /// <summary>Computes, stores and shows the results; the round is in <see cref="eGameState.GameOver"/> from here.</summary>
     private void StartGameOver()
     {
@@ -196,9 +191,11 @@ public sealed partial class GameManager
     // After the unlock pages: the result screen's tutorial, the first time only.
     private static void ShowFirstTutorialGameOver()
     {
-        // Tutorials are not in the game yet: here the "GameOver" tutorial is shown, after "Pinpon",
-        // when it was not seen before (Tutorial.IsAlreadyShown, Tutorial.Show).
-        NoteTutorialOnce();
+        if (!Tutorial.IsAlreadyShown(TUTORIALNAME.GAMEOVER))
+        {
+            AudioManager.PlaySound(AUDIO.SE_PINPON);
+            Tutorial.Show(TUTORIALNAME.GAMEOVER, null);
+        }
     }
 
     /// <summary>The companion's result animation number (0 to 7) for the mark.</summary>
@@ -311,17 +308,7 @@ public sealed partial class GameManager
     public void btnTutorialGameOver_Click()
     {
         AudioManager.PlaySound(AUDIO.SE_PINPON);
-        // Tutorials are not in the game yet: here the "GameOver" tutorial is shown (Tutorial.Show).
-        NoteTutorialOnce();
-    }
-
-    private static void NoteTutorialOnce()
-    {
-        if (!tutorialNoted)
-        {
-            tutorialNoted = true;
-            Log.Info("GameManager : the result screen's tutorial is not in the game yet");
-        }
+        Tutorial.Show(TUTORIALNAME.GAMEOVER, null);
     }
 
     /// <summary>Every second exit from a result screen without a rewarded advert offers an interstitial.</summary>

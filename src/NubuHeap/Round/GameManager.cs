@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using NubuHeap.Companion;
+using NubuHeap.Messages;
 using NubuHeap.Progress;
 using NubuHeap.Shell;
 
@@ -75,6 +76,7 @@ public sealed partial class GameManager : Behaviour
     {
         gameState = eGameState.Prepare;
         isPause = false;
+        ShowTutorial();
         Resources.UnloadUnusedAssets();
         stageData = Settings.GetStageData(Singleton.selectedStageId);
         if (stageData is null)
@@ -297,8 +299,29 @@ public sealed partial class GameManager : Behaviour
         Singleton.LoadNextScene(SCENENAME.STAGELIST);
     }
 
-    /// <summary>The how-to button; the tutorials are not in the game yet.</summary>
-    public void btnHowTo_Click() => AudioManager.PlaySound(AUDIO.SE_PINPON);
+    /// <summary>The how-to button: the round's tutorial, then the stock's when the player has stock slots.</summary>
+    public void btnHowTo_Click() => ShowTutorial2();
+
+    // The first round teaches itself; the stock's tutorial waits for the first round with a stock slot.
+    private static void ShowTutorial()
+    {
+        if (!Tutorial.IsAlreadyShown(TUTORIALNAME.GAME))
+        {
+            AudioManager.PlaySound(AUDIO.SE_PINPON);
+            Tutorial.Show(TUTORIALNAME.GAME, null);
+        }
+        if (Settings.userRank.Stock_Num > 0 && !Tutorial.IsAlreadyShown(TUTORIALNAME.STOCK))
+        {
+            AudioManager.PlaySound(AUDIO.SE_PINPON);
+            Tutorial.Show(TUTORIALNAME.STOCK, null);
+        }
+    }
+
+    private static void ShowTutorial2()
+    {
+        AudioManager.PlaySound(AUDIO.SE_PINPON);
+        Tutorial.Show(TUTORIALNAME.GAME, Settings.userRank.Stock_Num != 0 ? () => Tutorial.Show(TUTORIALNAME.STOCK, null) : null);
+    }
 
     public void btnShowSkinShop_Click()
     {

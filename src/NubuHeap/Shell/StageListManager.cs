@@ -18,16 +18,15 @@ public sealed class StageListManager : Behaviour
     /// <summary>The scrolling list's content, where the panels go.</summary>
     public Transform? panel_parent;
 
-    private static bool helpNoted;
-
-    [ResetOnNewHost]
-    private static void ResetClassState() => helpNoted = false;
-
     protected override void Start()
     {
         Init();
         OtomoManager.ShowOtomo(OTOMO_POSITION.STAGELIST, "Pick");
-        // The first-time tutorial joins here with its own screen.
+        if (!Tutorial.IsAlreadyShown(TUTORIALNAME.STAGELIST))
+        {
+            AudioManager.PlaySound(AUDIO.SE_PINPON);
+            Tutorial.Show(TUTORIALNAME.STAGELIST, null);
+        }
     }
 
     private void Init()
@@ -60,10 +59,11 @@ public sealed class StageListManager : Behaviour
         Singleton.LoadNextScene(SCENENAME.GAME);
     }
 
-    /// <summary>The help button: shows the stage list's tutorial again, once tutorials are in the game.</summary>
+    /// <summary>The help button: shows the stage list's tutorial again, seen or not.</summary>
     public void OnClickHelp()
     {
-        NoteOnce(ref helpNoted, "StageListManager : the stage list's tutorial is not in the game yet");
+        AudioManager.PlaySound(AUDIO.SE_PINPON);
+        Tutorial.Show(TUTORIALNAME.STAGELIST, null);
     }
 
     /// <summary>The rank-bonus button: opens the rank bonus window.</summary>
@@ -71,14 +71,5 @@ public sealed class StageListManager : Behaviour
     {
         AudioManager.PlaySound(AUDIO.SE_BUTTON);
         MessageBox.ShowMessageBoxRankBonus();
-    }
-
-    private static void NoteOnce(ref bool noted, string line)
-    {
-        if (!noted)
-        {
-            noted = true;
-            Log.Info(line);
-        }
     }
 }

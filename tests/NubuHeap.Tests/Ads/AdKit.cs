@@ -17,6 +17,7 @@ internal static class AdKit
     public static AdManager StartManager(HeadlessHost host, IAdService? service)
     {
         GameContent.Register();
+        NubuHeap.Tests.Messages.SeenTutorialsKit.MarkAllSeen();
         Use(service);
         AdManager? manager = null;
         SceneManager.Register(new TestScene("Ads", () =>

@@ -44,7 +44,7 @@ public sealed class ReferenceRuns : IDisposable
 
     /// <summary>The runs of each reference test class.</summary>
     public static IEnumerable<ShotRun>[] Groups =>
-        [TitleReferenceTests.Plans, HomeReferenceTests.Plans, RoundReferenceTests.Plans, GalleryReferenceTests.Plans, MessageBoxReferenceTests.Plans, CompanionReferenceTests.Plans, LeaderboardReferenceTests.Plans, ResultReferenceTests.Plans, ConfigReferenceTests.Plans];
+        [TitleReferenceTests.Plans, HomeReferenceTests.Plans, RoundReferenceTests.Plans, GalleryReferenceTests.Plans, MessageBoxReferenceTests.Plans, CompanionReferenceTests.Plans, LeaderboardReferenceTests.Plans, ResultReferenceTests.Plans, ConfigReferenceTests.Plans, TutorialReferenceTests.Plans, ShopReferenceTests.Plans];
 
     /// <summary>Where the game can be driven; on CI it must be, so a missing tool fails there instead of skipping.</summary>
     public static bool CanRun => DrivenGame.CanRun || Environment.GetEnvironmentVariable("CI") == "true";

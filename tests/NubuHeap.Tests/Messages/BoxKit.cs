@@ -32,6 +32,7 @@ internal static class BoxKit
         var recording = AudioBackends.UseRecording();
         Singleton.lang = lang;
         GameContent.Register();
+        NubuHeap.Tests.Messages.SeenTutorialsKit.MarkAllSeen();
         foreach (var name in Sounds)
         {
             var clip = AudioKit.Clip(name, 0.2f);

@@ -178,9 +178,9 @@ public class ResultsTests
         host.ClickObject("Button_OK");
         host.AdvanceSeconds(1f);
         Assert.Empty(ResultKit.Open<MessageBoxCanvas_RankUp>());
-        // No unlock: the sequence ends at once and hands over to the (not yet built) tutorial.
+        // No unlock: the sequence ends at once and hands over to the tutorial, which this player has seen.
         Assert.Empty(ResultKit.Open<MessageBoxCanvas_Sequence>());
-        Assert.Equal(1, RoundKit.Infos("GameManager : the result screen's tutorial is not in the game yet"));
+        Assert.Empty(EngineObject.FindObjectsOfType<Tutorial>());
         Assert.Empty(RoundKit.Errors());
     }
 

@@ -50,6 +50,7 @@ internal static partial class RoundKit
     {
         var recording = AudioBackends.UseRecording();
         GameContent.Register();
+        NubuHeap.Tests.Messages.SeenTutorialsKit.MarkAllSeen();
         foreach (var name in Effects)
         {
             var clip = AudioKit.Clip(name, 0.2f);

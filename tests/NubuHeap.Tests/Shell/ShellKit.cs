@@ -31,6 +31,7 @@ internal static class ShellKit
     /// <summary>Starts the game and waits (before its first frame) until the sounds are made.</summary>
     public static void StartWithSoundsMade(GameOptions? options = null)
     {
+        NubuHeap.Tests.Messages.SeenTutorialsKit.MarkAllSeen();
         GameBoot.Start(options ?? GameOptions.Default);
         Assert.True(SpinWait.SpinUntil(() => AudioManager.ClipsReady, TimeSpan.FromMinutes(2)), "the sounds were not made within two minutes");
     }
@@ -53,6 +54,7 @@ internal static class ShellKit
     public static Singleton StartWithSingletonOnly(HeadlessHost host)
     {
         GameContent.Register();
+        NubuHeap.Tests.Messages.SeenTutorialsKit.MarkAllSeen();
         SceneManager.Register(new TestScene("Dev", () => EngineObject.Instantiate(Resources.Load<GameObject>(SingletonTemplate.Path)!)));
         SceneManager.LoadScene("Dev");
         host.Advance();

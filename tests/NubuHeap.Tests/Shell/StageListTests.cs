@@ -84,16 +84,10 @@ public class StageListTests
     }
 
     [Fact]
-    public void The_rank_bonus_button_and_the_rank_badge_open_the_window_and_the_greyed_help_only_says_so_once()
+    public void The_rank_bonus_button_and_the_rank_badge_open_the_window()
     {
         using var host = ShellKit.NewHost();
         HomeKit.StartIn(host, SCENENAME.STAGELIST);
-        var manager = EngineObject.FindObjectOfType<StageListManager>()!;
-        Assert.False(GameObject.Find("Button_Help")!.GetComponent<Button>()!.interactable);
-        manager.OnClickHelp();
-        manager.OnClickHelp();
-        host.Advance();
-        Assert.Equal(1, Log.Entries.Count(e => e.Message.Contains("not in the game yet", StringComparison.Ordinal)));
 
         foreach (var button in new[] { "Canvas_StageList/Button_RankBonus", "Canvas_StageList/Panel_UserRank/Image_RankBack" })
         {

@@ -26,18 +26,38 @@ public static class ChickPreview
         Prepare(root, size, fill, pitch, leaveOut)();
 
     /// <summary>
+    /// As <see cref="Render(GameObject, int, float, float, IReadOnlyCollection{string}?)"/>, with
+    /// other models worn on parts of <paramref name="root"/> (<see cref="WornModel"/>).
+    /// </summary>
+    public static Texture Render(GameObject root, IReadOnlyList<WornModel> worn, int size, float fill = 0.84f, float pitch = Pitch, IReadOnlyCollection<string>? leaveOut = null) =>
+        Prepare(root, size, fill, pitch, leaveOut, worn)();
+
+    /// <summary>
     /// Reads the model's triangles now, on the main thread, and returns the drawing, which touches
     /// nothing of the scene and may run on any thread: a big model's picture can be drawn in the
     /// background.
     /// </summary>
-    public static Func<Texture> Prepare(GameObject root, int size, float fill = 0.84f, float pitch = Pitch, IReadOnlyCollection<string>? leaveOut = null)
+    public static Func<Texture> Prepare(GameObject root, int size, float fill = 0.84f, float pitch = Pitch, IReadOnlyCollection<string>? leaveOut = null, IReadOnlyList<WornModel>? worn = null)
     {
         ArgumentNullException.ThrowIfNull(root);
         size = Math.Max(size, 8);
-        var triangles = Collect(root, pitch, leaveOut ?? []);
+        var view = View(pitch);
+        var toRoot = root.transform.worldToLocalMatrix;
+        var triangles = new List<Triangle>();
+        Collect(root, Matrix4x4.Identity, toRoot, view, leaveOut ?? [], triangles);
+        var framing = new List<Triangle>();
+        foreach (var (model, at, frames) in worn ?? [])
+        {
+            var first = triangles.Count;
+            Collect(model, model.transform.worldToLocalMatrix * at.localToWorldMatrix, toRoot, view, [], triangles);
+            if (frames)
+            {
+                framing.AddRange(triangles.Skip(first));
+            }
+        }
         if (triangles.Count > 0)
         {
-            Fit(triangles, size * Supersample, Math.Clamp(fill, 0.1f, 1f));
+            Fit(triangles, framing.Count > 0 ? framing : triangles, size * Supersample, Math.Clamp(fill, 0.1f, 1f));
         }
         var name = root.name + "_Preview";
         return () => Draw(triangles, size, name);
@@ -71,24 +91,31 @@ public static class ChickPreview
         public Corner C { get; set; } = C;
     }
 
-    /// <summary>Every triangle in view space: x right, y up, z away from the viewer.</summary>
-    private static List<Triangle> Collect(GameObject root, float pitch, IReadOnlyCollection<string> leaveOut)
+    /// <summary>The view's axes: right, up and forward (away from the viewer), in the root's frame.</summary>
+    private static (Vector3 Right, Vector3 Up, Vector3 Forward) View(float pitch)
     {
         var forward = Vector3.Normalize(new Vector3(-MathF.Sin(Yaw * MathF.PI / 180f), -MathF.Sin(pitch * MathF.PI / 180f), MathF.Cos(Yaw * MathF.PI / 180f)));
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
-        var up = Vector3.Cross(forward, right);
-        var toRoot = root.transform.worldToLocalMatrix;
-        var triangles = new List<Triangle>();
+        return (right, Vector3.Cross(forward, right), forward);
+    }
+
+    /// <summary>
+    /// Adds every triangle of the model in view space (x right, y up, z away from the viewer);
+    /// <paramref name="place"/> takes the model's world frame to the picture root's.
+    /// </summary>
+    private static void Collect(GameObject model, Matrix4x4 place, Matrix4x4 toRoot, (Vector3 Right, Vector3 Up, Vector3 Forward) view, IReadOnlyCollection<string> leaveOut, List<Triangle> triangles)
+    {
+        var (right, up, forward) = view;
         // A template lies outside every scene, so nothing of it is active in a hierarchy: follow the own flags.
-        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            if (renderer.mesh is not { } mesh || !renderer.enabled || !ShownUnder(root.transform, renderer.transform, leaveOut))
+            if (renderer.mesh is not { } mesh || !renderer.enabled || !ShownUnder(model.transform, renderer.transform, leaveOut))
             {
                 continue;
             }
             var material = renderer.sharedMaterial;
             var tint = material?.color ?? Color.white;
-            var matrix = renderer.transform.localToWorldMatrix * toRoot;
+            var matrix = renderer.transform.localToWorldMatrix * place * toRoot;
             var normalMatrix = Matrix4x4.Invert(matrix, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
             Corner At(int i)
             {
@@ -106,7 +133,6 @@ public static class ChickPreview
                 triangles.Add(new Triangle(At(mesh.triangles[t]), At(mesh.triangles[t + 1]), At(mesh.triangles[t + 2]), emission));
             }
         }
-        return triangles;
     }
 
     private static bool ShownUnder(Transform root, Transform part, IReadOnlyCollection<string> leaveOut)
@@ -125,12 +151,12 @@ public static class ChickPreview
         return true;
     }
 
-    /// <summary>Scales and centres the view so the model fills the picture's middle.</summary>
-    private static void Fit(List<Triangle> triangles, int n, float fill)
+    /// <summary>Scales and centres the view so the framing triangles fill the picture's middle.</summary>
+    private static void Fit(List<Triangle> triangles, List<Triangle> framing, int n, float fill)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var t in triangles)
+        foreach (var t in framing)
         {
             foreach (var c in new[] { t.A, t.B, t.C })
             {

@@ -50,8 +50,7 @@ public sealed class StageListScene : ISceneBuilder
         title.outlineWidth = 3f;
         title.outlineColor = Color.FromHex(0xC8641A);
         RoundButton("Button_RankBonus", root, new Vector2(-315f, 450f), RoundIcons.StockIcon, manager.OnClickButton_RankBonus, clickable: true);
-        // Tutorials are not in the game yet: the help button shows, greyed out.
-        RoundButton("Button_Help", root, new Vector2(315f, 450f), RoundIcons.QuestionIcon, manager.OnClickHelp, clickable: false);
+        RoundButton("Button_Help", root, new Vector2(315f, 450f), RoundIcons.QuestionIcon, manager.OnClickHelp, clickable: true);
 
         var list = ScrollRect.Create("StageList", root, new Vector2(ListWidth, ListTop - ListBottom));
         ((RectTransform)list.transform).anchoredPosition = new Vector2(0f, (ListTop + ListBottom) / 2f);
