@@ -3,6 +3,7 @@ using System.Reflection;
 using NubuHeap.Bench.Animation;
 using NubuHeap.Bench.Cloth;
 using NubuHeap.Bench.Drawing;
+using NubuHeap.Bench.Gallery;
 using NubuHeap.Bench.Instantiate;
 using NubuHeap.Bench.Memory;
 using NubuHeap.Bench.Online;
@@ -64,7 +65,7 @@ internal static class Program
             }
         }
 
-        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new GalleryUiBenchmark(), new ShopUiBenchmark(), new ChicksBenchmark(), new RoundDrawBenchmark(), new CompanionDrawBenchmark(), new PileDrawBenchmark(), new PileWindowBenchmark(), new PhysicsPileBenchmark(100), new PhysicsPileBenchmark(300), new PhysicsPileBenchmark(1000), new CurtainClothBenchmark(), new RoundBotBenchmark(), new Round300Benchmark(), new BombBenchmark(), new AimPreviewBenchmark(), new StartupBenchmark(game, dropCaches), new MemoryBenchmark(game), new SceneChangeBenchmark(), new OtomoAnimatorBenchmark(), new LeaderboardBenchmark(), new ItemPicturesBenchmark()];
+        IBenchmark[] all = [new InstantiateBenchmark(), new UpdateBenchmark(), new SettingsBenchmark(), new ParticleBenchmark(), new UiFrameBenchmark(), new GalleryUiBenchmark(), new ShopUiBenchmark(), new ChicksBenchmark(), new RoundDrawBenchmark(), new CompanionDrawBenchmark(), new PileDrawBenchmark(), new PileWindowBenchmark(), new PhysicsPileBenchmark(100), new PhysicsPileBenchmark(300), new PhysicsPileBenchmark(1000), new CurtainClothBenchmark(), new RoundBotBenchmark(), new Round300Benchmark(), new BombBenchmark(), new AimPreviewBenchmark(), new StartupBenchmark(game, dropCaches), new MemoryBenchmark(game), new SceneChangeBenchmark(), new OtomoAnimatorBenchmark(), new LeaderboardBenchmark(), new ItemPicturesBenchmark(), new GallerySaveBenchmark()];
         if (list)
         {
             foreach (var benchmark in all)

@@ -68,7 +68,7 @@ public sealed class AimPreview : Behaviour
     // After the camera's own motion of the frame, so the arc fits the frame's picture.
     protected override void LateUpdate()
     {
-        if (!Settings.aimPreview || gm is null || gm.pilePhoto is { TakingThisFrame: true } || !gm.PointerWouldLaunch() || gm.SeenThrough is not { } camera || !gm.PredictLaunch(Input.PointerPosition, path))
+        if (!Settings.aimPreview || gm is null || !gm.PointerWouldLaunch() || gm.SeenThrough is not { } camera || !gm.PredictLaunch(Input.PointerPosition, path))
         {
             look!.enabled = false;
             return;
@@ -80,7 +80,8 @@ public sealed class AimPreview : Behaviour
             built = now;
             Build(camera);
         }
-        look!.enabled = true;
+        // The frame a photo of the pile is taken shows the pile alone.
+        look!.enabled = gm.pilePhoto is not { TakingThisFrame: true };
     }
 
     private void Build(Camera camera)

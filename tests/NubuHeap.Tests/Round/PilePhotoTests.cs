@@ -7,6 +7,7 @@ using NubuHeap.Engine.UI;
 using NubuHeap.Items;
 using NubuHeap.Messages;
 using NubuHeap.Online;
+using NubuHeap.Round;
 using NubuHeap.Tests.EndToEnd;
 
 namespace NubuHeap.Tests.Round;
@@ -55,6 +56,31 @@ public class PilePhotoTests
         Assert.Equal(MESSAGE.GetMessage(MESSAGEID.PHOTO_SAVED, path, "", ""), Notice());
         Assert.Equal(1, RoundKit.Infos($"Picture saved to {path}"));
         Assert.Empty(RoundKit.Errors());
+    }
+
+    [Fact]
+    public void The_aim_preview_is_left_out_of_the_frame_the_photo_is_taken_in_and_shows_again_after()
+    {
+        using var host = RoundKit.NewHost();
+        var album = UseGallery(host);
+        var gm = RoundKit.StartRound(host);
+        var aim = GameObject.Find("AimPreview")!.GetComponent<AimPreview>()!;
+        var shownInPicture = new List<bool>();
+        host.ScenePicture = () =>
+        {
+            shownInPicture.Add(aim.Showing);
+            return new Texture(8, 8);
+        };
+        host.MovePointer(RoundKit.AtHeight(0.6f));
+        host.Advance(3);
+        Assert.True(aim.Showing);
+
+        host.PressKey(KeyCode.F12);
+
+        Assert.True(host.AdvanceUntilHandedOver(() => gm.pilePhoto is { Busy: false }));
+        Assert.Equal([false], shownInPicture);
+        Assert.True(aim.Showing);
+        Assert.Single(Directory.GetFiles(album));
     }
 
     [Theory]

@@ -73,7 +73,10 @@ public sealed class DesktopGallerySaver : IGallerySaver
         // The copy is the price of letting the game go on changing the picture while it is written.
         var width = picture.width;
         var height = picture.height;
-        var pixels = picture.Pixels.ToArray();
+        var source = picture.Pixels;
+        // Left unzeroed: every byte is copied over at once.
+        var pixels = GC.AllocateUninitializedArray<byte>(source.Length);
+        Buffer.BlockCopy(source, 0, pixels, 0, source.Length);
         Run(() =>
         {
             var (path, problem) = Save(album, fileName, width, height, pixels);
