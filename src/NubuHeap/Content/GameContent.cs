@@ -21,7 +21,7 @@ namespace NubuHeap.Content;
 public static class GameContent
 {
     /// <summary>The builder of every scene, the first scene first.</summary>
-    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new DressUpScene(), new ShopScene(), new ConfigScene(), new HowToScene(), new GameScene(), new MessageBoxReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene(), new LeaderboardReviewScene(), new NorenReviewScene(), new OtomoReviewScene(), new SpecialReviewScene(), new BombReviewScene()];
+    public static IReadOnlyList<ISceneBuilder> Scenes { get; } = [new LoadingScene(), new TitleScene(), new StageListScene(), new DressUpScene(), new ShopScene(), new ConfigScene(), new HowToScene(), new GameScene(), new MessageBoxReviewScene(), new TutorialReviewScene(), new UIGalleryScene(), new StageReviewScene(), new MonthlyReviewScene(), new LeaderboardReviewScene(), new NorenReviewScene(), new OtomoReviewScene(), new SpecialReviewScene(), new BombReviewScene()];
 
     public static IReadOnlyList<string> SceneNames { get; } = [.. Scenes.Select(s => s.Name)];
 

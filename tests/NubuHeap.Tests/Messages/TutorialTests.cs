@@ -1,8 +1,10 @@
+using NubuHeap.Content;
 using NubuHeap.Content.Templates.Tutorial;
 using NubuHeap.Engine.Assets;
 using NubuHeap.Engine.Audio;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Hosting;
+using NubuHeap.Engine.Rendering;
 using NubuHeap.Engine.Rendering.Text;
 using NubuHeap.Engine.Storage;
 using NubuHeap.Engine.UI;
@@ -256,6 +258,99 @@ public class TutorialTests
             tutorial.ButtonNext_OnClick();
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void The_picture_viewer_shows_a_set_once_pages_within_it_and_a_second_show_once_does_nothing()
+    {
+        using var kit = new Kit();
+        var viewer = Viewer(out var picture, out var counter);
+
+        viewer.ShowOnce(TutorialResources.ControlsPictures);
+        Assert.True(viewer.gameObject.activeSelf);
+        Assert.True(Prefs.GetBool(TutorialImage.KeyPrefix + TutorialResources.ControlsPictures));
+        Assert.Equal(3, viewer.images!.Count);
+        Assert.Equal("1 / 3", counter.text);
+        Assert.Same(viewer.images[0].Value, picture.sprite);
+        viewer.ButtonBack_OnClick();
+        Assert.Equal(0, viewer.PageIndex);
+        for (var i = 0; i < 4; i++)
+        {
+            viewer.ButtonNext_OnClick();
+        }
+        Assert.Equal(("3 / 3", 2), (counter.text, viewer.PageIndex));
+        Assert.Same(viewer.images[2].Value, picture.sprite);
+        var set = GameObject.Find(TutorialResources.ControlsPictures + "(Clone)");
+        Assert.NotNull(set);
+
+        viewer.ButtonClose_OnClick();
+        kit.Host.Advance();
+        Assert.False(viewer.gameObject.activeSelf);
+        Assert.Null(viewer.images);
+        Assert.False(EngineObject.IsAlive(set));
+
+        viewer.ShowOnce(TutorialResources.ControlsPictures);
+        Assert.False(viewer.gameObject.activeSelf);
+        Assert.Null(GameObject.Find(TutorialResources.ControlsPictures + "(Clone)"));
+    }
+
+    [Fact]
+    public void The_pointer_sweeps_sideways_then_up_and_down_and_the_chick_bobs_both_coming_back_each_cycle()
+    {
+        using var kit = new Kit();
+        var canvas = Canvas.Create("Canvas_Motion");
+        var pointer = UiParts.Element("Pointer", canvas.transform, new System.Numerics.Vector2(50f, 50f), new System.Numerics.Vector2(10f, 20f));
+        var finger = pointer.gameObject.AddComponent<Tutorial_AnimationSwipeFinger>();
+        var chick = UiParts.Element("Chick", canvas.transform, new System.Numerics.Vector2(50f, 50f), new System.Numerics.Vector2(-30f, 5f));
+        var bob = chick.gameObject.AddComponent<Tutorial_NubuMegane>();
+        kit.Host.Advance();
+        Assert.Equal((6.6, -1), (Math.Round(finger.Sweep!.Duration(false), 3), finger.Sweep.Loops()));
+        Assert.Equal((4.0, -1), (Math.Round(bob.Bob!.Duration(false), 3), bob.Bob.Loops()));
+
+        // Moments at the ends of moves (how each move eases on its way is free); no pointer where it is on its way.
+        (float Seconds, System.Numerics.Vector2? Pointer, float ChickY)[] moments =
+        [
+            (0.25f, null, 7.5f), (0.5f, new(160f, 20f), 5f), (0.75f, null, 7.5f), (1.5f, new(-140f, 20f), 5f), (3.8f, new(10f, 70f), 5f),
+            (4.25f, null, 7.5f), (6.6f, new(10f, 20f), 5f), (7.1f, new(160f, 20f), 5f),
+        ];
+        foreach (var (seconds, at, chickY) in moments)
+        {
+            finger.Sweep.Goto(seconds % 6.6f);
+            bob.Bob.Goto(seconds % 4f);
+            if (at is { } p)
+            {
+                Assert.True(System.Numerics.Vector2.Distance(pointer.anchoredPosition, p) < 1f, $"at {seconds} s the pointer is at {pointer.anchoredPosition}, not {p}");
+            }
+            Assert.InRange(chick.anchoredPosition.Y, chickY - 0.1f, chickY + 0.1f);
+            Assert.Equal(-30f, chick.anchoredPosition.X);
+        }
+    }
+
+    [Fact]
+    public void A_cut_out_fits_the_real_element_of_the_screen_below_never_the_pages_copy_of_it()
+    {
+        using var host = ShellKit.NewHost();
+        HomeKit.StartIn(host, SCENENAME.STAGELIST);
+        Tutorial.Show(TUTORIALNAME.STAGELIST, null);
+        var tutorial = Assert.Single(Shown());
+        tutorial.ButtonNext_OnClick();
+        host.Advance();
+
+        var dim = tutorial.Pages[1].panel_page!.transform.Find("Dim")!.GetComponent<CutoutOverlay>()!;
+        Assert.Same(GameObject.Find("Canvas_StageList/Panel_UserRank")!.transform, dim.target);
+        Assert.Null(tutorial.Pages[0].panel_page!.transform.Find("Dim")!.GetComponent<CutoutOverlay>()!.target);
+    }
+
+    private static TutorialImage Viewer(out Image picture, out TextLabel counter)
+    {
+        var canvas = Canvas.Create("Canvas_Viewer");
+        var viewer = UiParts.Element("Viewer", canvas.transform, new System.Numerics.Vector2(400f, 400f), System.Numerics.Vector2.Zero).gameObject.AddComponent<TutorialImage>();
+        picture = UiParts.Image("Picture", viewer.transform, null, Color.white, new System.Numerics.Vector2(300f, 300f), System.Numerics.Vector2.Zero);
+        counter = UiParts.Label("Counter", viewer.transform, "", 30f, Color.white, new System.Numerics.Vector2(120f, 40f), System.Numerics.Vector2.Zero);
+        Button Make(string name) => UiParts.Image(name, viewer.transform, null, Color.white, new System.Numerics.Vector2(80f, 40f), System.Numerics.Vector2.Zero).gameObject.AddComponent<Button>();
+        viewer.SetParts(picture, counter, Make("Next"), Make("Back"), Make("Close"));
+        viewer.gameObject.SetActive(false);
+        return viewer;
     }
 
     private static List<Tutorial> Shown() => [.. EngineObject.FindObjectsOfType<Tutorial>().Where(t => t.gameObject.activeInHierarchy)];

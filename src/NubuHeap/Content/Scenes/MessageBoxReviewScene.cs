@@ -13,13 +13,16 @@ public sealed class MessageBoxReviewScene : ISceneBuilder
 
     public string Name => SceneName;
 
-    public void Build()
+    public void Build() => SkyCanvas().gameObject.AddComponent<MessageBoxReview>();
+
+    /// <summary>A review scene's camera and its canvas over the title's sky.</summary>
+    public static Canvas SkyCanvas()
     {
         var camera = new GameObject(Camera.MainCameraName).AddComponent<Camera>();
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = Color.FromHex(0x9ED8F5);
         var screen = Canvas.Create("Canvas_Review");
         UiParts.Backdrop("Background", screen.transform, ArtAssets.Load(ArtAssets.TitleSky), Color.white);
-        screen.gameObject.AddComponent<MessageBoxReview>();
+        return screen;
     }
 }

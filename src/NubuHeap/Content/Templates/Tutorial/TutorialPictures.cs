@@ -20,7 +20,7 @@ public static class TutorialPictures
     /// <summary>Pieces copied from a screen get this prefix, so a cut-out looking for the real element never finds the copy.</summary>
     public const string CopyPrefix = "Picture_";
 
-    private static readonly Color Zone = Color.FromHex(0xFF9A2E, 0.28f);
+    private static readonly Color Zone = Color.FromHex(0xFF9A2E, 0.22f);
     private static readonly Color ZoneRim = Color.FromHex(0xFF9A2E, 0.9f);
     private static readonly Color Band = Color.white.WithAlpha(0.4f);
 
@@ -81,12 +81,14 @@ public static class TutorialPictures
     public static void Launch(RectTransform frame)
     {
         Round(frame, new Vector2(0f, -70f), 300f);
-        var zone = GameGui.Panel("LaunchZone", frame, new Vector2(548f, 190f), new Vector2(0f, 80f), ZoneRim, 24f);
+        var zone = GameGui.Panel("LaunchZone", frame, new Vector2(548f, 190f), new Vector2(0f, 80f), Zone, 20f);
         zone.raycastTarget = false;
-        var inside = GameGui.Panel("Inside", zone.transform, new Vector2(540f, 182f), Vector2.Zero, Zone, 20f);
-        inside.raycastTarget = false;
+        // The zone's rim: four bars, so the zone itself stays see-through.
+        foreach (var (size, at) in new[] { (new Vector2(548f, 5f), new Vector2(0f, 93f)), (new Vector2(548f, 5f), new Vector2(0f, -93f)), (new Vector2(5f, 190f), new Vector2(-272f, 0f)), (new Vector2(5f, 190f), new Vector2(272f, 0f)) })
+        {
+            GameGui.Panel("Rim", zone.transform, size, at, ZoneRim, 2f).raycastTarget = false;
+        }
         UiParts.Image("LaunchLine", frame, ArtAssets.Load(RoundIcons.LaunchLine), Color.white, RoundIcons.BorderLineSize * 0.78f, new Vector2(0f, -22f));
-        UiParts.Image("Aim", frame, ArtAssets.Load(BoxArt.Burst), Color.white.WithAlpha(0.9f), new Vector2(70f, 70f), new Vector2(-20f, -60f));
         Picture(frame, ArtAssets.Chick, new Vector2(-20f, 60f), 90f);
         Pointer(frame, HowToPictures.Click, new Vector2(60f, 70f), swipe: false);
     }

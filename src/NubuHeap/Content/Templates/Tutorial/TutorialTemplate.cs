@@ -31,8 +31,8 @@ public static class TutorialTemplate
 
     public static GameObject Build(string name, IReadOnlyList<TutorialPage> pages)
     {
-        var root = new GameObject(Messages.Tutorial.ResourcePrefix[(Messages.Tutorial.ResourcePrefix.IndexOf('/', StringComparison.Ordinal) + 1)..] + name);
-        var canvas = Canvas.Create(Messages.Tutorial.CanvasMark + "Tutorial_" + name, SortingOrder, root.transform);
+        var root = new GameObject("Tutorial_" + name);
+        var canvas = Canvas.Create(Messages.Tutorial.CanvasMark + root.name, SortingOrder, root.transform);
         canvas.gameObject.AddComponent<Messages.Tutorial>();
         var wrapper = UiParts.Stretched("Panel_PageWrapper", UiParts.Stretched("Panel_Root", canvas.transform));
         for (var i = 0; i < pages.Count; i++)
