@@ -3,6 +3,7 @@ using System.Reflection;
 using NubuHeap.Bench.Animation;
 using NubuHeap.Bench.Cloth;
 using NubuHeap.Bench.Drawing;
+using NubuHeap.Bench.Gallery;
 using NubuHeap.Bench.Instantiate;
 using NubuHeap.Bench.Memory;
 using NubuHeap.Bench.Online;
@@ -82,6 +83,7 @@ internal static class Program
             new ParticleBenchmark(),
             new UiFrameBenchmark(),
             new GalleryUiBenchmark(),
+            new ShopUiBenchmark(),
             new ChicksBenchmark(),
             new RoundDrawBenchmark(),
             new CompanionDrawBenchmark(),
@@ -103,6 +105,7 @@ internal static class Program
             new LeaderboardServerBenchmark(),
             new ItemPicturesBenchmark(),
             new NewsFeedBenchmark(),
+            new GallerySaveBenchmark(),
         ];
         if (list)
         {

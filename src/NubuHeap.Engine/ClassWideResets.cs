@@ -5,4 +5,5 @@ using NubuHeap.Engine.Core;
     typeof(NubuHeap.Engine.Audio.AudioFrameSystem),
     typeof(NubuHeap.Engine.Services.Ads.Advertising),
     typeof(NubuHeap.Engine.Net.WebGet),
+    typeof(NubuHeap.Engine.Services.Gallery.PictureGallery),
     typeof(NubuHeap.Engine.Storage.DiskRefusals))]

@@ -4,7 +4,7 @@ namespace NubuHeap.TestSupport;
 
 /// <summary>
 /// A 1 MB tmpfs filled to its last byte: a disk that really is full. Only root may mount one (CI
-/// runs as root); elsewhere <see cref="TryMount"/> gives none and the test falls back to a seam.
+/// runs as root); elsewhere <see cref="TryMount()"/> gives none and the test falls back to a seam.
 /// </summary>
 internal sealed class FullTmpfs : IDisposable
 {
@@ -13,7 +13,13 @@ internal sealed class FullTmpfs : IDisposable
     /// <summary>The mounted folder; everything in it is on the full disk.</summary>
     public string Path { get; }
 
-    public static FullTmpfs? TryMount()
+    public static FullTmpfs? TryMount() => TryMount(filled: true);
+
+    /// <summary>
+    /// The same 1 MB disk left empty when <paramref name="filled"/> is false: a write of more than a
+    /// megabyte starts well and fails part-way.
+    /// </summary>
+    public static FullTmpfs? TryMount(bool filled)
     {
         if (!OperatingSystem.IsLinux() || !Environment.IsPrivilegedProcess)
         {
@@ -27,7 +33,10 @@ internal sealed class FullTmpfs : IDisposable
             return null;
         }
         var mounted = new FullTmpfs(path);
-        mounted.Fill();
+        if (filled)
+        {
+            mounted.Fill();
+        }
         return mounted;
     }
 

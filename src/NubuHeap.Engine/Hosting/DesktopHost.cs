@@ -2,9 +2,11 @@ using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Input;
+using NubuHeap.Engine.Rendering;
 using NubuHeap.Engine.Rendering.Raylib;
 using NubuHeap.Engine.Rendering.Text;
 using NubuHeap.Engine.Services;
+using NubuHeap.Engine.Services.Gallery;
 using Rl = Raylib_cs.Raylib;
 
 namespace NubuHeap.Engine.Hosting;
@@ -35,6 +37,7 @@ public sealed class DesktopHost : GameHost
     private RaylibRenderer? renderer;
     private GameView view;
     private string? capturePath;
+    private readonly List<Action<Texture?>> scenePictures = new();
     private bool captureFailed;
 
     public DesktopHost(HostOptions options, DesktopOptions desktop)
@@ -47,6 +50,8 @@ public sealed class DesktopHost : GameHost
         schedule = new FrameSchedule(desktop);
         AddressLauncher = new PlatformAddressLauncher();
         Clipboard = new RaylibClipboard();
+        // After the new host's reset: the window's game saves into the user's own pictures folder.
+        PictureGallery.Saver = DesktopGallerySaver.ForUser();
         // Reading the fonts (a CJK collection is tens of megabytes) overlaps with opening the window.
         // A font given to the host wins over the one named in the environment.
         var (setting, source) = string.IsNullOrWhiteSpace(desktop.FontFile)
@@ -193,6 +198,30 @@ public sealed class DesktopHost : GameHost
         return sample;
     }
 
+    protected override bool QueueScenePicture(Action<Texture?> done)
+    {
+        if (renderer is null)
+        {
+            return false;
+        }
+        scenePictures.Add(done);
+        return true;
+    }
+
+    private void HandOverScenePictures(Texture? picture)
+    {
+        if (picture is null)
+        {
+            Log.Error("Can't take a picture of the view: the drawn frame could not be read back");
+        }
+        var handOver = FrameHandOver.Current;
+        foreach (var done in scenePictures)
+        {
+            handOver.Post(() => done(picture));
+        }
+        scenePictures.Clear();
+    }
+
     protected override IReadOnlyCollection<KeyCode> SampleKeys() => window is null ? Array.Empty<KeyCode>() : input.HeldKeys();
 
     protected override PadSample SamplePad() => window is null ? new(default, default) : input.PadAndFocus();
@@ -204,7 +233,16 @@ public sealed class DesktopHost : GameHost
             return;
         }
         Rl.BeginDrawing();
-        renderer.Draw(view, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        if (scenePictures.Count == 0)
+        {
+            renderer.Draw(view, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        }
+        else
+        {
+            Texture? picture = null;
+            renderer.Draw(view, Rl.GetScreenWidth(), Rl.GetScreenHeight(), () => picture = FrameCapture.ReadView(view));
+            HandOverScenePictures(picture);
+        }
         if (capturePath is { } path)
         {
             capturePath = null;

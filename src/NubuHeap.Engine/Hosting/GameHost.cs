@@ -1,5 +1,6 @@
 using NubuHeap.Engine.Core;
 using NubuHeap.Engine.Input;
+using NubuHeap.Engine.Rendering;
 using NubuHeap.Engine.Services;
 
 namespace NubuHeap.Engine.Hosting;
@@ -62,6 +63,24 @@ public abstract class GameHost : IDisposable
 
     /// <summary>The system clipboard: the window's on the desktop; a host that sets none keeps the texts in a list.</summary>
     public IClipboard Clipboard { get; protected set; } = new RecordingClipboard();
+
+    /// <summary>
+    /// Asks for a picture of the view as the cameras draw it, without any canvas (the UI), taken
+    /// when this frame is drawn, at the view's size in pixels; <paramref name="done"/> gets it on
+    /// the main thread in the next frame, or none (with one log line) when this host draws nothing.
+    /// </summary>
+    public void TakeScenePicture(Action<Texture?> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        if (!QueueScenePicture(done))
+        {
+            Log.Error("Can't take a picture of the view: nothing is drawn here");
+            FrameHandOver.Current.Post(() => done(null));
+        }
+    }
+
+    /// <summary>Keeps <paramref name="done"/> for the picture of this frame's drawing; false when the host draws none.</summary>
+    protected virtual bool QueueScenePicture(Action<Texture?> done) => false;
 
     /// <summary>True once the game asked to quit.</summary>
     public bool QuitRequested { get; private set; }

@@ -17,6 +17,7 @@ public class HeadlessHost : GameHost
 {
     private readonly bool ownsDataDir;
     private readonly HashSet<KeyCode> keys = new();
+    private readonly List<Action<Texture?>> scenePictures = new();
     private Vector2 pointer;
     private bool held;
     private bool tapped;
@@ -47,6 +48,37 @@ public class HeadlessHost : GameHost
     {
         get => ((RecordingAddressLauncher)AddressLauncher).Starts;
         set => ((RecordingAddressLauncher)AddressLauncher).Starts = value;
+    }
+
+    /// <summary>
+    /// What a picture of the view (<see cref="GameHost.TakeScenePicture"/>) shows here, where
+    /// nothing is drawn: made by this painter when a test gives one, else there is none. It paints
+    /// when the desktop would draw, after the frame's late updates, so it sees the frame's scene.
+    /// </summary>
+    public Func<Texture>? ScenePicture { get; set; }
+
+    protected override bool QueueScenePicture(Action<Texture?> done)
+    {
+        if (ScenePicture is null)
+        {
+            return false;
+        }
+        scenePictures.Add(done);
+        return true;
+    }
+
+    protected override void Render()
+    {
+        if (scenePictures.Count == 0)
+        {
+            return;
+        }
+        var picture = ScenePicture?.Invoke();
+        foreach (var done in scenePictures)
+        {
+            FrameHandOver.Current.Post(() => done(picture));
+        }
+        scenePictures.Clear();
     }
 
     /// <summary>Seconds each frame lasts.</summary>

@@ -12,6 +12,7 @@ public enum KeyCode
     Space,
     Backspace,
     F11,
+    F12,
     LeftAlt,
     RightAlt,
     LeftArrow,

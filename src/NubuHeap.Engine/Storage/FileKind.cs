@@ -33,4 +33,7 @@ public sealed record FileKind(string Name, long MaxBytes)
 
     /// <summary>A small settings file a deployment or a player writes by hand (hosts, identifiers).</summary>
     public static FileKind Settings { get; } = new("settings file", 256 * KiB);
+
+    /// <summary>The desktop's list of the user's folders (pictures, music, …), a few lines long.</summary>
+    public static FileKind UserFolders { get; } = new("user folders file", 64 * KiB);
 }

@@ -26,6 +26,8 @@ public static class GameContent
         new LoadingScene(),
         new TitleScene(),
         new StageListScene(),
+        new DressUpScene(),
+        new ShopScene(),
         new ConfigScene(),
         new InfomationScene(),
         new HowToScene(),

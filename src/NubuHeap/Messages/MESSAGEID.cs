@@ -152,6 +152,12 @@ public static class MESSAGEID
     /// <summary>Esc on the title: leave the game (yes/no).</summary>
     public const string APP_WANT_TO_QUIT = "APP_WANT_TO_QUIT";
 
+    /// <summary>The photo of the pile (F12 in a round, the view of the pile's button): saved, "[0]" the file's path.</summary>
+    public const string PHOTO_SAVED = "PHOTO_SAVED";
+
+    /// <summary>The photo of the pile could not be taken or saved.</summary>
+    public const string PHOTO_NOT_SAVED = "PHOTO_NOT_SAVED";
+
     /// <summary>Every ID above, in order.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
@@ -164,6 +170,6 @@ public static class MESSAGEID
         BOX_RANKBONUS_TITLE, BOX_RANKBONUS_RANK, BOX_RANKBONUS_EXP, BOX_RANKBONUS_COIN, BOX_RANKBONUS_STOCK,
         BOX_RANKBONUS_SPECIAL, BOX_SHOP_FAVORITE, LOADING_NOW, PROGRESS_UNREADABLE,
         SHARE_COPIED, LEADERBOARD_TITLE, LEADERBOARD_NEWEST, LEADERBOARD_YOU, LEADERBOARD_EMPTY, LEADERBOARD_UNAVAILABLE, BOX_CLOSE,
-        APP_WANT_TO_QUIT,
+        APP_WANT_TO_QUIT, PHOTO_SAVED, PHOTO_NOT_SAVED,
     ];
 }

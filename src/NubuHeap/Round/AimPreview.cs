@@ -7,7 +7,8 @@ namespace NubuHeap.Round;
 /// throw the next chick and a ring marks where it would first touch down; the dots turn red when it
 /// would fall off instead. It is worked out by the launch's own rule (<see cref="GameManager.PredictLaunch"/>)
 /// every frame, so it follows the pointer, the camera and the pile. Drawn see-through in the 3D
-/// view, hidden by what stands in front of it; off when the player's setting says so.
+/// view, hidden by what stands in front of it; off when the player's setting says so, and in the
+/// frame a photo of the pile is taken.
 /// </summary>
 public sealed class AimPreview : Behaviour
 {
@@ -79,7 +80,8 @@ public sealed class AimPreview : Behaviour
             built = now;
             Build(camera);
         }
-        look!.enabled = true;
+        // The frame a photo of the pile is taken shows the pile alone.
+        look!.enabled = gm.pilePhoto is not { TakingThisFrame: true };
     }
 
     private void Build(Camera camera)

@@ -45,6 +45,9 @@ public sealed partial class GameManager
 
     public Crowns? crowns;
 
+    /// <summary>Takes and saves the photos of the pile.</summary>
+    public PilePhoto? pilePhoto;
+
     /// <summary>The final score on the result panel.</summary>
     public TextLabel? textScore { get => view.textScore; set => view.textScore = value; }
 
@@ -292,6 +295,13 @@ public sealed partial class GameManager
     {
         AudioManager.PlaySound(AUDIO.SE_BUTTON);
         ShowGUI("GameOver1");
+    }
+
+    /// <summary>Keeps a photo of the pile in view (the view of the pile's camera button; F12 does the same anywhere in the round).</summary>
+    public void btnPilePhoto_Click()
+    {
+        AudioManager.PlaySound(AUDIO.SE_BUTTON);
+        pilePhoto?.Take();
     }
 
     /// <summary>The result screen's tutorial, also when seen before.</summary>

@@ -14,6 +14,9 @@ public sealed partial class GameManager
     /// <summary>The selected stage.</summary>
     public StageData? stageData;
 
+    /// <summary>The stage-skin list of the preparation screen.</summary>
+    public ItemShopTabControll? tab_ctrl;
+
     /// <summary>The stage model in the scene, or none.</summary>
     public GameObject? stageModel;
 
@@ -125,6 +128,17 @@ public sealed partial class GameManager
     private void CaluculateBonus() =>
         round.CaluculateBonus(CHARM.GetExpBonus(objCharm), Settings.userRank.Exp_Bonus, CHARM.GetCoinBonus(objCharm), Settings.userRank.Coin_Bonus);
 
-    // The skin list is wired by the shop; until it exists the skin buttons stay hidden.
-    private void InitSkinShop() => view.HideSkinShop();
+    /// <summary>The skin list of this stage's skins, closed; setting a skin reloads the stage model.</summary>
+    private void InitSkinShop()
+    {
+        if (tab_ctrl is null)
+        {
+            view.HideSkinShop();
+            return;
+        }
+        tab_ctrl.CreateTab(ItemSettings.GetCategoryData(ITEMCATEGORY_ID.STAGESKIN), "center");
+        tab_ctrl.SelectTab(stageData?.id ?? "", false);
+        tab_ctrl.callback_stageList_set = LoadStageModel_WithLoadingUI;
+        view.ShowSkinShop(false);
+    }
 }

@@ -293,7 +293,7 @@ public sealed class RoundView : ISupplyView
         SetShown(panelSkinShop, open);
     }
 
-    /// <summary>The skin list and both of its buttons hidden, until the shop wires the list.</summary>
+    /// <summary>The skin list and both of its buttons hidden: a round without a skin list.</summary>
     public void HideSkinShop()
     {
         SetShown(buttonShowSkinShop, false);

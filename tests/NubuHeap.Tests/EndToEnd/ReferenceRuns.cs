@@ -53,6 +53,7 @@ public sealed class ReferenceRuns : IDisposable
             LeaderboardReferenceTests.Plans,
             NewsReferenceTests.Plans,
             TutorialReferenceTests.Plans,
+            ShopReferenceTests.Plans,
         ];
 
     /// <summary>Where the game can be driven; on CI it must be, so a missing tool fails there instead of skipping.</summary>

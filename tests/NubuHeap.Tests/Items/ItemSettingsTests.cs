@@ -181,8 +181,10 @@ public class ItemSettingsTests
         using var host = ProgressKit.NewHost(resourcesRoot: fixture.Path);
         ProgressKit.Boot(host);
 
+        // The game draws a picture for every item it has; one whose picture path leads nowhere has none.
+        ItemSettings.GetItemGroupData("DressUp", "Eye")!.itemDataList.Single(i => i.isSet).image_path = "ItemData/DressUp/Items/Eye/Images/Nowhere";
         Assert.Null(ItemSettings.GetSetSprite("DressUp", "Eye"));
-        Assert.True(Log.Contains(LogLevel.Info, "Can't find Resources. ItemData/DressUp/Items/Eye/Images/Eye001"));
+        Assert.True(Log.Contains(LogLevel.Info, "Can't find Resources. ItemData/DressUp/Items/Eye/Images/Nowhere"));
         Assert.Null(ItemSettings.GetSetSprite("DressUp", "Empty"));
         Assert.Null(ItemSettings.GetSetSprite001("DressUp", "Empty"));
         Assert.Equal("", ItemSettings.GetModelPath("DressUp", "Empty"));

@@ -62,6 +62,8 @@ public partial class MessageMasterContentTests
         [MESSAGEID.LEADERBOARD_UNAVAILABLE] = [],
         [MESSAGEID.BOX_CLOSE] = [],
         [MESSAGEID.APP_WANT_TO_QUIT] = [],
+        [MESSAGEID.PHOTO_SAVED] = ["[0]"],
+        [MESSAGEID.PHOTO_NOT_SAVED] = [],
     };
 
     // Characters that exist only in one of the two Chinese scripts, as pairs (simplified, traditional).

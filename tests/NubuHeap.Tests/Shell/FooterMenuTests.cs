@@ -90,7 +90,11 @@ public class FooterMenuTests
         }
 
         // A greyed-out button is no click at all: no scene change, no box.
-        host.ClickObject("Canvas_StageList/Footer/Button_" + SCENENAME.SHOP);
+        if (FooterMenu.Menus.FirstOrDefault(n => n != SCENENAME.HOWTO && !SceneManager.HasScene(n)) is not { } missing)
+        {
+            return;
+        }
+        host.ClickObject("Canvas_StageList/Footer/Button_" + missing);
         host.AdvanceSeconds(0.5f);
         Assert.True(HomeKit.Shows(SCENENAME.STAGELIST));
         Assert.Empty(HomeKit.OpenBoxes());

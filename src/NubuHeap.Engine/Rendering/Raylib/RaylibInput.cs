@@ -24,6 +24,7 @@ internal sealed class RaylibInput : IDisposable
         (KeyCode.Space, KeyboardKey.Space),
         (KeyCode.Backspace, KeyboardKey.Backspace),
         (KeyCode.F11, KeyboardKey.F11),
+        (KeyCode.F12, KeyboardKey.F12),
         (KeyCode.LeftAlt, KeyboardKey.LeftAlt),
         (KeyCode.RightAlt, KeyboardKey.RightAlt),
         (KeyCode.LeftArrow, KeyboardKey.Left),

@@ -58,7 +58,8 @@ internal sealed class RaylibRenderer : IDisposable
     /// <summary>True once a frame has had a camera or a canvas to draw.</summary>
     public bool DrewScene { get; private set; }
 
-    public void Draw(GameView view, int windowWidth, int windowHeight)
+    /// <summary>Draws the frame; <paramref name="afterScene"/>, if given, runs once the cameras have drawn and before any canvas.</summary>
+    public void Draw(GameView view, int windowWidth, int windowHeight, Action? afterScene = null)
     {
         try
         {
@@ -76,6 +77,7 @@ internal sealed class RaylibRenderer : IDisposable
                 }
                 Scene.Draw(camera, scene, view, windowWidth, windowHeight);
             }
+            afterScene?.Invoke();
             Gl.EnableScissorTest();
             Gl.Scissor(view.X, windowHeight - (view.Y + view.Height), view.Width, view.Height);
             uiDrawer.Draw(scene.Canvases, view);

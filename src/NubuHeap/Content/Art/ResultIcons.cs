@@ -13,6 +13,7 @@ public static class ResultIcons
     public const string RetryIcon = "Art/Result/Retry";
     public const string MenuIcon = "Art/Result/Menu";
     public const string ViewIcon = "Art/Result/View";
+    public const string PhotoIcon = "Art/Result/Photo";
     public const string BombIcon = "Art/Result/Bomb";
     public const string RewardStamp = "Art/Result/Stamp";
     public const string ExpIcon = "Art/Result/Exp";
@@ -31,6 +32,7 @@ public static class ResultIcons
         Resources.RegisterAsset(RetryIcon, () => new Sprite(Glyph(Replay, "Retry"), "Retry"));
         Resources.RegisterAsset(MenuIcon, () => new Sprite(Glyph(List, "Menu"), "Menu"));
         Resources.RegisterAsset(ViewIcon, () => new Sprite(Glyph(Eye, "View"), "View"));
+        Resources.RegisterAsset(PhotoIcon, () => new Sprite(Glyph(Photo, "Photo"), "Photo"));
         Resources.RegisterAsset(BombIcon, () => new Sprite(Bomb(), "Bomb"));
         Resources.RegisterAsset(RewardStamp, () => new Sprite(Stamp(), "Stamp"));
         Resources.RegisterAsset(ExpIcon, () => new Sprite(ExpStar(), "Exp"));
@@ -110,6 +112,15 @@ public static class ResultIcons
         var white = MathF.Max(lid, -MathF.Max(Sdf.Circle(q, c + new Vector2(0f, 44f), 60f), Sdf.Circle(q, c - new Vector2(0f, 44f), 60f)));
         var pupil = Sdf.Circle(q, c, 17f);
         return MathF.Min(white, pupil);
+    }
+
+    // A camera: a rounded body with the viewfinder's bump on top and a ringed lens.
+    private static float Photo(Vector2 q)
+    {
+        var lens = new Vector2(64f, 72f);
+        var body = MathF.Min(Sdf.RoundedBox(q, new Vector2(64f, 72f), new Vector2(48f, 32f), 10f), Sdf.RoundedBox(q, new Vector2(64f, 38f), new Vector2(18f, 10f), 4f));
+        var ringed = MathF.Max(body, -Sdf.Circle(q, lens, 23f));
+        return MathF.Min(ringed, Sdf.Circle(q, lens, 15f));
     }
 
     /// <summary>A round black bomb with a highlight, its fuse and a spark at the fuse's end.</summary>

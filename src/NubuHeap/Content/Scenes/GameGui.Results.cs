@@ -11,7 +11,7 @@ namespace NubuHeap.Content.Scenes;
 /// the factors they took and the doubling marks of a received reward; under it, shown a moment
 /// later, the buttons (share, leaderboard, reward, bomb, view of the pile, help, then play again and
 /// the stage list). "GameOver2" leaves the pile in view with the best score, the second bomb button
-/// and the way back to the panel. Everything that can be clicked stays above the banner strip.
+/// the way back to the panel and the camera that keeps a photo of the pile. Everything that can be clicked stays above the banner strip.
 /// </summary>
 internal static partial class GameGui
 {
@@ -176,8 +176,9 @@ internal static partial class GameGui
         value.autoShrink = true;
         gm.textHighScore2 = value;
 
-        gm.btnBomb2 = RoundButton("btnBomb2", root, Charcoal, ResultIcons.BombIcon, GameTexts.Bomb.Value, gm.btnBomb_Click, new Vector2(-240f, -440f));
-        LabelButton("Button_ShowResult", root, new Vector2(380f, 104f), new Vector2(70f, -440f), Orange, GameTexts.BackToResult.Value, 36f, gm.btnShowResult_Click);
+        gm.btnBomb2 = RoundButton("btnBomb2", root, Charcoal, ResultIcons.BombIcon, GameTexts.Bomb.Value, gm.btnBomb_Click, new Vector2(-250f, -440f));
+        LabelButton("Button_ShowResult", root, new Vector2(320f, 104f), new Vector2(10f, -440f), Orange, GameTexts.BackToResult.Value, 36f, gm.btnShowResult_Click);
+        RoundButton("Button_PilePhoto", root, Blue, ResultIcons.PhotoIcon, GameTexts.Photo.Value, gm.btnPilePhoto_Click, new Vector2(250f, -440f));
     }
 
     /// <summary>

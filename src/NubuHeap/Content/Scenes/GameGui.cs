@@ -1,4 +1,5 @@
 using NubuHeap.Content.Art;
+using NubuHeap.Content.Shop;
 using NubuHeap.Round;
 using NubuHeap.UI;
 
@@ -57,10 +58,13 @@ internal static partial class GameGui
         var start = LabelButton("Button_GameStart", tap, new Vector2(400f, 132f), new Vector2(0f, -40f), Orange, GameTexts.Start.Value, 64f, gm.btnGameStart_Click);
         start.gameObject.AddComponent<PulseScale>();
 
-        // The stage-skin list comes with the shop; its buttons exist but stay hidden until then.
         gm.view.buttonShowSkinShop = LabelButton("Button_ShowSkinShop", root, new Vector2(180f, 84f), new Vector2(-250f, -560f + Foot), Blue, GameTexts.Skin.Value, 34f, gm.btnShowSkinShop_Click).gameObject;
         gm.view.buttonHideSkinShop = LabelButton("Button_HideSkinShop", root, new Vector2(180f, 84f), new Vector2(-250f, -560f + Foot), Grey, GameTexts.Skin.Value, 34f, gm.btnHideSkinShop_Click).gameObject;
-        gm.view.panelSkinShop = Panel("Panel_SkinShop", root, new Vector2(680f, 420f), new Vector2(0f, -300f), Cream, 36f).gameObject;
+        var skins = Panel("Panel_SkinShop", root, new Vector2(700f, 470f), new Vector2(0f, -280f), Cream, 36f);
+        skins.raycastTarget = true;
+        gm.view.panelSkinShop = skins.gameObject;
+        var area = UiParts.Element("ItemShopTabControll", skins.transform, new Vector2(690f, 450f), Vector2.Zero);
+        gm.tab_ctrl = ItemScreenParts.Build(area, tabsCentred: true, noteHeight: 0f);
     }
 
     private static void BuildGame(GameManager gm)

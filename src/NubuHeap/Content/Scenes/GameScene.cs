@@ -92,6 +92,8 @@ public sealed class GameScene : ISceneBuilder
 
         gm.nubuManager = new GameObject("nubuManager");
         new GameObject("AimPreview").AddComponent<AimPreview>().gm = gm;
+        gm.pilePhoto = new GameObject(PilePhoto.ObjectName).AddComponent<PilePhoto>();
+        gm.pilePhoto.gm = gm;
         gm.nubuMagazineManager = ChickTemplates.NewMagazineManager();
 
         // The unlock pages after the results; a stock page shows the crate with a chick in it.

@@ -30,6 +30,7 @@ public static class GameTexts
     public static readonly LocalizeString Reward = new("Reward ×2", "ごほうび×2", "奖励×2", "獎勵×2");
     public static readonly LocalizeString Bomb = new("Bomb", "ばくだん", "炸弹", "炸彈");
     public static readonly LocalizeString View = new("View pile", "ながめる", "看堆叠", "看堆疊");
+    public static readonly LocalizeString Photo = new("Photo", "しゃしん", "拍照", "拍照");
     public static readonly LocalizeString Help = new("Help", "ヘルプ", "说明", "說明");
     public static readonly LocalizeString Pause = new("PAUSE", "ポーズ", "暂停", "暫停");
     public static readonly LocalizeString Resume = new("Resume", "つづける", "继续", "繼續");
