@@ -47,7 +47,7 @@ public sealed class HomeReferenceTests(ReferenceRuns runs)
         var titleLabels = TextInk.LabelsOf(SCENENAME.TITLE, lang);
         var listLabels = TextInk.LabelsOf(SCENENAME.STAGELIST, lang);
         // The panels' names, scores and captions, the footer's captions and the heading are all there to be read.
-        Assert.True(listLabels.Count >= 25, $"only {listLabels.Count} labels on the stage list");
+        Assert.True(listLabels.Count >= 23, $"only {listLabels.Count} labels on the stage list");
         var missing = TextInk.Missing(title, titleLabels).Concat(TextInk.Missing(list, listLabels)).ToList();
         Assert.True(missing.Count == 0, string.Join("\n", missing));
 

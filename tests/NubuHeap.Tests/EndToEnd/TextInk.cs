@@ -22,19 +22,25 @@ public static class TextInk
     private const int Tolerance = 44;
     private const int MinimumInk = 10;
 
-    /// <summary>The visible, non-empty labels of <paramref name="scene"/> in <paramref name="lang"/>, two seconds after it opened (the title's badge has landed) and with the banner strip up.</summary>
+    /// <summary>
+    /// The visible, non-empty labels of <paramref name="scene"/> in <paramref name="lang"/>, two
+    /// seconds after it opened (the title's badge has landed) and with the banner strip up. The
+    /// strip's own labels are left out: which promotion it shows (a stage's "click to play" or the
+    /// shop's longer call) depends on how long the run has been going, not on the screen, so this
+    /// host's strip need not match the picture's; the reference pictures hold the strip.
+    /// </summary>
     public static List<Label> LabelsOf(string scene, string lang)
     {
         // Seeded as the photographed runs are, so the house ads fill the banner here as they do there.
         using var host = new Engine.Hosting.HeadlessHost(new Engine.Hosting.HostOptions { LogToConsole = false, LogToFile = false, Seed = 1 });
         HomeKit.StartIn(host, scene, lang);
         host.AdvanceSeconds(2f);
-        // The banner strip's texts are on every screen too, once its first promotion is up.
+        // The screens are laid out with the banner strip up, so wait until its first promotion is.
         Assert.True(host.AdvanceUntil(() => GameObject.Find("AdBanner/Strip") is not null, 30f), "the banner strip did not fill");
         var labels = new List<Label>();
         foreach (var label in EngineObject.FindObjectsOfType<TextLabel>())
         {
-            if (string.IsNullOrWhiteSpace(label.text) || !label.enabled || label.color.a < 0.3f)
+            if (string.IsNullOrWhiteSpace(label.text) || !label.enabled || label.color.a < 0.3f || IsOnBanner(label.transform))
             {
                 continue;
             }
@@ -103,6 +109,18 @@ public static class TextInk
             }
         }
         return ink;
+    }
+
+    private static bool IsOnBanner(Transform t)
+    {
+        for (var p = t; p is not null; p = p.parent)
+        {
+            if (p.name == "AdBanner")
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool InsideMasks(Transform t, Rect rect)
