@@ -66,7 +66,8 @@ public static class PngEncoder
         Chunk(output, "IEND"u8, []);
     }
 
-    private static void Chunk(Stream output, ReadOnlySpan<byte> type, ReadOnlySpan<byte> body)
+    /// <summary>Writes one PNG chunk: its length, four-letter type, body and checksum (for writers with filters of their own).</summary>
+    public static void Chunk(Stream output, ReadOnlySpan<byte> type, ReadOnlySpan<byte> body)
     {
         Span<byte> word = stackalloc byte[4];
         BinaryPrimitives.WriteInt32BigEndian(word, body.Length);

@@ -1,13 +1,12 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using NubuHeap.Engine.Rendering;
 
 namespace NubuHeap.Tests.EndToEnd;
 
 /// <summary>Reads 8-bit RGB and RGBA PNG files (what the game writes) into RGBA pixels, and writes RGBA ones.</summary>
 public sealed class PngImage
 {
-    private static readonly uint[] CrcTable = MakeCrcTable();
-
     public PngImage(int width, int height, byte[] rgba)
     {
         if (rgba.Length != width * height * 4)
@@ -138,53 +137,15 @@ public sealed class PngImage
         header[9] = 6; // RGBA
         using var file = new MemoryStream();
         file.Write([137, 80, 78, 71, 13, 10, 26, 10]);
-        WriteChunk(file, "IHDR", header);
-        WriteChunk(file, "IDAT", compressed.ToArray());
-        WriteChunk(file, "IEND", []);
+        PngEncoder.Chunk(file, "IHDR"u8, header);
+        PngEncoder.Chunk(file, "IDAT"u8, compressed.ToArray());
+        PngEncoder.Chunk(file, "IEND"u8, []);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
         {
             Directory.CreateDirectory(folder);
         }
         File.WriteAllBytes(path, file.ToArray());
-    }
-
-    private static void WriteChunk(Stream file, string type, byte[] body)
-    {
-        Span<byte> number = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(number, body.Length);
-        file.Write(number);
-        var typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
-        file.Write(typeBytes);
-        file.Write(body);
-        var crc = Crc(0xFFFFFFFFu, typeBytes);
-        crc = Crc(crc, body) ^ 0xFFFFFFFFu;
-        BinaryPrimitives.WriteUInt32BigEndian(number, crc);
-        file.Write(number);
-    }
-
-    private static uint Crc(uint crc, ReadOnlySpan<byte> data)
-    {
-        foreach (var b in data)
-        {
-            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        }
-        return crc;
-    }
-
-    private static uint[] MakeCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            }
-            table[n] = c;
-        }
-        return table;
     }
 
     private static byte[] Unfilter(byte[] raw, int width, int height, int channels)
