@@ -69,10 +69,16 @@ public class HeadlessHost : GameHost
 
     protected override void Render()
     {
-        if (scenePictures.Count == 0)
+        if (scenePictures.Count > 0)
         {
-            return;
+            // In a method of its own: the closures' captured picture would otherwise be allocated
+            // on entry to this one, every frame.
+            PaintScenePictures();
         }
+    }
+
+    private void PaintScenePictures()
+    {
         var picture = ScenePicture?.Invoke();
         foreach (var done in scenePictures)
         {
