@@ -87,8 +87,9 @@ public class HandOverStressTests
                 ad.Close();
             });
         }
-        // Late deliveries would show up in the frames after the last showing.
-        host.Advance(20);
+        // Late deliveries would show up in the frames after the last showing; and a load answered
+        // with a failure in the last showing's frame has its reload 30 s later.
+        host.AdvanceSeconds(31f);
 
         Assert.Equal(0, failed);
         Assert.Equal(0, offThread);
