@@ -13,6 +13,7 @@ public sealed class DressUpScene : ISceneBuilder
 
     public void Build()
     {
+        ItemScreen.DrawPicturesAhead(ITEMCATEGORY_ID.DRESSUP);
         var manager = new GameObject("DressUpManager").AddComponent<DressUpManager>();
         manager.tab_ctrl = ItemScreen.Build(SCENENAME.DRESSUP, AreaTop, tabsCentred: false, root =>
         {

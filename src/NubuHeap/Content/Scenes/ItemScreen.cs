@@ -1,6 +1,7 @@
 using NubuHeap.Companion;
 using NubuHeap.Content.Art;
 using NubuHeap.Content.Home;
+using NubuHeap.Content.Pictures;
 using NubuHeap.Content.Shop;
 using NubuHeap.Items;
 using NubuHeap.UI;
@@ -15,6 +16,18 @@ public static class ItemScreen
 {
     /// <summary>The foot of the item area: the top of the footer.</summary>
     public const float AreaBottom = StageListScene.ListBottom;
+
+    /// <summary>
+    /// Starts drawing the pictures of a category's items on worker threads while the screen is
+    /// built, so its first frame does not draw every panel's picture on the main thread.
+    /// </summary>
+    public static void DrawPicturesAhead(string category)
+    {
+        if (ItemSettings.GetCategoryData(category)?.itemGroupDataList is { } groups)
+        {
+            ItemPictureContent.DrawAhead(groups.SelectMany(g => g.itemDataList));
+        }
+    }
 
     /// <summary>
     /// Builds the screen <paramref name="sceneName"/> with its item area from <paramref name="areaTop"/>

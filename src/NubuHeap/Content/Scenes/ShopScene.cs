@@ -12,6 +12,7 @@ public sealed class ShopScene : ISceneBuilder
 
     public void Build()
     {
+        ItemScreen.DrawPicturesAhead(ITEMCATEGORY_ID.SHOP);
         var manager = new GameObject("ShopManager").AddComponent<ShopManager>();
         manager.tab_ctrl = ItemScreen.Build(SCENENAME.SHOP, AreaTop, tabsCentred: true, root =>
         {
